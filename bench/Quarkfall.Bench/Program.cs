@@ -1,0 +1,6 @@
+namespace Quarkfall.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
