@@ -1,11 +1,12 @@
 using System.Numerics;
+using Platform.Scenes;
 
 namespace Platform.Tweens;
 
 /// <summary>
 /// A tween that moves a value away from where it started and back (shakes and punches). For a
-/// rotation the offset is in Euler degrees (X pitch, Y yaw, Z roll) applied on top of the start
-/// rotation. The value is back at its start exactly when the tween ends. Eases linearly unless
+/// rotation the offset is in Euler degrees (the engine's convention, <see cref="EulerAngles"/>)
+/// applied on top of the start rotation. The value is back at its start exactly when the tween ends. Eases linearly unless
 /// told otherwise: the oscillation has its own envelope.
 /// </summary>
 internal abstract class OffsetTween : Tween
@@ -54,12 +55,6 @@ internal abstract class OffsetTween : Tween
         if (vectorSetter is not null)
             vectorSetter(startVector + offset);
         else
-            rotationSetter!(startRotation * FromEulerDegrees(offset));
-    }
-
-    internal static Quaternion FromEulerDegrees(Vector3 degrees)
-    {
-        const float toRadians = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+            rotationSetter!(startRotation * EulerAngles.ToQuaternion(offset));
     }
 }
