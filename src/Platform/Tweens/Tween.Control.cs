@@ -51,9 +51,7 @@ public abstract partial class Tween
             return;
         if (HasStarted)
         {
-            lastLoop = -1;
-            loopBase = 0;
-            position = 0f;
+            ResetPlayback();
             Render(0f);
         }
         ResetPlayback();

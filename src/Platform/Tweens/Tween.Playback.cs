@@ -7,6 +7,7 @@ public abstract partial class Tween
     private bool isPaused;
     private int loopBase;
     private int lastLoop = -1;
+    private int lastPassed = -1;
     private bool hasRendered;
     private bool endReached;
     private TaskCompletionSource? completion;
@@ -134,26 +135,32 @@ public abstract partial class Tween
             RenderAt(Loops < 0 ? 0 : Loops - 1, 1f);
             return;
         }
-        var loop = (int)(at / Duration);
-        var local = at - loop * Duration;
-        if (Loops >= 0 && loop >= Loops)
+        var passed = (int)(at / Duration);
+        var local = at - passed * Duration;
+        if (Loops >= 0 && passed >= Loops)
         {
-            loop = Loops - 1;
-            local = Duration;
+            passed = Loops;
+            local = 0f;
         }
-        RenderAt(loopBase + loop, local / Duration);
+        passed += loopBase;
+        var loopEnded = lastPassed >= 0 && passed > lastPassed && (Loops < 0 || passed < Loops);
+        lastPassed = passed;
+        // On a loop boundary show the end of the loop that just finished, not the start of the next.
+        if (local <= 0f && passed > 0)
+            RenderAt(passed - 1, 1f);
+        else
+            RenderAt(passed, local / Duration);
+        if (loopEnded && IsActive)
+            LoopCallbacks?.Invoke();
     }
 
     private void RenderAt(int loop, float fraction)
     {
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
             fraction = 1f - fraction;
-        var loopEnded = lastLoop >= 0 && loop > lastLoop;
         lastLoop = loop;
         Apply(EvaluateEase(fraction), loop);
         hasRendered = true;
-        if (loopEnded && IsActive)
-            LoopCallbacks?.Invoke();
         if (IsActive)
             StepCallbacks?.Invoke();
     }
@@ -184,6 +191,7 @@ public abstract partial class Tween
         position = 0f;
         loopBase = 0;
         lastLoop = -1;
+        lastPassed = -1;
         delayElapsed = 0f;
         endReached = false;
     }
