@@ -18,22 +18,22 @@ namespace Platform.Tweens;
 public sealed partial class Sequence : Tween
 {
     private readonly List<Entry> entries = [];
-    private float lastAppendStart;
+    private float lastPlacedStart;
 
     internal Sequence(TweenManager manager)
         : base(manager, 0f) => Ease = Ease.Linear;
 
     /// <summary>Places <paramref name="tween"/> at the current end of the sequence.</summary>
-    public Sequence Append(Tween tween) => Place(Duration, tween, isAppend: true);
+    public Sequence Append(Tween tween) => Place(Duration, tween);
 
-    /// <summary>Places <paramref name="tween"/> at the start of the last appended (or joined) tween, so both play together.</summary>
-    public Sequence Join(Tween tween) => Place(lastAppendStart, tween, isAppend: true);
+    /// <summary>Places <paramref name="tween"/> at the start of the last tween placed (appended, joined or inserted), so both play together.</summary>
+    public Sequence Join(Tween tween) => Place(lastPlacedStart, tween);
 
     /// <summary>Places <paramref name="tween"/> at <paramref name="time"/> seconds from the sequence's start; the sequence grows to hold it.</summary>
     public Sequence Insert(float time, Tween tween)
     {
         EnsureTime(time, nameof(time));
-        return Place(time, tween, isAppend: false);
+        return Place(time, tween);
     }
 
     /// <summary>Adds <paramref name="seconds"/> of waiting at the end.</summary>
@@ -59,7 +59,7 @@ public sealed partial class Sequence : Tween
             entries[i] = entry;
         }
         Duration += seconds;
-        lastAppendStart += seconds;
+        lastPlacedStart += seconds;
         return this;
     }
 
@@ -77,7 +77,7 @@ public sealed partial class Sequence : Tween
         return this;
     }
 
-    private Sequence Place(float start, Tween tween, bool isAppend)
+    private Sequence Place(float start, Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
         EnsureBuildable();
@@ -98,8 +98,7 @@ public sealed partial class Sequence : Tween
         tween.SequenceStart = start;
         entries.Add(new Entry(start, tween, null));
         Duration = MathF.Max(Duration, start + tween.Delay + tween.TotalDuration);
-        if (isAppend)
-            lastAppendStart = start;
+        lastPlacedStart = start;
         return this;
     }
 

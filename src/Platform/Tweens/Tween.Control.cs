@@ -6,13 +6,13 @@ public abstract partial class Tween
     /// Ends the tween now. Without <paramref name="complete"/> the values stay where they are and
     /// only the kill callbacks run; with it the end values are applied first (for endless loops:
     /// the end of the loop it is in) and the completion callbacks run before the kill callbacks.
-    /// A dead tween ignores the call. Throws for a tween that belongs to a sequence.
+    /// A dead tween ignores the call; a live tween that belongs to a sequence throws.
     /// </summary>
     public void Kill(bool complete = false)
     {
-        EnsureOwnControl("kill");
         if (!IsActive)
             return;
+        EnsureOwnControl("kill");
         if (complete)
         {
             RenderEnd();
@@ -46,9 +46,9 @@ public abstract partial class Tween
     /// </summary>
     public void Rewind()
     {
-        EnsureOwnControl("rewind");
         if (!IsActive)
             return;
+        EnsureOwnControl("rewind");
         if (HasStarted)
         {
             ResetPlayback();
