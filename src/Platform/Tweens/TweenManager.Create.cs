@@ -9,12 +9,15 @@ public sealed partial class TweenManager
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new FloatTween(this, getter, setter, end, duration));
 
+    /// <summary>Tweens a Vector2 component-wise from its value when the tween starts to <paramref name="end"/>.</summary>
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new Vector2Tween(this, getter, setter, end, duration));
 
+    /// <summary>Tweens a Vector3 component-wise from its value when the tween starts to <paramref name="end"/>.</summary>
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new Vector3Tween(this, getter, setter, end, duration));
 
+    /// <summary>Tweens a Vector4 component-wise from its value when the tween starts to <paramref name="end"/>.</summary>
     public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Add(new Vector4Tween(this, getter, setter, end, duration));
 

@@ -125,6 +125,9 @@ public class SequenceTests
         f.Frames(1);
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
         Assert.Equal(0.25f, p.A, 4);
+        sequence.Kill();
+        Assert.False(child.IsActive);
+        child.Kill(); // dead with its sequence: ignored, no longer refused
     }
 
     [Fact]
