@@ -86,7 +86,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised after each physics step's component calls.</summary>
     public event Action? PhysicsTicked;
 
-    /// <summary>Raised once per frame after late updates; the tween facility hooks in here.</summary>
+    /// <summary>Raised once per frame after the tween update, before late updates, with the game and real seconds of the frame.</summary>
     public event Action<float, float>? TweensTicked;
 
     /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
