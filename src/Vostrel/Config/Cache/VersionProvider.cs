@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vostrel.Config.Hosting;
+using Platform.Storage;
 
 namespace Vostrel.Config.Cache;
 
@@ -8,10 +8,10 @@ public sealed class VersionProvider : IVersionProvider
 {
     public const string PreferenceKey = "_version";
 
-    private readonly IConfigPreferences preferences;
+    private readonly PreferenceStore preferences;
     private readonly string applicationVersion;
 
-    public VersionProvider(IConfigPreferences preferences, string applicationVersion)
+    public VersionProvider(PreferenceStore preferences, string applicationVersion)
     {
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         this.applicationVersion = applicationVersion ?? "";

@@ -1,3 +1,4 @@
+using Platform.Content;
 using Platform.Logging;
 
 namespace Vostrel.Config.Hosting;
@@ -6,7 +7,7 @@ namespace Vostrel.Config.Hosting;
 public sealed class ConfigSourceContext
 {
     public ConfigSourceContext(
-        ILog log, IConfigContent content, Func<string, string?>? environment = null, TimeProvider? time = null)
+        ILog log, ContentStore content, Func<string, string?>? environment = null, TimeProvider? time = null)
     {
         Log = log ?? throw new ArgumentNullException(nameof(log));
         Content = content ?? throw new ArgumentNullException(nameof(content));
@@ -16,7 +17,7 @@ public sealed class ConfigSourceContext
 
     public ILog Log { get; }
 
-    public IConfigContent Content { get; }
+    public ContentStore Content { get; }
 
     /// <summary>Reads an environment variable; tests pass their own table.</summary>
     public Func<string, string?> Environment { get; }

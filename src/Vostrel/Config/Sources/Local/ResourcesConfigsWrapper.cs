@@ -1,21 +1,22 @@
+using Platform.Content;
 using Platform.Logging;
 using Vostrel.Config.Fetching;
-using Vostrel.Config.Hosting;
 
 namespace Vostrel.Config.Sources.Local;
 
 /// <summary>
-/// Reads every text under the resource folder "Configs/" when fetched; the fetch completes at once.
+/// Reads every text under the resource folder "Configs/" when fetched (the resource name, case kept,
+/// is the key); the fetch completes at once.
 /// </summary>
 public sealed class ResourcesConfigsWrapper : IConfigServiceWrapper
 {
     public const string Folder = "Configs/";
 
-    private readonly IConfigContent content;
+    private readonly ContentStore content;
     private readonly ILog log;
     private Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
-    public ResourcesConfigsWrapper(IConfigContent content, ILog log)
+    public ResourcesConfigsWrapper(ContentStore content, ILog log)
     {
         this.content = content;
         this.log = log;
@@ -24,11 +25,11 @@ public sealed class ResourcesConfigsWrapper : IConfigServiceWrapper
     public Task FetchAsync()
     {
         var loaded = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var name in content.ListTexts(Folder))
+        foreach (var path in content.List(Folder.TrimEnd('/')))
         {
-            var text = content.ReadText(Folder + name);
+            var text = content.LoadText(path);
             if (text is not null)
-                loaded[name] = text;
+                loaded[path[Folder.Length..]] = text;
         }
         texts = loaded;
         return Task.CompletedTask;

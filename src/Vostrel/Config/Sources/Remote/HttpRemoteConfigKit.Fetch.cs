@@ -21,7 +21,7 @@ public sealed partial class HttpRemoteConfigKit
         {
             throw new RemoteConfigException(
                 RemoteConfigErrorCode.NotConfigured,
-                "No remote config address is set (\"address\" in " + RemoteConfigSettings.ResourcePath +
+                "No remote config address is set (\"address\" in " + RemoteConfigSettings.SettingsPath +
                 " or the environment variable " + RemoteConfigSettings.AddressVariable + "); the built-in configs serve.");
         }
         lock (gate)

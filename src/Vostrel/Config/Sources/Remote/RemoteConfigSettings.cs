@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
+using Platform.Content;
 using Platform.Logging;
-using Vostrel.Config.Hosting;
 
 namespace Vostrel.Config.Sources.Remote;
 
@@ -9,9 +9,9 @@ namespace Vostrel.Config.Sources.Remote;
 /// "Settings/RemoteConfigSettings"; the environment variable <see cref="AddressVariable"/>, when set,
 /// replaces the address.
 /// </summary>
-public sealed class RemoteConfigSettings
+public sealed class RemoteConfigSettings : SettingsObject
 {
-    public const string ResourcePath = "Settings/RemoteConfigSettings";
+    public const string SettingsPath = "Settings/RemoteConfigSettings";
     public const string AddressVariable = "QUARKFALL_REMOTE_CONFIG_URL";
 
     /// <summary>The http or https address of the document; none means the remote source is off.</summary>
@@ -30,26 +30,32 @@ public sealed class RemoteConfigSettings
     /// Reads the settings text and applies the environment override. A missing or broken text is
     /// logged and gives the defaults (no address).
     /// </summary>
-    public static RemoteConfigSettings Load(IConfigContent content, Func<string, string?> environment, ILog log)
+    public static RemoteConfigSettings Load(ContentStore content, Func<string, string?> environment, ILog log)
     {
-        var settings = new RemoteConfigSettings();
+        RemoteConfigSettings? settings = null;
         try
         {
-            var text = content.ReadText(ResourcePath);
-            if (text is null)
-                log.Warning("No " + ResourcePath + " text; the remote config source has no address.");
+            if (content.Exists(SettingsPath))
+                settings = content.Load<RemoteConfigSettings>(SettingsPath);
             else
-                settings = JsonConvert.DeserializeObject<RemoteConfigSettings>(text) ?? settings;
+                log.Warning("No " + SettingsPath + " resource; the remote config source has no address.");
         }
         catch (Exception e)
         {
-            log.Error(ResourcePath + " could not be read; the remote config source has no address.");
+            log.Error(SettingsPath + " could not be read; the remote config source has no address.");
             log.Exception(e);
             settings = new RemoteConfigSettings();
         }
+        settings ??= new RemoteConfigSettings();
         var overridden = environment(AddressVariable);
-        if (!string.IsNullOrWhiteSpace(overridden))
-            settings.Address = overridden.Trim();
-        return settings;
+        if (string.IsNullOrWhiteSpace(overridden))
+            return settings;
+        // The loaded object is shared through the content store's cache, so the override goes on a copy.
+        return new RemoteConfigSettings
+        {
+            Address = overridden.Trim(),
+            RequestTimeoutSeconds = settings.RequestTimeoutSeconds,
+            MaxDocumentBytes = settings.MaxDocumentBytes,
+        };
     }
 }

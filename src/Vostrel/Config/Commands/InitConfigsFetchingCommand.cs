@@ -1,0 +1,33 @@
+using Vostrel.Config.Cache;
+using Vostrel.Config.Fetching;
+
+namespace Vostrel.Config.Commands;
+
+/// <summary>
+/// Start sequence, second command: loads the config cache, reads the built-in texts, hands them to
+/// the remote fetcher as defaults and starts the remote fetch; ends without waiting for it.
+/// </summary>
+public sealed class InitConfigsFetchingCommand
+{
+    public InitConfigsFetchingCommand(IConfigFetcher localFetcher, IConfigFetcher remoteFetcher, ICacheSaver cacheSaver)
+    {
+        LocalFetcher = localFetcher;
+        RemoteFetcher = remoteFetcher;
+        CacheSaver = cacheSaver;
+    }
+
+    public IConfigFetcher LocalFetcher { get; }
+
+    public IConfigFetcher RemoteFetcher { get; }
+
+    public ICacheSaver CacheSaver { get; }
+
+    public async Task Execute()
+    {
+        await CacheSaver.Load();
+        LocalFetcher.StartFetching();
+        LocalFetcher.Wait();
+        RemoteFetcher.SetDefault(LocalFetcher.GetAllConfigPairs());
+        RemoteFetcher.StartFetching();
+    }
+}
