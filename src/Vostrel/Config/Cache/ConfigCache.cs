@@ -72,7 +72,7 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider
         var entries = new Dictionary<string, Config>(StringComparer.Ordinal);
         foreach (var (key, config) in save.configs ?? [])
         {
-            if (key is null || config?.value is null)
+            if (key is null || string.IsNullOrEmpty(config?.value))
                 continue;
             entries[key] = new Config(config.meta?.Copy() ?? new ConfigMeta(), config.value);
         }
