@@ -16,20 +16,22 @@ public sealed class CacheIoWorker
     private readonly ILog log;
     private readonly SemaphoreSlim writing = new(1, 1);
 
-    public CacheIoWorker(string dataPath, ILog log)
+    /// <param name="dataPath">The persistent data folder; null keeps nothing on disk (reads find no file, writes do nothing).</param>
+    public CacheIoWorker(string? dataPath, ILog log)
     {
-        ArgumentNullException.ThrowIfNull(dataPath);
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        filename = Path.Combine(dataPath, FileName);
+        filename = dataPath is null ? null : Path.Combine(dataPath, FileName);
     }
 
-    private readonly string filename;
+    private readonly string? filename;
 
-    public string Filename => filename;
+    public string Filename => filename ?? FileName;
 
     /// <summary>The file's bytes, or null when there is no file. Fails when the file cannot be read or is too large.</summary>
     public async Task<byte[]?> Read()
     {
+        if (filename is null)
+            return null;
         var file = new FileInfo(filename);
         if (!file.Exists)
             return null;
@@ -42,6 +44,8 @@ public sealed class CacheIoWorker
     public async Task<bool> Write(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        if (filename is null)
+            return true;
         var temporary = filename + ".tmp";
         var backup = filename + ".bak";
         await writing.WaitAsync().ConfigureAwait(false);
@@ -85,7 +89,7 @@ public sealed class CacheIoWorker
         var aside = filename + ".corrupt-" + stamp;
         try
         {
-            if (!File.Exists(filename))
+            if (filename is null || !File.Exists(filename))
                 return null;
             File.Move(filename, aside, overwrite: true);
             return aside;

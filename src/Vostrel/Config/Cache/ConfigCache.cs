@@ -8,7 +8,7 @@ namespace Vostrel.Config.Cache;
 /// Keeps the last applied text of each config key with its meta. Entries are added or replaced,
 /// never removed. Thread-safe; the provider is read outside the lock.
 /// </summary>
-public sealed class ConfigCache : IConfigCache, IConfigProvider
+public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Injection.IInitializable
 {
     private readonly object gate = new();
     private readonly IMetaExtractor metaExtractor;

@@ -4,12 +4,13 @@ using Platform.Storage;
 namespace Vostrel.Config.Cache;
 
 /// <summary>Keeps the last seen application version in the preference store under "_version".</summary>
-public sealed class VersionProvider : IVersionProvider
+public sealed class VersionProvider : IVersionProvider, Platform.Injection.IInitializable
 {
     public const string PreferenceKey = "_version";
 
     private readonly PreferenceStore preferences;
     private readonly string applicationVersion;
+    private bool initialized;
 
     public VersionProvider(PreferenceStore preferences, string applicationVersion)
     {
@@ -21,8 +22,12 @@ public sealed class VersionProvider : IVersionProvider
 
     public bool IsNewVersion { get; private set; }
 
+    /// <summary>Runs once; later calls do nothing, so the comparison is made against the previous launch only.</summary>
     public void Initialize()
     {
+        if (initialized)
+            return;
+        initialized = true;
         var running = ParseVersionString(applicationVersion);
         IsNewVersion = !preferences.HasKey(PreferenceKey)
             || running > ParseVersionString(preferences.GetString(PreferenceKey));

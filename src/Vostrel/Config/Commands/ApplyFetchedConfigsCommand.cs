@@ -1,3 +1,4 @@
+using Platform.Injection;
 using Platform.Logging;
 using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
@@ -17,7 +18,7 @@ public sealed class ApplyFetchedConfigsCommand
     private readonly ConfigFetchTimeLimit timeLimit;
 
     public ApplyFetchedConfigsCommand(
-        IConfigFetcher remoteFetcher,
+        [Inject(Id = FetcherOrigin.Remote)] IConfigFetcher remoteFetcher,
         ConfigTypeFiller configTypeFiller,
         IConfigurableProvider configurableProvider,
         ICacheSaver cacheSaver,

@@ -1,3 +1,4 @@
+using Platform.Injection;
 using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
 
@@ -9,7 +10,10 @@ namespace Vostrel.Config.Commands;
 /// </summary>
 public sealed class InitConfigsFetchingCommand
 {
-    public InitConfigsFetchingCommand(IConfigFetcher localFetcher, IConfigFetcher remoteFetcher, ICacheSaver cacheSaver)
+    public InitConfigsFetchingCommand(
+        [Inject(Id = FetcherOrigin.Local)] IConfigFetcher localFetcher,
+        [Inject(Id = FetcherOrigin.Remote)] IConfigFetcher remoteFetcher,
+        ICacheSaver cacheSaver)
     {
         LocalFetcher = localFetcher;
         RemoteFetcher = remoteFetcher;

@@ -14,8 +14,8 @@ public sealed class ConfigServicesOptions
 
     public required PreferenceStore Preferences { get; init; }
 
-    /// <summary>The persistent data folder, where "cache.dat" lives.</summary>
-    public required string DataPath { get; init; }
+    /// <summary>The persistent data folder, where "cache.dat" lives; null keeps no cache file.</summary>
+    public required string? DataPath { get; init; }
 
     /// <summary>The running application's version text (major.minor.build).</summary>
     public required string ApplicationVersion { get; init; }
