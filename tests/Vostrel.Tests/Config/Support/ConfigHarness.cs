@@ -90,6 +90,8 @@ internal sealed class ConfigHarness : IDisposable
 
     public void Dispose()
     {
+        // The cache update runs on after the launch; let it finish before its folder goes.
+        CacheUpdate.Wait(TimeSpan.FromSeconds(30));
         if (ownsDataPath)
             Directory.Delete(DataPath, recursive: true);
     }
