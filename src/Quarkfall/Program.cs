@@ -1,6 +1,31 @@
+using Platform.Logging;
+using Quarkfall.ConfigServing;
+
 namespace Quarkfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (ConfigServeCommand.TryParse(args, out var dir, out var port, out var error))
+            return ServeConfigs(dir, port, error);
+        return 0;
+    }
+
+    private static int ServeConfigs(string dir, int port, string? error)
+    {
+        var log = new Log(new ConsoleLogSink());
+        if (error is not null)
+        {
+            log.Error(error);
+            return 2;
+        }
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        return ConfigServeCommand.Run(dir, port, log, stop.Token);
+    }
 }
