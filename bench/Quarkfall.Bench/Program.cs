@@ -1,6 +1,21 @@
+using BenchmarkDotNet.Running;
+
 namespace Quarkfall.Bench;
 
+/// <summary>Runs one benchmark group, named by the first argument; the rest goes to BenchmarkDotNet.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
+        {
+            case "tweens":
+                BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
+                return 0;
+            default:
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <tweens> [BenchmarkDotNet options]");
+                return 1;
+        }
+    }
 }
