@@ -6,6 +6,7 @@ using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
 using Vostrel.Config.Filling;
 using Vostrel.Config.Hosting;
+using Vostrel.Core.Modules;
 
 namespace Vostrel.Config;
 
@@ -15,23 +16,22 @@ namespace Vostrel.Config;
 /// <see cref="Declaration.AutoConfigurableAttribute"/>. The settings objects hold their class defaults
 /// until the start sequence applies the configs.
 /// </summary>
-public sealed class ConfigsModuleInstaller : Installer
+[AutoInstalledModule]
+public sealed class ConfigsModuleInstaller : ModuleInstaller, IModuleInitializer
 {
     public const string ModuleName = "Vostrel.Configs";
-
-    /// <summary>The module's place in the start order (the framework's "High" priority).</summary>
-    public const int ModulePriority = 10;
 
     public const string MissingCacheSettingsError =
         "Please, add CacheSettings asset to Resources/Settings via Create menu (Vostrel/Configs/Cache/Settings)";
 
-    public string Name => ModuleName;
+    public override string Name => ModuleName;
+
+    public override Priority Priority => Priority.High;
+
+    public override IModuleInitializer ModuleInitializer => this;
 
     /// <summary>Options used in place of the engine's own members; tests set a short fetch time limit here.</summary>
     public ConfigServicesOptions? Options { get; set; }
-
-    /// <summary>The module's start-up hook; the module needs nothing at that point.</summary>
-    public object ModuleInitializer { get; } = new ConfigsModuleInitializer();
 
     public override void InstallBindings()
     {
@@ -39,9 +39,19 @@ public sealed class ConfigsModuleInstaller : Installer
         Bind(Container, services);
     }
 
-    /// <summary>The verification errors of the module: a missing cache switch resource.</summary>
-    public IReadOnlyList<string> FindModuleErrors(Platform.Content.ContentStore content) =>
-        content.Exists(CacheSettings.SettingsPath) ? [] : [MissingCacheSettingsError];
+    /// <summary>The module's start-up hook: nothing to do, the start sequence starts the fetch.</summary>
+    public void Prepare()
+    {
+    }
+
+    /// <summary>Reports a missing cache switch resource ("Settings/CacheSettings").</summary>
+    protected override IEnumerable<ModuleVerificationResult> FindModuleErrors()
+    {
+        var content = Options?.Content ?? Container?.Engine?.Content;
+        yield return content is null || content.Exists(CacheSettings.SettingsPath)
+            ? ModuleVerificationResult.NoErrors
+            : ModuleVerificationResult.HasError(MissingCacheSettingsError);
+    }
 
     /// <summary>Binds every service of <paramref name="services"/> as a single instance.</summary>
     public static void Bind(DiContainer container, ConfigServices services)

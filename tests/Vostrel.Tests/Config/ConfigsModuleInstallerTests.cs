@@ -47,6 +47,7 @@ public sealed class ConfigsModuleInstallerTests
         Assert.Same(container.ResolveId<IConfigFetcher>(FetcherOrigin.Local), container.Resolve<IConfigProvider>());
         Assert.Equal("2.1.0", engine.Preferences.GetString("_version"));
         Assert.True(sink.Contains("RC: Using Firebase Remote Configs as main configs provider, Resources Configs as backup."));
-        Assert.Equal([ConfigsModuleInstaller.MissingCacheSettingsError], installer.FindModuleErrors(engine.Content));
+        Assert.Equal([ConfigsModuleInstaller.MissingCacheSettingsError], installer.Verify().Errors);
+        Assert.Equal((Vostrel.Core.Modules.Priority.High, "Vostrel.Configs"), (installer.Priority, installer.Name));
     }
 }

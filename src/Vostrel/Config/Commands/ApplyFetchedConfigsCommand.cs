@@ -5,6 +5,8 @@ using Vostrel.Config.Fetching;
 using Vostrel.Config.Filling;
 using Vostrel.Config.Hosting;
 
+using Vostrel.Core.Commands;
+
 namespace Vostrel.Config.Commands;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Vostrel.Config.Commands;
 /// settings object, then starts updating the config cache and completes without waiting for that.
 /// Never fails: a failure while filling is logged and the remaining objects keep their defaults.
 /// </summary>
-public sealed class ApplyFetchedConfigsCommand
+public sealed class ApplyFetchedConfigsCommand : Command
 {
     private readonly ILog log;
     private readonly ConfigFetchTimeLimit timeLimit;
@@ -48,7 +50,7 @@ public sealed class ApplyFetchedConfigsCommand
     /// <summary>The cache update started by <see cref="Execute"/>; completes with the save's result.</summary>
     public Task<bool> CacheUpdate { get; private set; } = Task.FromResult(false);
 
-    public async Task Execute()
+    public override async Task Execute()
     {
         var areConfigsLoaded = false;
         try

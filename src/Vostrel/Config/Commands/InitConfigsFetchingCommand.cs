@@ -2,13 +2,15 @@ using Platform.Injection;
 using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
 
+using Vostrel.Core.Commands;
+
 namespace Vostrel.Config.Commands;
 
 /// <summary>
 /// Start sequence, second command: loads the config cache, reads the built-in texts, hands them to
 /// the remote fetcher as defaults and starts the remote fetch; ends without waiting for it.
 /// </summary>
-public sealed class InitConfigsFetchingCommand
+public sealed class InitConfigsFetchingCommand : Command
 {
     public InitConfigsFetchingCommand(
         [Inject(Id = FetcherOrigin.Local)] IConfigFetcher localFetcher,
@@ -26,7 +28,7 @@ public sealed class InitConfigsFetchingCommand
 
     public ICacheSaver CacheSaver { get; }
 
-    public async Task Execute()
+    public override async Task Execute()
     {
         await CacheSaver.Load();
         LocalFetcher.StartFetching();
