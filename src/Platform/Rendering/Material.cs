@@ -31,6 +31,7 @@ public sealed class Material
         Name = source.Name;
         Queue = source.Queue;
         DoubleSided = source.DoubleSided;
+        Halo = source.Halo;
         properties.AddRange(source.properties);
     }
 
@@ -45,6 +46,9 @@ public sealed class Material
 
     /// <summary>Bumped by every change; lets backends skip uploading unchanged values.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Halo strength for glowing lit materials: the window draws a soft light around the object (0 for none).</summary>
+    public float Halo { get; set; }
 
     public Color Color
     {
@@ -67,7 +71,7 @@ public sealed class Material
 
     public void SetVector(string name, Vector4 value) => Set(name, ShaderPropertyKind.Vector, value);
 
-    public void SetVector(string name, Vector3 value) => Set(name, ShaderPropertyKind.Vector, new Vector4(value, 0));
+    public void SetVector(string name, Vector3 value) => Set(name, ShaderPropertyKind.Vector3, new Vector4(value, 0));
 
     /// <summary>The colour under <paramref name="name"/>, or black when the material has none.</summary>
     public Color GetColor(string name)

@@ -4,6 +4,11 @@ namespace Platform.Rendering;
 public enum ShaderPropertyKind
 {
     Float,
+
+    /// <summary>A four-component vector ("vec4").</summary>
     Vector,
+
+    /// <summary>A three-component vector ("vec3").</summary>
+    Vector3,
     Color,
 }
