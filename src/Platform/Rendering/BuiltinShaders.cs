@@ -73,7 +73,8 @@ public static class BuiltinShaders
             vec3 n = normalize(fragNormal);
             vec3 toLight = normalize(-_LightDirection);
             vec3 toEye = normalize(_CameraPosition - fragPosition);
-            if (!gl_FrontFacing) n = -n;
+            // The engine mirrors eye space, so its front faces reach the rasterizer as back faces.
+            if (gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 halfway = normalize(toLight + toEye);
             float highlight = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, _Glossiness)) * (0.15 + 0.6 * _Glossiness);

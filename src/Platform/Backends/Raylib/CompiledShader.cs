@@ -38,6 +38,22 @@ internal sealed class CompiledShader : IDisposable
 
     public int Time { get; }
 
+    /// <summary>
+    /// Material uniforms this program has been given so far. A material without one of them gets
+    /// zero there, so values never leak from the previous material drawn with the same program.
+    /// </summary>
+    public List<(string Name, int Location, ShaderUniformDataType Type)> MaterialUniforms { get; } = [];
+
+    public bool KnowsUniform(int location)
+    {
+        foreach (var u in MaterialUniforms)
+        {
+            if (u.Location == location)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The material whose values the program holds now, so a run of one material sets them once.</summary>
     public Rendering.Material? LastMaterial { get; set; }
 

@@ -77,14 +77,18 @@ public sealed partial class RaylibRenderBackend
                 SetCulling(false);
                 Rlgl.DisableDepthMask();
                 Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 0 });
+                // Glows light the air around the object; tested against depth they would be cut by the floor.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+                Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 0 });
                 BeginImmediate(QuadsMode, res.SoftDot.Id, 0);
                 any = true;
             }
             var world = item.World;
             var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length());
-            var radius = item.Mesh!.BoundingRadius * scale * (1.6f + material.Halo);
+            var radius = item.Mesh!.BoundingRadius * scale * (1.8f + material.Halo);
             var glow = material.GetColor(Material.EmissionProperty);
-            var color = ToRaylib(new Mathematics.Color(glow.R, glow.G, glow.B, Math.Clamp(0.35f * material.Halo, 0f, 1f)));
+            var color = ToRaylib(new Mathematics.Color(glow.R, glow.G, glow.B, Math.Clamp(0.45f * material.Halo, 0f, 1f)));
             Rlgl.CheckRenderBatchLimit(4);
             Billboard(world.Translation, radius, color);
         }
@@ -92,6 +96,8 @@ public sealed partial class RaylibRenderBackend
             return;
         EndImmediate(QuadsMode, res.SoftDot.Id);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 1 });
         Rlgl.EnableDepthMask();
         Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 1 });
         SetBlend(BlendMode.Alpha);

@@ -233,7 +233,14 @@ public sealed partial class RaylibRenderBackend
                 ShaderPropertyKind.Vector3 => ShaderUniformDataType.Vec3,
                 _ => ShaderUniformDataType.Vec4,
             };
+            if (location >= 0 && !shader.KnowsUniform(location))
+                shader.MaterialUniforms.Add((p.Name, location, type));
             SetUniform(shader, location, type, p.Value);
+        }
+        foreach (var (name, location, type) in shader.MaterialUniforms)
+        {
+            if (!material.HasProperty(name))
+                SetUniform(shader, location, type, Vector4.Zero);
         }
     }
 

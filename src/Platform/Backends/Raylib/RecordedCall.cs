@@ -15,6 +15,7 @@ public enum RecordedCallKind
     Cull,
     Blend,
     DepthMask,
+    DepthTest,
     Vertices,
     Rectangle,
     RoundedRectangle,
