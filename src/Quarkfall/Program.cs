@@ -1,7 +1,6 @@
-using Platform;
 using Platform.Logging;
+using Quarkfall.CommandLine;
 using Quarkfall.ConfigServing;
-using Quarkfall.Startup;
 
 namespace Quarkfall;
 
@@ -11,16 +10,21 @@ public static class Program
     {
         if (ConfigServeCommand.TryParse(args, out var dir, out var port, out var error))
             return ServeConfigs(dir, port, error);
-        var frames = args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : 120;
-        using var engine = new Engine(new EngineOptions
+        var parser = ProgramCommandLine.Create();
+        var parsed = parser.Parse(args);
+        if (!parsed.Succeeded)
         {
-            ContentRoot = GameApplication.DefaultContentRoot,
-            DataPath = GameApplication.DefaultDataPath,
-            Log = GameApplication.ConsoleLog(),
-        });
-        GameApplication.Install(engine);
-        engine.StepFrames(frames);
-        return 0;
+            Console.Error.WriteLine($"Quarkfall: {parsed.Error}");
+            Console.Error.WriteLine(parser.Usage());
+            return ProgramCommandLine.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(parser.Usage());
+            return 0;
+        }
+        return new DesktopRun(options).Run();
     }
 
     private static int ServeConfigs(string dir, int port, string? error)
