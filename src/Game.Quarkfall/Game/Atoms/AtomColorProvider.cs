@@ -1,0 +1,23 @@
+using Game.Quarkfall.Game.Settings;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Atoms;
+
+/// <summary>Spot materials from <see cref="AtomColorSettings"/>; used atoms keep the player's colour.</summary>
+public sealed class AtomColorProvider(AtomColorSettings settings) : IAtomColorProvider
+{
+    /// <summary>Throws "Now such atom type" for a value outside the enumeration.</summary>
+    public Material GetColorFor(AtomType atomType) => atomType switch
+    {
+        AtomType.Player or AtomType.Used => settings.player,
+        AtomType.Enemy => settings.enemy,
+        AtomType.Neutral => settings.neutral,
+        _ => throw new ArgumentOutOfRangeException(nameof(atomType), atomType, "Now such atom type"),
+    };
+
+    public Material GetColorForPlayer() => settings.player;
+
+    public Material GetColorForEnemy() => settings.enemy;
+
+    public Material GetColorForNeutral() => settings.neutral;
+}

@@ -1,0 +1,64 @@
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Atoms;
+
+public sealed partial class AtomView
+{
+    /// <summary>Sends every electron onto a road that ends at <paramref name="followingPoint"/>'s path; they stay in <see cref="Electrons"/> until another atom accepts them.</summary>
+    public void TransferElectrons(Transform followingPoint)
+    {
+        foreach (var electron in Electrons)
+        {
+            electron.Transfer(followingPoint);
+            electron.SetTrigger(true);
+            electron.SetTrail(false);
+        }
+        electronsSeparator.EnableSeparation();
+    }
+
+    /// <summary>Gives every electron of this atom the material of <paramref name="type"/>'s electrons.</summary>
+    public void ChangeElectronsColorToType(AtomType type)
+    {
+        var material = ElectronColorSettings.GetMaterialByType(type);
+        foreach (var electron in Electrons)
+            electron.SetNewColor(material);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="electron"/> from the list and the separator, then kills it; its death
+    /// subscribers therefore see the list without it.
+    /// </summary>
+    public void KillElectron(ElectronView electron)
+    {
+        Electrons.Remove(electron);
+        electronsSeparator.RemoveElectron(electron);
+        electron.Kill();
+    }
+
+    /// <summary>Kills an electron chosen uniformly at random; throws "The source sequence is empty." on an empty atom.</summary>
+    public void KillRandomElectron()
+    {
+        if (Electrons.Count == 0)
+            throw new InvalidOperationException("The source sequence is empty.");
+        KillElectron(Electrons[random.Index(Electrons.Count)]);
+    }
+
+    /// <summary>
+    /// Takes over electrons that arrived from another atom: they join the end of the list, every
+    /// electron of the atom gets a new orbit height, and only the arrivals are re-based onto this atom.
+    /// </summary>
+    public void AcceptElectrons(List<ElectronView> winningElectrons)
+    {
+        // The caller may hand over the list of another atom, which is emptied later; copy the arrivals first.
+        var arrivals = winningElectrons.ToList();
+        Electrons.AddRange(arrivals);
+        MaxOrbitRadius = orbitSettings.maxRadius;
+        foreach (var electron in Electrons)
+        {
+            electron.SetupAtom(this);
+            electron.SetTrigger(false);
+            electron.SetTrail(true);
+        }
+        electronsRebaser.AcceptElectrons(arrivals);
+    }
+}

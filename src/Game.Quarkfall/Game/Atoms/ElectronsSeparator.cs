@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Game.Quarkfall.Game.Settings;
+using Platform.Injection;
+using Platform.Routines;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Atoms;
+
+/// <summary>
+/// Pushes an atom's travelling electrons apart, every pair with a force inversely proportional to
+/// their distance. The lists are built on the routine's first run and reused afterwards.
+/// </summary>
+public sealed class ElectronsSeparator : Component
+{
+    private readonly List<Vector3> forcesList = [];
+    private List<ElectronPathFollower>? pathFollowers;
+    private List<Transform>? rbTransforms;
+    private SteeringSettings steeringSettings = null!;
+    private Routine? separatingCoroutine;
+
+    public IReadOnlyList<ElectronPathFollower>? PathFollowers => pathFollowers;
+
+    public IReadOnlyList<Transform>? RbTransforms => rbTransforms;
+
+    public IReadOnlyList<Vector3> Forces => forcesList;
+
+    public bool IsSeparating => separatingCoroutine is not null;
+
+    [Inject]
+    public void Init(SteeringSettings steeringSettings) => this.steeringSettings = steeringSettings;
+
+    public void EnableSeparation() => separatingCoroutine = StartRoutine(Separate());
+
+    public void InitializeForcesList(int count)
+    {
+        for (var i = 0; i < count; i++)
+            forcesList.Add(Vector3.Zero);
+    }
+
+    /// <summary>separationFactor × (p2 − p1) / |p2 − p1|²; zero for two bodies at one point.</summary>
+    public Vector3 CalculateSeparationForce(Vector3 p1, Vector3 p2)
+    {
+        var d = p2 - p1;
+        var q = d.LengthSquared();
+        return q > 1e-12f ? d * (steeringSettings.separationFactor / q) : Vector3.Zero;
+    }
+
+    /// <summary>While separating, drops the electron from all three lists at the same index.</summary>
+    public void RemoveElectron(ElectronView electron)
+    {
+        if (separatingCoroutine is null || pathFollowers is null || rbTransforms is null)
+            return;
+        var index = pathFollowers.IndexOf(electron.ElectronPathFollower);
+        if (index < 0)
+            return;
+        pathFollowers.RemoveAt(index);
+        rbTransforms.RemoveAt(index);
+        forcesList.RemoveAt(index);
+    }
+
+    public void StopSeparating()
+    {
+        if (separatingCoroutine is not null)
+            StopRoutine(separatingCoroutine);
+        separatingCoroutine = null;
+        pathFollowers = null;
+        rbTransforms = null;
+    }
+
+    private IEnumerator Separate()
+    {
+        pathFollowers = SceneObject.GetComponentsInChildren<ElectronPathFollower>();
+        rbTransforms = new List<Transform>(pathFollowers.Count);
+        foreach (var follower in pathFollowers)
+            rbTransforms.Add(follower.Rb.Transform);
+        forcesList.Clear();
+        InitializeForcesList(pathFollowers.Count);
+        while (true)
+        {
+            var followers = pathFollowers;
+            var bodies = rbTransforms;
+            if (followers is null || bodies is null)
+                yield break;
+            var n = forcesList.Count;
+            for (var i = 0; i < n - 1; i++)
+            {
+                var pi = bodies[i].Position;
+                for (var j = i + 1; j < n; j++)
+                {
+                    var f = CalculateSeparationForce(pi, bodies[j].Position);
+                    forcesList[i] -= f;
+                    forcesList[j] += f;
+                }
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var force = forcesList[i];
+                forcesList[i] = Vector3.Zero;
+                followers[i].AddSeparationForce(force);
+            }
+            yield return Wait.PhysicsStep;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Content paths of the atom templates per kind (templates are registered in the content store).</summary>
+public sealed class AtomPrefabsSettings : SettingsObject
+{
+    public string player = "";
+
+    public string enemy = "";
+
+    public string finishEnemy = "";
+
+    public string neutral = "";
+}

@@ -1,0 +1,18 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Content paths of the spot templates per kind.</summary>
+public sealed class AtomSpotSettings : SettingsObject
+{
+    public string player = "";
+
+    public string enemy = "";
+
+    public string neutral = "";
+
+    public string finish = "";
+}

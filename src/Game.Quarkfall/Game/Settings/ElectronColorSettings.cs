@@ -1,0 +1,26 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Electron material per side. Used atoms have no electrons of their own, so they have no entry.</summary>
+public sealed class ElectronColorSettings : SettingsObject
+{
+    [JsonConverter(typeof(MaterialJsonConverter))]
+    public Material player = null!;
+    [JsonConverter(typeof(MaterialJsonConverter))]
+    public Material enemy = null!;
+    [JsonConverter(typeof(MaterialJsonConverter))]
+    public Material neutral = null!;
+
+    /// <summary>The material for electrons of <paramref name="type"/>; throws "No such color" for <see cref="Atoms.AtomType.Used"/> and unknown values.</summary>
+    public Material GetMaterialByType(Atoms.AtomType type) => type switch
+    {
+        Atoms.AtomType.Player => player,
+        Atoms.AtomType.Enemy => enemy,
+        Atoms.AtomType.Neutral => neutral,
+        _ => throw new InvalidOperationException("No such color"),
+    };
+}

@@ -1,0 +1,28 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Counter background colour per side. The finish entry is carried for the authors.</summary>
+public sealed class ElectronsCounterColorSettings : SettingsObject
+{
+    [JsonConverter(typeof(ColorJsonConverter))]
+    public Color player = Color.White;
+    [JsonConverter(typeof(ColorJsonConverter))]
+    public Color neutral = Color.White;
+    [JsonConverter(typeof(ColorJsonConverter))]
+    public Color enemy = Color.White;
+    [JsonConverter(typeof(ColorJsonConverter))]
+    public Color finish = Color.White;
+
+    /// <summary>The counter colour of <paramref name="type"/>; throws "No such color" for <see cref="Atoms.AtomType.Used"/> and unknown values.</summary>
+    public Color GetColorByType(Atoms.AtomType type) => type switch
+    {
+        Atoms.AtomType.Player => player,
+        Atoms.AtomType.Enemy => enemy,
+        Atoms.AtomType.Neutral => neutral,
+        _ => throw new InvalidOperationException("No such color"),
+    };
+}

@@ -1,0 +1,16 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Durations and easing of the counter animations.</summary>
+public sealed class ElectronsCounterTransitionsSettings : SettingsObject
+{
+    public TransitionParams fighting = new();
+
+    public TransitionParams capturing = new();
+
+    public TransitionParams leaving = new();
+}

@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>The ring marker that road drawing places along a road.</summary>
+public sealed class RingPrefabSettings : SettingsObject
+{
+    /// <summary>Content path of the ring template.</summary>
+    public string template = "";
+}

@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>How much road the player can draw from one atom.</summary>
+public sealed class RoadMaterialCapacity : SettingsObject
+{
+    /// <summary>Road length available for one road, in world units.</summary>
+    public float capacity = 30f;
+}

@@ -1,0 +1,18 @@
+using Newtonsoft.Json;
+using Platform.Content;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Game.Quarkfall.Game.Settings;
+
+/// <summary>Shield colours per side.</summary>
+public sealed class ShieldColorSettings : SettingsObject
+{
+    public ShieldColor player = new();
+
+    public ShieldColor enemy = new();
+
+    public ShieldColor neutral = new();
+
+    public ShieldColor finish = new();
+}
