@@ -13,7 +13,7 @@ namespace Game.Quarkfall.Game.Atoms;
 /// </summary>
 public sealed class ElectronsSeparator : Component
 {
-    private readonly List<Vector3> forcesList = [];
+    private List<Vector3> forcesList = [];
     private List<ElectronPathFollower>? pathFollowers;
     private List<Transform>? rbTransforms;
     private SteeringSettings steeringSettings = null!;
@@ -67,6 +67,8 @@ public sealed class ElectronsSeparator : Component
         pathFollowers = null;
         rbTransforms = null;
     }
+
+    protected override void OnCopied(Component original) => forcesList = [];
 
     private IEnumerator Separate()
     {

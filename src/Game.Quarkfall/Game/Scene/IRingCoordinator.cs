@@ -1,0 +1,16 @@
+using System.Numerics;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Scene;
+
+/// <summary>The ring markers along the road being drawn.</summary>
+public interface IRingCoordinator
+{
+    void InitRing(Vector3 spawnPoint, Quaternion rotation, Transform parent);
+
+    void RemoveRing(int index);
+
+    void RemoveAllRedundantRingsInSphere(Vector3 sphereCenter);
+
+    void RemoveAll();
+}

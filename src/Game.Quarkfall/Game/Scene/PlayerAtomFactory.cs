@@ -1,0 +1,19 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Settings;
+using Platform.Injection;
+
+namespace Game.Quarkfall.Game.Scene;
+
+/// <summary>Atoms from the "player" template: kind Player, with Player electrons.</summary>
+public sealed class PlayerAtomFactory(
+    AtomPrefabsSettings settings,
+    DiContainer container,
+    [Inject(Id = "Player")] ElectronFactoryFromSettings electronFactory)
+    : AtomFactoryFromPrefabSettings(settings, container)
+{
+    protected override string TemplatePath => Settings.player;
+
+    protected override IElectronFactory ElectronFactory => electronFactory;
+
+    protected override AtomType AtomType => AtomType.Player;
+}
