@@ -44,7 +44,15 @@ internal sealed class DesktopRun(ProgramOptions options)
         try
         {
             engine.Audio.Device = audio;
-            ShowcaseScene.Build(engine);
+            if (options.Level is { } level)
+            {
+                if (Board.BoardViewer.Build(engine, level) is null)
+                    return 1;
+            }
+            else
+            {
+                ShowcaseScene.Build(engine);
+            }
             var input = new RaylibInputDevice(window);
             var clock = new RealTimeSource();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)

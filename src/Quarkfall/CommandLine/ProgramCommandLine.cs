@@ -15,6 +15,7 @@ public static class ProgramCommandLine
             .Flag("--fullscreen", "fill the screen (F11 switches while running)", o => o.Fullscreen = true)
             .Integer("--width", "PIXELS", "window width (default 1280)", 320, 16384, (o, v) => o.Width = v)
             .Integer("--height", "PIXELS", "window height (default 720)", 240, 16384, (o, v) => o.Height = v)
+            .Integer("--level", "N", "show the board of level N (1 to 12) with its atoms and electrons", 1, 12, (o, v) => o.Level = v)
             .Flag("--showcase", "show the engine's showcase scene", o => o.Showcase = true)
             .Flag("--help", "print this help and exit", o => o.ShowHelp = true);
 }

@@ -19,6 +19,9 @@ public sealed class ProgramOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Show the board of this level (1-based) instead of the game.</summary>
+    public int? Level { get; set; }
+
     /// <summary>Open the engine's showcase scene instead of the game.</summary>
     public bool Showcase { get; set; }
 }

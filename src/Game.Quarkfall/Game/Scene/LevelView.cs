@@ -61,7 +61,8 @@ public sealed class LevelView : Component
     /// </summary>
     public void RefreshPoints()
     {
-        var points = SceneObject.GetComponentsInChildren<AtomInitializePoint>();
+        // Templates are never active in a scene, so activity is judged by the objects' own switches up to this one.
+        var points = SceneObject.GetComponentsInChildren<AtomInitializePoint>(includeInactive: true).Where(IsSwitchedOn).ToList();
         NeutralSpotsPoints = points.Where(p => p.AtomType == AtomType.Neutral).ToList();
         EnemySpotsPoints = points.Where(p => p.AtomType == AtomType.Enemy && !p.IsFinish).ToList();
         PlayerSpotPoint = points.FirstOrDefault(p => p.AtomType == AtomType.Player);
@@ -89,6 +90,18 @@ public sealed class LevelView : Component
         LevelSpots.AddRange(EnemySpots);
         LevelSpots.AddRange(NeutralSpots);
         LevelSpots.Add(PlayerSpot);
+    }
+
+    private bool IsSwitchedOn(Component c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            if (!o.ActiveSelf || !c.Enabled)
+                return false;
+            if (o == SceneObject)
+                return true;
+        }
+        return true;
     }
 
     protected override void OnCopied(Component original)

@@ -1,0 +1,81 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene.Templates;
+using Game.Quarkfall.Game.Settings;
+using Platform.Injection;
+using Vostrel.Core.Commands;
+using Vostrel.Core.Modules;
+
+namespace Game.Quarkfall.Game.Scene;
+
+/// <summary>
+/// The game module: binds the board's services, factories and settings into the application
+/// container and registers the board's object templates in the content store.
+/// </summary>
+[AutoInstalledModule]
+public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
+{
+    public const string ModuleName = "Game.Quarkfall";
+
+    public override string Name => ModuleName;
+
+    public override Priority Priority => Priority.Low;
+
+    public override IModuleInitializer? ModuleInitializer => this;
+
+    public void Prepare()
+    {
+    }
+
+    public override void InstallBindings()
+    {
+        if (Container.Engine is { } engine)
+            BoardTemplates.Register(engine);
+        Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
+        Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
+        Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
+        BindFactories(Container);
+        Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
+        Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
+        BindSettings(Container);
+    }
+
+    /// <summary>The electron, atom and spot factories under their ids.</summary>
+    public static void BindFactories(DiContainer container)
+    {
+        container.Bind<ElectronFactoryFromSettings>().WithId("Player").To<PlayerElectronFactoryFromSettings>().AsSingle();
+        container.Bind<ElectronFactoryFromSettings>().WithId("Enemy").To<EnemyElectronFactoryFromSettings>().AsSingle();
+        container.Bind<ElectronFactoryFromSettings>().WithId("Neutral").To<NeutralElectronFactoryFromSettings>().AsSingle();
+        container.Bind<AtomFactoryFromPrefabSettings>().WithId("Player").To<PlayerAtomFactory>().AsSingle();
+        container.Bind<AtomFactoryFromPrefabSettings>().WithId("Enemy").To<EnemyAtomFactory>().AsSingle();
+        container.Bind<AtomFactoryFromPrefabSettings>().WithId("Neutral").To<NeutralAtomFactory>().AsSingle();
+        container.Bind<AtomFactoryFromPrefabSettings>().WithId("FinishEnemy").To<EnemyFinishAtomFactory>().AsSingle();
+        container.Bind<AtomSpotFactoryFromSettings>().WithId("Player").To<PlayerSpotFactoryFromSettings>().AsSingle();
+        container.Bind<AtomSpotFactoryFromSettings>().WithId("Enemy").To<EnemySpotFactoryFromSettings>().AsSingle();
+        container.Bind<AtomSpotFactoryFromSettings>().WithId("FinishEnemy").To<EnemyFinishSpotFactoryFromSettings>().AsSingle();
+        container.Bind<AtomSpotFactoryFromSettings>().WithId("Neutral").To<NeutralFinishSpotFactoryFromSettings>().AsSingle();
+    }
+
+    /// <summary>The gameplay settings, each from "Settings/" + its class name.</summary>
+    public static void BindSettings(DiContainer container)
+    {
+        container.BindSettings<RoadSettings>();
+        container.BindSettings<ElectronPrefabSettings>();
+        container.BindSettings<AtomPrefabsSettings>();
+        container.BindSettings<AtomSpotSettings>();
+        container.BindSettings<SteeringSettings>();
+        container.BindSettings<AtomColorSettings>();
+        container.BindSettings<AttackSettings>();
+        container.BindSettings<RoadMaterialCapacity>();
+        container.BindSettings<OrbitSettings>();
+        container.BindSettings<ShieldColorSettings>();
+        container.BindSettings<ComicsSettings>();
+        container.BindSettings<ShieldEffectsSettings>();
+        container.BindSettings<RingPrefabSettings>();
+        container.BindSettings<ElectronColorSettings>();
+        container.BindSettings<ElectronsCounterColorSettings>();
+        container.BindSettings<AtomTapAreaRadiusSettings>();
+        container.BindSettings<ElectronsCounterTransitionsSettings>();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Platform;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+
+namespace Game.Quarkfall.Game.Scene.Templates;
+
+public static partial class BoardTemplates
+{
+    private static SceneObject BuildAtom(Engine engine, string name, Material core, Color counterColor, SceneObject captureEffect, bool finish = false)
+    {
+        var root = engine.CreateTemplate(name);
+        root.Transform.LocalPosition = new Vector3(0f, AtomHeight, 0f);
+        var view = root.AddComponent<AtomView>();
+        var changer = root.AddComponent<AtomSpotStateChanger>();
+        var separator = root.AddComponent<ElectronsSeparator>();
+        var effects = root.AddComponent<AtomEffects>();
+        var rebaser = root.AddComponent<ElectronsRebaser>();
+
+        var body = Child(engine, root, "Core");
+        body.Transform.LocalScale = new Vector3(finish ? 1.35f : 1.1f);
+        var coreRenderer = body.AddComponent<MeshRenderer>();
+        coreRenderer.Mesh = Meshes.Sphere(28, 36);
+        coreRenderer.SharedMaterial = core;
+        var materialChanger = body.AddComponent<AtomSpotMaterialChanger>();
+        materialChanger.renderer = coreRenderer;
+
+        var shield = Child(engine, root, "Shield");
+        var shieldCollider = shield.AddComponent<SphereCollider>();
+        shieldCollider.IsTrigger = true;
+
+        var electrons = Child(engine, root, "Electrons");
+
+        view.ElectronsRoot = electrons.Transform;
+        view.ShieldRadius = finish ? 2.0f : 1.7f;
+        view.atomSpotStateChanger = changer;
+        view.electronsSeparator = separator;
+        view.atomEffects = effects;
+        view.electronsRebaser = rebaser;
+        view.shieldCollider = shieldCollider;
+        view.atomUI = BuildCounter(engine, root, counterColor, finish);
+        changer.atomView = view;
+        changer.atomSpotMaterialChanger = materialChanger;
+        effects.onCaptureEffect = captureEffect;
+        rebaser.electronRoot = electrons.Transform;
+        return root;
+    }
+
+    private static AtomUI BuildCounter(Engine engine, SceneObject atom, Color color, bool finish)
+    {
+        var counter = Child(engine, atom, "Counter");
+        counter.Transform.LocalPosition = new Vector3(0f, finish ? 3.0f : 2.7f, 0f);
+        counter.AddComponent<Canvas>().SortOrder = 1;
+        var ui = counter.AddComponent<AtomUI>();
+        var rectObject = Child(engine, counter, "Badge");
+        var rect = rectObject.AddComponent<UiRect>();
+        var size = finish ? 76f : 64f;
+        rect.SizeDelta = new Vector2(size, size);
+        ui.counterRect = rect;
+        ui.backgroundBlur = Circle(engine, rectObject, "Rim", size + 8f, Color.White);
+        ui.background = Circle(engine, rectObject, "Background", size, color);
+        var textObject = Child(engine, rectObject, "Count");
+        textObject.AddComponent<UiRect>().Stretch();
+        var text = textObject.AddComponent<Text>();
+        text.FontSize = finish ? 40f : 36f;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.Alignment = TextAlignment.Center;
+        text.Content = "0";
+        ui.electronCountField = text;
+        return ui;
+    }
+
+    private static Image Circle(Engine engine, SceneObject parent, string name, float size, Color color)
+    {
+        var o = Child(engine, parent, name);
+        var rect = o.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(size, size);
+        var image = o.AddComponent<Image>();
+        image.Circle = true;
+        image.Color = color;
+        image.TakesHits = false;
+        return image;
+    }
+
+    private static SceneObject Child(Engine engine, SceneObject parent, string name) => engine.CreateObject(name, parent.Transform);
+}

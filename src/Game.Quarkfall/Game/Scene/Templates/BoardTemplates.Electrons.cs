@@ -1,0 +1,78 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Platform;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Scene.Templates;
+
+public static partial class BoardTemplates
+{
+    /// <summary>An electron: the turning root and its glowing body with a trail and a trigger that is off until it travels.</summary>
+    private static SceneObject BuildElectron(Engine engine, string name, Material material)
+    {
+        var root = engine.CreateTemplate(name);
+        var view = root.AddComponent<ElectronView>();
+        var rotator = root.AddComponent<ElectronRotator>();
+        var orbit = root.AddComponent<OrbitController>();
+
+        var body = Child(engine, root, "Body");
+        body.Transform.LocalScale = new Vector3(0.26f);
+        var rb = body.AddComponent<RigidBody>();
+        var collider = body.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        collider.Radius = 0.5f;
+        collider.Enabled = false;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Sphere(10, 14);
+        renderer.SharedMaterial = material;
+        var trail = body.AddComponent<TrailRenderer>();
+        trail.Time = 0.45f;
+        trail.StartWidth = 0.14f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Color.Lerp(material.Color, Color.White, 0.25f).WithAlpha(0.85f);
+        trail.EndColor = material.Color.WithAlpha(0f);
+        var follower = body.AddComponent<ElectronPathFollower>();
+        follower.Rb = rb;
+
+        view.ElectronPathFollower = follower;
+        view.Rb = rb;
+        view.electronRotator = rotator;
+        view.renderer = renderer;
+        view.orbitController = orbit;
+        view.collider = collider;
+        view.trailRenderer = trail;
+        rotator.orbitController = orbit;
+        orbit.model = body.Transform;
+        return root;
+    }
+
+    private static SceneObject BuildRing(Engine engine, Settings.ShieldColor look)
+    {
+        var root = engine.CreateTemplate("Ring");
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Ring(0.36f, 0.5f, 48);
+        renderer.SharedMaterial = look.shieldOutline;
+        root.Transform.LocalScale = new Vector3(0.9f);
+        return root;
+    }
+
+    private static SceneObject BuildCaptureEffect(Engine engine)
+    {
+        var root = engine.CreateTemplate("Capture burst");
+        var burst = root.AddComponent<ParticleEffect>();
+        burst.Looping = false;
+        burst.PlayOnEnable = false;
+        burst.Duration = 0.25f;
+        burst.EmissionRate = 240f;
+        burst.Lifetime = 0.9f;
+        burst.StartSpeed = 5f;
+        burst.StartSize = 0.35f;
+        burst.EndSize = 0.05f;
+        burst.StartColor = new Color(0.75f, 0.95f, 1f);
+        burst.EndColor = new Color(0.2f, 0.6f, 1f, 0f);
+        return root;
+    }
+}

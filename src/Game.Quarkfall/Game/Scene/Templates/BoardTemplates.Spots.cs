@@ -1,0 +1,87 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Settings;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Scene.Templates;
+
+public static partial class BoardTemplates
+{
+    /// <summary>
+    /// A spot: a glowing disc whose colour and glow are the shield's two colour properties, an
+    /// outline ring, rising flicker sparks and a faint dark shimmer, and the sphere that roads snap to.
+    /// </summary>
+    private static SceneObject BuildSpot(Engine engine, string name, ShieldColor look, bool finish = false)
+    {
+        var root = engine.CreateTemplate(name);
+        root.Layer = engine.Layers.IndexOf(SpotDetector.LayerName);
+        var view = root.AddComponent<AtomSpotView>();
+        var controller = root.AddComponent<MaterialColorWrapperController>();
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = finish ? 2.0f : 1.7f;
+        sphere.Center = new Vector3(0f, AtomHeight * 0.5f, 0f);
+        sphere.IsTrigger = true;
+
+        var disc = Child(engine, root, "Disc");
+        disc.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        disc.Transform.LocalScale = new Vector3(finish ? 4.4f : 3.6f, 1f, finish ? 4.4f : 3.6f);
+        var discRenderer = disc.AddComponent<MeshRenderer>();
+        discRenderer.Mesh = Meshes.Disc(72);
+        var discMaterial = new Material(BuiltinShaders.Lit, name + " disc");
+        discMaterial.SetFloat("_Glossiness", 0.8f);
+        discRenderer.SharedMaterial = discMaterial;
+        var wrappers = new[]
+        {
+            Wrapper(disc, discRenderer, Material.ColorProperty),
+            Wrapper(disc, discRenderer, Material.EmissionProperty),
+        };
+        for (var i = 0; i < wrappers.Length && i < look.shieldProperties.Length; i++)
+            discMaterial.SetColor(wrappers[i].property, look.shieldProperties[i]);
+
+        var outline = Child(engine, root, "Outline");
+        outline.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        outline.Transform.LocalScale = new Vector3(finish ? 5.2f : 4.3f, 1f, finish ? 5.2f : 4.3f);
+        var outlineRenderer = outline.AddComponent<MeshRenderer>();
+        outlineRenderer.Mesh = Meshes.Ring(0.45f, 0.5f, 96);
+        outlineRenderer.SharedMaterial = look.shieldOutline;
+
+        var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();
+        flicker.EmissionRate = finish ? 14f : 8f;
+        flicker.Lifetime = 1.6f;
+        flicker.StartSpeed = 0.5f;
+        flicker.SpreadAngle = 25f;
+        flicker.StartSize = 0.22f;
+        flicker.EndSize = 0.02f;
+        flicker.Gravity = new Vector3(0f, 0.6f, 0f);
+        MaterialColorWrapperController.ApplyFlicker(flicker, look.flicker);
+
+        var black = Child(engine, root, "Dark shimmer").AddComponent<ParticleEffect>();
+        black.EmissionRate = 2f;
+        black.Lifetime = 2f;
+        black.StartSpeed = 0.15f;
+        black.StartSize = 1.2f;
+        black.EndSize = 2.2f;
+        black.Additive = false;
+        black.StartColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0.18f);
+        black.EndColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0f);
+
+        controller.ColorPropertyWrappers = wrappers;
+        controller.outlineRing = outlineRenderer;
+        controller.flickerEffect = flicker;
+        controller.blackDefaultFlicker = black;
+        view.MaterialColorWrapperController = controller;
+        view.sphere = sphere;
+        return root;
+    }
+
+    private static ColorPropertyWrapper Wrapper(SceneObject o, MeshRenderer renderer, string property)
+    {
+        var wrapper = o.AddComponent<ColorPropertyWrapper>();
+        wrapper.renderer = renderer;
+        wrapper.property = property;
+        return wrapper;
+    }
+}

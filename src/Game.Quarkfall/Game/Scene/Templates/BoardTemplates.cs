@@ -1,0 +1,60 @@
+using Game.Quarkfall.Game.Settings;
+using Platform;
+using Platform.Content;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Game.Scene.Templates;
+
+/// <summary>
+/// The object templates of the board (atoms, spots and electrons of every side, the ring marker and
+/// the capture burst), built in code from the colour settings and registered in the content store
+/// under the paths the prefab settings name. Each template is built on its first load.
+/// </summary>
+public static partial class BoardTemplates
+{
+    public const string PlayerAtom = "Board/Atoms/Player";
+    public const string EnemyAtom = "Board/Atoms/Enemy";
+    public const string FinishAtom = "Board/Atoms/FinishEnemy";
+    public const string NeutralAtom = "Board/Atoms/Neutral";
+    public const string PlayerSpot = "Board/Spots/Player";
+    public const string EnemySpot = "Board/Spots/Enemy";
+    public const string FinishSpot = "Board/Spots/Finish";
+    public const string NeutralSpot = "Board/Spots/Neutral";
+    public const string PlayerElectron = "Board/Electrons/Player";
+    public const string EnemyElectron = "Board/Electrons/Enemy";
+    public const string NeutralElectron = "Board/Electrons/Neutral";
+    public const string Ring = "Board/Ring";
+    public const string CaptureEffect = "Board/Effects/Capture";
+
+    /// <summary>Height of an atom's centre above its spot.</summary>
+    public const float AtomHeight = 1.5f;
+
+    /// <summary>Registers every board template of <paramref name="engine"/>'s content store (idempotent).</summary>
+    public static void Register(Engine engine)
+    {
+        var content = engine.Content;
+        if (content.Exists(PlayerAtom))
+            return;
+        T S<T>() where T : SettingsObject => content.Load<T>("Settings/" + typeof(T).Name);
+        Lazy(content, CaptureEffect, () => BuildCaptureEffect(engine));
+        Lazy(content, Ring, () => BuildRing(engine, S<ShieldColorSettings>().player));
+        Lazy(content, PlayerElectron, () => BuildElectron(engine, "Player electron", S<ElectronColorSettings>().player));
+        Lazy(content, EnemyElectron, () => BuildElectron(engine, "Enemy electron", S<ElectronColorSettings>().enemy));
+        Lazy(content, NeutralElectron, () => BuildElectron(engine, "Neutral electron", S<ElectronColorSettings>().neutral));
+        var capture = new Lazy<SceneObject>(() => content.Load<SceneObject>(CaptureEffect));
+        Lazy(content, PlayerAtom, () => BuildAtom(engine, "Player atom", S<AtomColorSettings>().player, S<ElectronsCounterColorSettings>().player, capture.Value));
+        Lazy(content, EnemyAtom, () => BuildAtom(engine, "Enemy atom", S<AtomColorSettings>().enemy, S<ElectronsCounterColorSettings>().enemy, capture.Value));
+        Lazy(content, FinishAtom, () => BuildAtom(engine, "Finish atom", S<AtomColorSettings>().finish, S<ElectronsCounterColorSettings>().finish, capture.Value, finish: true));
+        Lazy(content, NeutralAtom, () => BuildAtom(engine, "Neutral atom", S<AtomColorSettings>().neutral, S<ElectronsCounterColorSettings>().neutral, capture.Value));
+        Lazy(content, PlayerSpot, () => BuildSpot(engine, "Player spot", S<ShieldColorSettings>().player));
+        Lazy(content, EnemySpot, () => BuildSpot(engine, "Enemy spot", S<ShieldColorSettings>().enemy));
+        Lazy(content, FinishSpot, () => BuildSpot(engine, "Finish spot", S<ShieldColorSettings>().finish, finish: true));
+        Lazy(content, NeutralSpot, () => BuildSpot(engine, "Neutral spot", S<ShieldColorSettings>().neutral));
+    }
+
+    private static void Lazy(ContentStore content, string path, Func<SceneObject> build)
+    {
+        var template = new Lazy<SceneObject>(build, LazyThreadSafetyMode.ExecutionAndPublication);
+        content.Register(path, () => template.Value);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.AreaFiles;
+using Platform;
+using Platform.Cameras;
+using Platform.Injection;
+using Platform.Logging;
+using Platform.Mathematics;
+
+namespace Quarkfall.Board;
+
+/// <summary>
+/// Shows one level's board: the game module's bindings in a container of their own, the level
+/// areas read from their files, and the level assembled the way the level flow assembles it, seen
+/// from the area's "Game" camera placement.
+/// </summary>
+public static class BoardViewer
+{
+    /// <summary>The area of the <paramref name="level"/>th level (1-based).</summary>
+    public static string AreaIdOf(int level) => "Area_" + level;
+
+    /// <summary>Builds the board of <paramref name="level"/>; null (with the reason logged) when its area cannot be used.</summary>
+    public static LevelView? Build(Engine engine, int level)
+    {
+        var container = new DiContainer(engine);
+        container.BindInstance(engine);
+        var installer = new QuarkfallInstaller { Container = container };
+        installer.InstallBindings();
+        container.Start();
+        LevelAreaLibrary.RegisterAll(engine);
+        LevelView view;
+        try
+        {
+            view = LevelAssembly.Assemble(container, AreaIdOf(level));
+        }
+        catch (Exception e) when (e is Platform.Content.ContentException or InvalidOperationException)
+        {
+            engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
+            return null;
+        }
+        engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
+        engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);
+        var placement = view.FindCamera(AreaTemplateBuilder.GameCamera) ?? view.CameraPlacements[0];
+        var cameraObject = engine.CreateObject("Main camera");
+        cameraObject.Transform.Position = placement.Position;
+        cameraObject.Transform.LookAt(placement.LookAt);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = placement.FieldOfView;
+        camera.BackgroundColor = new Color(0.02f, 0.025f, 0.06f);
+        return view;
+    }
+}
