@@ -40,8 +40,8 @@ public static class AreaTemplateBuilder
         var obstacleLayer = engine.Layers.IndexOf(ObstacleDetector.LayerName);
         var obstacleMesh = BoxMesh.Create();
         var obstacleMaterial = new Material(BuiltinShaders.Lit, "Obstacle");
-        obstacleMaterial.Color = new Color(0.22f, 0.2f, 0.36f);
-        obstacleMaterial.SetColor(Material.EmissionProperty, new Color(0.16f, 0.1f, 0.36f));
+        obstacleMaterial.Color = new Color(0.3f, 0.26f, 0.55f);
+        obstacleMaterial.SetColor(Material.EmissionProperty, new Color(0.3f, 0.18f, 0.8f));
         obstacleMaterial.SetFloat("_Glossiness", 0.7f);
         var index = 0;
         foreach (var obstacle in area.obstacles ?? [])

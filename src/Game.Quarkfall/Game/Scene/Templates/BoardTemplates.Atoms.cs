@@ -22,7 +22,7 @@ public static partial class BoardTemplates
         var rebaser = root.AddComponent<ElectronsRebaser>();
 
         var body = Child(engine, root, "Core");
-        body.Transform.LocalScale = new Vector3(finish ? 1.35f : 1.1f);
+        body.Transform.LocalScale = new Vector3(finish ? 1.75f : 1.4f);
         var coreRenderer = body.AddComponent<MeshRenderer>();
         coreRenderer.Mesh = Meshes.Sphere(28, 36);
         coreRenderer.SharedMaterial = core;
@@ -36,7 +36,7 @@ public static partial class BoardTemplates
         var electrons = Child(engine, root, "Electrons");
 
         view.ElectronsRoot = electrons.Transform;
-        view.ShieldRadius = finish ? 2.0f : 1.7f;
+        view.ShieldRadius = finish ? 2.3f : 1.9f;
         view.atomSpotStateChanger = changer;
         view.electronsSeparator = separator;
         view.atomEffects = effects;
@@ -53,7 +53,7 @@ public static partial class BoardTemplates
     private static AtomUI BuildCounter(Engine engine, SceneObject atom, Color color, bool finish)
     {
         var counter = Child(engine, atom, "Counter");
-        counter.Transform.LocalPosition = new Vector3(0f, finish ? 3.0f : 2.7f, 0f);
+        counter.Transform.LocalPosition = new Vector3(0f, finish ? 2.1f : 1.8f, finish ? 2.6f : 2.2f);
         counter.AddComponent<Canvas>().SortOrder = 1;
         var ui = counter.AddComponent<AtomUI>();
         var rectObject = Child(engine, counter, "Badge");

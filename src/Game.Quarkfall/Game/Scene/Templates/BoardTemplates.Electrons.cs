@@ -19,7 +19,7 @@ public static partial class BoardTemplates
         var orbit = root.AddComponent<OrbitController>();
 
         var body = Child(engine, root, "Body");
-        body.Transform.LocalScale = new Vector3(0.26f);
+        body.Transform.LocalScale = new Vector3(0.34f);
         var rb = body.AddComponent<RigidBody>();
         var collider = body.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
@@ -29,8 +29,8 @@ public static partial class BoardTemplates
         renderer.Mesh = Meshes.Sphere(10, 14);
         renderer.SharedMaterial = material;
         var trail = body.AddComponent<TrailRenderer>();
-        trail.Time = 0.45f;
-        trail.StartWidth = 0.14f;
+        trail.Time = 0.6f;
+        trail.StartWidth = 0.18f;
         trail.EndWidth = 0f;
         trail.StartColor = Color.Lerp(material.Color, Color.White, 0.25f).WithAlpha(0.85f);
         trail.EndColor = material.Color.WithAlpha(0f);

@@ -31,7 +31,7 @@ public static partial class BoardTemplates
         var discRenderer = disc.AddComponent<MeshRenderer>();
         discRenderer.Mesh = Meshes.Disc(72);
         var discMaterial = new Material(BuiltinShaders.Lit, name + " disc");
-        discMaterial.SetFloat("_Glossiness", 0.8f);
+        discMaterial.SetFloat("_Glossiness", 0.35f);
         discRenderer.SharedMaterial = discMaterial;
         var wrappers = new[]
         {
