@@ -21,7 +21,7 @@ public static partial class BoardTemplates
         var view = root.AddComponent<AtomSpotView>();
         var controller = root.AddComponent<MaterialColorWrapperController>();
         var sphere = root.AddComponent<SphereCollider>();
-        sphere.Radius = finish ? 2.0f : 1.7f;
+        sphere.Radius = finish ? 2.6f : 2.3f;
         sphere.Center = new Vector3(0f, AtomHeight * 0.5f, 0f);
         sphere.IsTrigger = true;
 

@@ -1,0 +1,62 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.AreaFiles;
+using Platform;
+using Platform.Injection;
+using Platform.Logging;
+
+namespace Game.Quarkfall.Tests;
+
+/// <summary>
+/// A headless engine on the real content folder with the game module's bindings in a container,
+/// as the application builds it; the board's randomness is seeded.
+/// </summary>
+public sealed class BoardFixture : IDisposable
+{
+    public BoardFixture(int seed = 7, Action<DiContainer>? beforeStart = null)
+    {
+        Log = new MemoryLogSink();
+        Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
+        Container = new DiContainer(Engine);
+        Container.BindInstance(Engine);
+        new QuarkfallInstaller { Container = Container }.InstallBindings();
+        Container.Unbind<BoardRandom>();
+        Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();
+        beforeStart?.Invoke(Container);
+        Container.Start();
+    }
+
+    /// <summary>The content folder the build copies next to the tests.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public Engine Engine { get; }
+
+    public DiContainer Container { get; }
+
+    public MemoryLogSink Log { get; }
+
+    /// <summary>Registers the real area files and assembles <paramref name="areaId"/>.</summary>
+    public LevelView Assemble(string areaId)
+    {
+        LevelAreaLibrary.RegisterAll(Engine);
+        return LevelAssembly.Assemble(Container, areaId);
+    }
+
+    /// <summary>Registers an area given as text under its id and assembles it.</summary>
+    public LevelView AssembleText(string json, string areaId)
+    {
+        var result = AreaFileReader.Read(json, areaId + ".json");
+        Assert.True(result.Succeeded, result.Describe());
+        Engine.Content.Register(LevelAreaLibrary.PathOf(areaId), AreaTemplateBuilder.Build(Engine, result.Area!));
+        return LevelAssembly.Assemble(Container, areaId);
+    }
+
+    /// <summary>Steps whole physics steps of game time.</summary>
+    public void StepSeconds(float seconds) => Engine.StepSeconds(seconds, 0.02f);
+
+    public void Dispose()
+    {
+        Container.Dispose();
+        Engine.Dispose();
+    }
+}
