@@ -51,6 +51,21 @@ public sealed class BoardFixture : IDisposable
         return LevelAssembly.Assemble(Container, areaId);
     }
 
+    /// <summary>Runs <paramref name="work"/> as game code runs: with the engine's main-thread context current, so awaits resume in its steps.</summary>
+    public T OnMainThread<T>(Func<T> work)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Engine.MainThread);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Steps whole physics steps of game time.</summary>
     public void StepSeconds(float seconds) => Engine.StepSeconds(seconds, 0.02f);
 

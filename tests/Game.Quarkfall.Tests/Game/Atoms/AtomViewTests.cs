@@ -1,0 +1,162 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Settings;
+using Platform.Tweens;
+
+namespace Game.Quarkfall.Tests.Game.Atoms;
+
+public sealed class AtomViewTests
+{
+    [Fact]
+    public void KillElectron_removes_it_from_the_list_before_its_death_subscribers_run()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[0].AtomView;
+        board.Engine.StepFrames(1);
+        var victim = atom.Electrons[2];
+        var seenInList = true;
+        var seenAlive = false;
+        victim.OnDeath += () =>
+        {
+            seenInList = atom.Electrons.Contains(victim);
+            seenAlive = !victim.IsDestroyed;
+        };
+
+        atom.KillElectron(victim);
+        board.Engine.StepFrames(1);
+
+        Assert.False(seenInList);
+        Assert.True(seenAlive);
+        Assert.True(victim.SceneObject.IsDestroyed);
+        Assert.Equal(4, atom.Electrons.Count);
+    }
+
+    [Fact]
+    public void KillRandomElectron_on_an_empty_atom_raises_the_empty_sequence_error()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[1].AtomView;
+        atom.KillRandomElectron();
+        atom.KillRandomElectron();
+        var error = Assert.Throws<InvalidOperationException>(atom.KillRandomElectron);
+        Assert.Equal("The source sequence is empty.", error.Message);
+    }
+
+    [Fact]
+    public void AcceptElectrons_gives_every_electron_a_new_height_but_reparents_only_the_arrivals()
+    {
+        using var board = new BoardFixture();
+        var view = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T");
+        board.StepSeconds(2f);
+        var player = view.PlayerSpot!.AtomView;
+        var neutral = view.NeutralSpots[0].AtomView;
+        var own = neutral.Electrons.ToList();
+        var arrivals = player.Electrons;
+        var oldHeights = own.Concat(arrivals).Select(e => e.orbitController.RebasingTween).ToList();
+
+        neutral.AcceptElectrons(arrivals);
+
+        Assert.Equal(own.Concat(arrivals), neutral.Electrons);
+        var newTweens = own.Concat(arrivals).Select(e => e.orbitController.RebasingTween).ToList();
+        Assert.All(oldHeights.Zip(newTweens), p => Assert.NotSame(p.First, p.Second));
+        Assert.All(neutral.Electrons, e => Assert.Same(neutral, e.AtomView));
+        Assert.All(arrivals, e => Assert.Same(neutral.ElectronsRoot, e.Transform.Parent));
+        Assert.All(arrivals, e => Assert.Equal(neutral.Transform.Position, e.Transform.Position));
+        Assert.All(neutral.Electrons, e => Assert.True(e.trailRenderer.Enabled && !e.collider.Enabled));
+    }
+
+    [Fact]
+    public void Deactivate_empties_the_list_object_and_leaves_a_copy_taken_before_alone()
+    {
+        using var board = new BoardFixture();
+        var view = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T");
+        board.Engine.StepFrames(1);
+        var player = view.PlayerSpot!.AtomView;
+        var list = player.Electrons;
+        var copy = list.ToList();
+
+        player.Deactivate();
+
+        Assert.Same(list, player.Electrons);
+        Assert.Empty(list);
+        Assert.Equal(4, copy.Count);
+        Assert.False(player.electronsSeparator.IsSeparating);
+    }
+
+    [Fact]
+    public void Taking_an_atom_gives_it_the_winners_kind_and_the_players_shield_and_stops_the_winners_flicker()
+    {
+        using var board = new BoardFixture();
+        var view = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T");
+        board.Engine.StepFrames(1);
+        var winner = view.PlayerSpot!.AtomView;
+        var loser = view.EnemySpots[0].AtomView;
+        var shields = board.Engine.Content.Load<ShieldColorSettings>("Settings/ShieldColorSettings");
+        var colors = board.Engine.Content.Load<AtomColorSettings>("Settings/AtomColorSettings");
+        Assert.True(winner.AtomSpotView.MaterialColorWrapperController.flickerEffect.IsPlaying);
+
+        loser.ChangeAtomViewType(winner);
+        winner.SetAtomAsUsed();
+
+        Assert.Equal(AtomType.Player, loser.AtomType);
+        Assert.Equal(AtomType.Used, winner.AtomType);
+        var controller = loser.AtomSpotView.MaterialColorWrapperController;
+        Assert.NotSame(shields.player.shieldOutline, controller.outlineRing.SharedMaterial);
+        Assert.Equal(shields.player.shieldOutline.Color, controller.outlineRing.SharedMaterial!.Color);
+        Assert.Equal(shields.player.flicker.Color, controller.flickerEffect.StartColor);
+        Assert.Equal(shields.player.shieldProperties, controller.ColorPropertyWrappers.Select(w => w.GetValue()));
+        Assert.Equal(colors.player.Color, loser.atomSpotStateChanger.atomSpotMaterialChanger.renderer.SharedMaterial!.Color);
+        Assert.False(winner.AtomSpotView.MaterialColorWrapperController.flickerEffect.IsPlaying);
+        Assert.False(winner.AtomSpotView.MaterialColorWrapperController.blackDefaultFlicker.IsPlaying);
+        Assert.True(controller.flickerEffect.IsPlaying);
+    }
+
+    [Fact]
+    public void Colours_of_used_atoms_come_from_the_player_and_electrons_have_none()
+    {
+        using var board = new BoardFixture();
+        var provider = board.Container.Resolve<IAtomColorProvider>();
+        var electrons = board.Engine.Content.Load<ElectronColorSettings>("Settings/ElectronColorSettings");
+        var counters = board.Engine.Content.Load<ElectronsCounterColorSettings>("Settings/ElectronsCounterColorSettings");
+        Assert.Same(provider.GetColorForPlayer(), provider.GetColorFor(AtomType.Used));
+        Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => electrons.GetMaterialByType(AtomType.Used)).Message);
+        Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => counters.GetColorByType(AtomType.Used)).Message);
+        Assert.Contains("Now such atom type", Assert.Throws<ArgumentOutOfRangeException>(() => provider.GetColorFor((AtomType)9)).Message);
+    }
+
+    [Fact]
+    public void An_enemy_counter_counts_down_through_zero_to_the_players_count()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[0].AtomView;
+        board.Engine.StepFrames(1);
+        Assert.Equal(-5, atom.atomUI.CurrentCount);
+        Assert.Equal("5", atom.atomUI.electronCountField.Content);
+
+        var task = board.OnMainThread(() => atom.UpdateCountAsDamage(2, 1f, Ease.Linear));
+        Assert.Equal(2, atom.atomUI.CurrentCount);
+        var shown = new List<string>();
+        for (var i = 0; i < 60 && !task.IsCompleted; i++)
+        {
+            board.Engine.Step(1f / 50f);
+            if (shown.Count == 0 || shown[^1] != atom.atomUI.electronCountField.Content)
+                shown.Add(atom.atomUI.electronCountField.Content);
+        }
+
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(["4", "3", "2", "1", "0", "1", "2"], shown);
+        Assert.Equal(Platform.Mathematics.Color.White, atom.atomUI.backgroundBlur.Color);
+    }
+
+    [Fact]
+    public void Updating_to_the_held_count_still_runs_for_the_whole_duration()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").PlayerSpot!.AtomView;
+        board.Engine.StepFrames(1);
+        var task = atom.UpdateCount(4, 0.5f, Ease.OutQuad);
+        board.Engine.StepSeconds(0.4f, 0.02f);
+        Assert.False(task.IsCompleted);
+        board.Engine.StepSeconds(0.2f, 0.02f);
+        Assert.True(task.IsCompletedSuccessfully);
+    }
+}
