@@ -1,0 +1,64 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene;
+using Platform;
+using Platform.Logging;
+using Quarkfall.Board;
+using Quarkfall.CommandLine;
+using Quarkfall.Startup;
+
+namespace Quarkfall.Tests.Board;
+
+public sealed class BoardViewerTests
+{
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, 3)]
+    [InlineData(new[] { "--level", "12", "--frames", "120" }, 12)]
+    [InlineData(new[] { "--frames", "5" }, null)]
+    public void The_level_option_names_the_board_to_show(string[] args, int? level)
+    {
+        var parsed = ProgramCommandLine.Create().Parse(args);
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.Equal(level, parsed.Options!.Level);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("13")]
+    [InlineData("three")]
+    public void A_level_outside_the_twelve_is_refused(string value)
+    {
+        Assert.False(ProgramCommandLine.Create().Parse(["--level", value]).Succeeded);
+    }
+
+    [Fact]
+    public void The_viewer_assembles_the_levels_board_seen_from_its_game_camera()
+    {
+        var log = new MemoryLogSink();
+        using var engine = new Engine(new EngineOptions { Log = new Log(log), ContentRoot = GameApplication.DefaultContentRoot });
+        var view = BoardViewer.Build(engine, 3);
+        engine.StepFrames(30);
+
+        Assert.NotNull(view);
+        Assert.Equal("Area_3", view.SceneObject.Name);
+        Assert.Equal(AtomType.Player, view.PlayerSpot!.AtomType);
+        var camera = engine.Rendering.MainCamera!;
+        Assert.Equal(view.FindCamera("Game")!.Position, camera.Transform.Position);
+        var counter = view.PlayerSpot.AtomView.atomUI;
+        Assert.Equal(camera.Transform.Rotation, counter.Transform.Rotation);
+        Assert.True(counter.counterRect.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_real_start_up_installs_the_game_module_with_its_board_services()
+    {
+        var data = Directory.CreateTempSubdirectory("quarkfall-board").FullName;
+        using var engine = new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
+        GameApplication.Install(engine);
+        engine.StepUntil(() => engine.Scenes.IsLoaded(Vostrel.Core.SceneFlow.Scenes.Loader), 10);
+        engine.Step(1f / 60);
+        var container = GameApplication.ApplicationContainer(engine);
+        Assert.IsType<LevelViewProvider>(container.Resolve<ILevelViewProvider>());
+        Assert.IsType<EnemyFinishSpotFactoryFromSettings>(container.ResolveId<AtomSpotFactoryFromSettings>("FinishEnemy"));
+    }
+}
