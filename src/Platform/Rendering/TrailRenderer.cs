@@ -72,20 +72,7 @@ public sealed class TrailRenderer : Component
         if (!Emitting)
             return;
         var p = Transform.Position;
-        var minSquared = MinVertexDistance * MinVertexDistance;
-        if (count >= 2)
-        {
-            // The head follows the object until it is far enough from the point before it to stay.
-            var last = (first + count - 1) % Capacity;
-            var previous = (first + count - 2) % Capacity;
-            if (Vector3.DistanceSquared(points[previous], p) < minSquared)
-            {
-                points[last] = p;
-                stamps[last] = now;
-                return;
-            }
-        }
-        else if (count == 1 && Vector3.DistanceSquared(points[first], p) < minSquared)
+        if (count > 0 && Vector3.DistanceSquared(points[(first + count - 1) % Capacity], p) < MinVertexDistance * MinVertexDistance)
             return;
         if (count == Capacity)
         {

@@ -173,6 +173,7 @@ public static class ShowcaseScene
         glow.EndSize = 4.5f;
         glow.StartColor = new Color(1f, 0.3f, 0.35f, 0.25f);
         glow.EndColor = new Color(1f, 0.2f, 0.3f, 0f);
+        fx.Play();
         return fx;
     }
 }
