@@ -1,6 +1,27 @@
+using BenchmarkDotNet.Running;
+
 namespace Quarkfall.Bench;
 
+/// <summary>Runs one benchmark group, named by the first argument; the rest goes to BenchmarkDotNet.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
+        {
+            case "templates":
+                BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
+                return 0;
+            case "frame":
+                BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
+                return 0;
+            case "tweens":
+                BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
+                return 0;
+            default:
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens> [BenchmarkDotNet options]");
+                return 1;
+        }
+    }
 }

@@ -4,6 +4,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Quarkfall.CommandLine;
 using Quarkfall.Showcase;
+using Quarkfall.Startup;
 
 namespace Quarkfall;
 
@@ -24,7 +25,7 @@ internal sealed class DesktopRun(ProgramOptions options)
             log.Error($"Cannot open the window: {why}. Run under a desktop session or xvfb-run.");
             return 1;
         }
-        var dataPath = options.DataDirectory ?? DefaultDataPath();
+        var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
         Directory.CreateDirectory(dataPath);
         using var window = RaylibWindow.Open(new WindowOptions
         {
@@ -39,12 +40,15 @@ internal sealed class DesktopRun(ProgramOptions options)
             Backend = backend,
             Log = log,
             DataPath = dataPath,
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentRoot = GameApplication.DefaultContentRoot,
         });
         try
         {
             engine.Audio.Device = audio;
-            ShowcaseScene.Build(engine);
+            if (options.Game)
+                GameApplication.Install(engine);
+            else
+                ShowcaseScene.Build(engine);
             var input = new RaylibInputDevice(window);
             var clock = new RealTimeSource();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
@@ -64,7 +68,4 @@ internal sealed class DesktopRun(ProgramOptions options)
             engine.Dispose();
         }
     }
-
-    private static string DefaultDataPath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Quarkfall");
 }
