@@ -55,7 +55,11 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>The fraction along the trail (0 at the head, 1 at the tail) of point <paramref name="index"/>.</summary>
-    public float Fraction(int index) => Time <= 0 ? 1f : Math.Clamp(GetAge(index) / Time, 0f, 1f);
+    public float Fraction(int index) => Fraction(index, Engine.Time.Time);
+
+    /// <summary><see cref="Fraction(int)"/> at the game time <paramref name="now"/>, for drawing many points.</summary>
+    public float Fraction(int index, double now) =>
+        Time <= 0 ? 1f : Math.Clamp((float)(now - stamps[(first + index) % Capacity]) / Time, 0f, 1f);
 
     protected override void OnEnabled() => Engine.Rendering.Add(this);
 
