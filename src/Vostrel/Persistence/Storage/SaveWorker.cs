@@ -1,0 +1,99 @@
+using Platform.Logging;
+using Vostrel.Persistence.Document;
+using Vostrel.Persistence.Model;
+
+namespace Vostrel.Persistence.Storage;
+
+/// <summary>
+/// Packs each save on a pool thread and then writes it to both storage origins, one save at a time.
+/// Saves are numbered when they are handed over; a save that finishes packing after a newer one was
+/// written is dropped, so the file never goes back in time. Both origins are written under the lock
+/// (they name the same file, and an unlocked second write could put an older save back).
+/// </summary>
+public sealed class SaveWorker : ISaveWorker
+{
+    private readonly ISaveIoWriter localWorker;
+    private readonly ISaveIoWriter remoteWorker;
+    private readonly ISavePacker packer;
+    private readonly ISaveParser parser;
+    private readonly ILog log;
+    private readonly SemaphoreSlim writeLock = new(1, 1);
+    private readonly object pendingGate = new();
+    private readonly HashSet<Task> pending = [];
+    private long handedOver;
+    private long lastWritten;
+
+    public SaveWorker(ISaveIoWriter localWorker, ISaveIoWriter remoteWorker, ISavePacker packer, ISaveParser parser, ILog log)
+    {
+        this.localWorker = localWorker;
+        this.remoteWorker = remoteWorker;
+        this.packer = packer;
+        this.parser = parser;
+        this.log = log;
+    }
+
+    public ISaveIoWriter LocalWorker => localWorker;
+
+    public ISaveIoWriter RemoteWorker => remoteWorker;
+
+    public void Write(SaveData saveData)
+    {
+        ArgumentNullException.ThrowIfNull(saveData);
+        var model = saveData.Result ?? throw new ArgumentException("A save to write needs a model", nameof(saveData));
+        var number = Interlocked.Increment(ref handedOver);
+        var task = WriteAsync(number, model);
+        lock (pendingGate)
+        {
+            if (!task.IsCompleted)
+                pending.Add(task);
+        }
+        _ = task.ContinueWith(Forget, TaskScheduler.Default);
+    }
+
+    public Task WhenIdle()
+    {
+        lock (pendingGate)
+            return Task.WhenAll([.. pending]);
+    }
+
+    private async Task WriteAsync(long number, SaveModel model)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = await Task.Run(() => packer.Pack(parser.ToJson(model)));
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Exception, $"The save could not be packed; the file is untouched: {e}", e);
+            return;
+        }
+        // Resumes on the caller's context (the main thread in the game); the file work itself runs on the pool.
+        await writeLock.WaitAsync();
+        try
+        {
+            if (number < lastWritten)
+            {
+                log.Info($"Save #{number} finished packing after save #{lastWritten} was written; dropping it");
+                return;
+            }
+            lastWritten = number;
+            await localWorker.Write(bytes, null);
+            await remoteWorker.Write(bytes, null);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Exception, e.ToString(), e);
+        }
+        finally
+        {
+            writeLock.Release();
+        }
+    }
+
+    private void Forget(Task task)
+    {
+        lock (pendingGate)
+            pending.Remove(task);
+    }
+}
