@@ -1,0 +1,191 @@
+using Platform.Logging;
+using Platform.Routines;
+
+namespace Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>
+    /// Runs one frame of <paramref name="frameSeconds"/> real seconds, in this order: expired real-time
+    /// timers and work posted to the main thread; scene loads and unloads asked for earlier; pending
+    /// starts and the fixed physics steps due (0.02 s of game time each, at most
+    /// <see cref="Loop.Clock.MaxPhysicsStepsPerFrame"/>), each followed by the routines waiting for it;
+    /// next-frame jobs; pending starts and the frame updates, then the container's per-frame services;
+    /// routines; tweens; late updates; queued destruction; preferences; drawing.
+    /// </summary>
+    public void Step(float frameSeconds)
+    {
+        if (IsStepping)
+            throw new InvalidOperationException("Engine.Step was called from inside a step");
+        if (float.IsNaN(frameSeconds) || frameSeconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts zero or more seconds");
+
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        IsStepping = true;
+        try
+        {
+            Time.BeginFrame(frameSeconds);
+            timers.RunExpired(Time.UnscaledTime, ReportException);
+            MainThread.Drain();
+            Scenes.ProcessPending();
+
+            Components.RunPendingStarts();
+            for (var steps = 0; Time.TryBeginPhysicsStep(steps); steps++)
+            {
+                try
+                {
+                    Physics?.Step(Time.FixedDeltaTime);
+                    Components.RunPhysicsSteps();
+                    Guard(PhysicsTicked);
+                    Routines.RunAfterPhysicsStep();
+                }
+                finally
+                {
+                    Time.EndPhysicsStep();
+                }
+                Components.RunPendingStarts();
+            }
+
+            RunNextFrameJobs();
+            Components.RunPendingStarts();
+            Components.RunUpdates();
+            Guard(Ticked);
+            Routines.RunFrame();
+            GuardTweens(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Components.RunLateUpdates();
+            Guard(LateTicked);
+            ApplyDestruction();
+            SavePreferences();
+            Backend.Draw(this);
+        }
+        finally
+        {
+            IsStepping = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (for tests and tools).</summary>
+    public void StepFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+            Step(frameSeconds);
+    }
+
+    /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var end = Time.UnscaledTime + seconds - 1e-6;
+        while (Time.UnscaledTime < end)
+            Step(frameSeconds);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float frameSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step(frameSeconds);
+        }
+        return condition();
+    }
+
+    internal void QueueDestroy(Scenes.SceneObject o) => destroyObjects.Add(o);
+
+    internal void QueueDestroy(Scenes.Component c) => destroyComponents.Add(c);
+
+    private void RunNextFrameJobs()
+    {
+        if (nextFrame.Count == 0)
+            return;
+        var frame = Time.FrameCount;
+        nextFrameRun.Clear();
+        var kept = 0;
+        for (var i = 0; i < nextFrame.Count; i++)
+        {
+            if (nextFrame[i].Frame < frame)
+                nextFrameRun.Add(nextFrame[i]);
+            else
+                nextFrame[kept++] = nextFrame[i];
+        }
+        nextFrame.RemoveRange(kept, nextFrame.Count - kept);
+        foreach (var job in nextFrameRun)
+        {
+            try
+            {
+                job.Action();
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
+        nextFrameRun.Clear();
+    }
+
+    private void ApplyDestruction()
+    {
+        // Destroying may queue more (a component destroying others in its last call); loop until settled.
+        while (destroyComponents.Count > 0 || destroyObjects.Count > 0)
+        {
+            if (destroyComponents.Count > 0)
+            {
+                var components = destroyComponents.ToArray();
+                destroyComponents.Clear();
+                foreach (var c in components)
+                    c.DestroyNow();
+            }
+            if (destroyObjects.Count > 0)
+            {
+                var objects = destroyObjects.ToArray();
+                destroyObjects.Clear();
+                foreach (var o in objects)
+                    o.DestroyImmediate();
+            }
+        }
+    }
+
+    private void SavePreferences()
+    {
+        if (!Preferences.IsDirty)
+            return;
+        try
+        {
+            Preferences.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences could not be written: {e.Message}");
+        }
+    }
+
+    private void Guard(Action? hooks)
+    {
+        if (hooks is null)
+            return;
+        try
+        {
+            hooks();
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+
+    private void GuardTweens(float dt, float unscaled)
+    {
+        try
+        {
+            TweensTicked?.Invoke(dt, unscaled);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using Platform.Backends.Null;
+using Platform.Content;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Routines;
+using Platform.Scenes;
+using Platform.Storage;
+using Platform.Threading;
+
+namespace Platform;
+
+/// <summary>
+/// Owns everything that runs: scenes and their objects, the clock and the loop, routines, the
+/// main-thread context, content, preferences and the drawing backend. Engines share nothing, so
+/// tests create several side by side. All members are for the main thread (the thread that calls
+/// <see cref="Step"/>) unless they say otherwise.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly List<SceneObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private readonly List<(long Frame, Action Action)> nextFrame = [];
+    private readonly List<(long Frame, Action Action)> nextFrameRun = [];
+    private readonly RealTimeTimers timers = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Backend = options.Backend ?? new NullRenderBackend();
+        DataPath = options.DataPath;
+        Version = options.Version;
+        MainThread = new MainThreadContext(this, Log);
+        Content = new ContentStore(options.ContentRoot);
+        Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+    }
+
+    public ILog Log { get; }
+
+    public Clock Time { get; } = new();
+
+    public MainThreadContext MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public ContentStore Content { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public Layers Layers { get; } = new();
+
+    public IRenderBackend Backend { get; }
+
+    /// <summary>The persistent data folder, or null when the engine keeps nothing on disk.</summary>
+    public string? DataPath { get; }
+
+    public string Version { get; }
+
+    /// <summary>The target frame rate the game asks for; the window's loop honours it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether the game keeps running while its window is not focused.</summary>
+    public bool RunInBackground { get; set; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool IsStepping { get; private set; }
+
+    internal ComponentCalls Components { get; } = new();
+
+    /// <summary>Raised after the components' frame updates, before routines (the container's per-frame services).</summary>
+    public event Action? Ticked;
+
+    /// <summary>Raised after the components' late updates.</summary>
+    public event Action? LateTicked;
+
+    /// <summary>Raised after each physics step's component calls.</summary>
+    public event Action? PhysicsTicked;
+
+    /// <summary>Raised once per frame after late updates; the tween facility hooks in here.</summary>
+    public event Action<float, float>? TweensTicked;
+
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public event Action? ApplicationQuitting;
+
+    /// <summary>A physics world plugged in by the physics facility; stepped before the components' physics calls.</summary>
+    public IPhysicsStepper? Physics { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Logs an exception thrown by game code at exception level; the loop goes on.</summary>
+    public void ReportException(Exception e) => Log.Exception(e);
+
+    /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>
+    public void RunNextFrame(Action action) => nextFrame.Add((Time.FrameCount, action));
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the first frame whose real time has passed <paramref name="seconds"/> from now. Thread-safe.</summary>
+    public void RunAfterRealSeconds(float seconds, Action action) => timers.Add(Time.UnscaledTime + seconds, action);
+
+    public int PendingRealTimers => timers.Count;
+
+    /// <summary>Tells the game the application went to the background or came back.</summary>
+    public void NotifyPause(bool paused) => ApplicationPaused?.Invoke(paused);
+
+    /// <summary>Tells the game the application is quitting; raised once.</summary>
+    public void NotifyQuit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        ApplicationQuitting?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        NotifyQuit();
+        try
+        {
+            Preferences.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences could not be written: {e.Message}");
+        }
+        Backend.Dispose();
+    }
+}
+
+/// <summary>A physics world the engine steps once per fixed step.</summary>
+public interface IPhysicsStepper
+{
+    void Step(float seconds);
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using Platform.Scenes;
+
+namespace Platform.Routines;
+
+/// <summary>
+/// A routine started on a component: an enumerator advanced by the engine, once per frame after
+/// the frame updates, or after a physics step when it waits for one. It may yield
+/// <c>null</c> (next frame), <see cref="Wait"/> instructions, another enumerator (run to its end
+/// first), another <see cref="Routine"/>, a <see cref="SceneOperation"/> or a <see cref="Task"/>.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Set when the routine ended by an exception (which the engine logged).</summary>
+    public Exception? Error { get; private set; }
+
+    internal object? Waiting { get; set; }
+
+    internal double WaitUntil { get; set; }
+
+    internal bool WaitsForPhysics { get; set; }
+
+    internal bool WaitsForFrame { get; set; }
+
+    /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
+    public void Stop() => IsRunning = false;
+
+    internal bool Advance(Engine engine)
+    {
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Error = e;
+                IsRunning = false;
+                engine.ReportException(e);
+                return false;
+            }
+            if (!IsRunning)
+                return false;
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            Prepare(yielded, engine);
+            return true;
+        }
+        IsRunning = false;
+        return false;
+    }
+
+    private void Prepare(object? yielded, Engine engine)
+    {
+        Waiting = yielded;
+        WaitsForPhysics = false;
+        WaitsForFrame = false;
+        switch (yielded)
+        {
+            case WaitForSeconds w:
+                WaitUntil = engine.Time.Time + w.Seconds;
+                break;
+            case WaitForRealSeconds w:
+                WaitUntil = engine.Time.UnscaledTime + w.Seconds;
+                break;
+            case WaitForPhysicsStep:
+                WaitsForPhysics = true;
+                break;
+            default:
+                WaitsForFrame = true;
+                break;
+        }
+    }
+
+    /// <summary>Whether the current wait is over at this point of the frame.</summary>
+    internal bool Ready(Engine engine) => Waiting switch
+    {
+        null => true,
+        WaitForSeconds => engine.Time.Time + 1e-9 >= WaitUntil,
+        WaitForRealSeconds => engine.Time.UnscaledTime + 1e-9 >= WaitUntil,
+        WaitUntilCondition c => c.Condition(),
+        WaitWhileCondition c => !c.Condition(),
+        Routine r => !r.IsRunning,
+        SceneOperation op => op.IsDone,
+        Task t => t.IsCompleted,
+        IWait w => w.IsDone,
+        _ => true,
+    };
+}

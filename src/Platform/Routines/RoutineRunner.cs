@@ -1,0 +1,65 @@
+using System.Collections;
+using Platform.Scenes;
+
+namespace Platform.Routines;
+
+/// <summary>
+/// Runs the routines of one engine. A routine runs to its first yield when started; afterwards it
+/// is resumed once per frame in the routine pass (or after a physics step when it waits for one).
+/// A routine started during the pass is first resumed in the next frame.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly Engine engine;
+    private readonly List<Routine> routines = [];
+
+    internal RoutineRunner(Engine engine) => this.engine = engine;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (routine.Advance(engine))
+            routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+                r.Stop();
+        }
+    }
+
+    /// <summary>Stops every routine owned by a component of <paramref name="o"/>.</summary>
+    internal void StopAll(SceneObject o)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner.IsAttached && r.Owner.SceneObject == o)
+                r.Stop();
+        }
+    }
+
+    internal void RunFrame() => Run(physics: false);
+
+    internal void RunAfterPhysicsStep() => Run(physics: true);
+
+    private void Run(bool physics)
+    {
+        var end = routines.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning || r.WaitsForPhysics != physics)
+                continue;
+            if (r.Ready(engine))
+                r.Advance(engine);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+}
