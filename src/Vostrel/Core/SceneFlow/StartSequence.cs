@@ -1,0 +1,16 @@
+using Platform.Injection;
+using Vostrel.Core.Commands;
+using Vostrel.Core.Modules;
+
+namespace Vostrel.Core.SceneFlow;
+
+/// <summary>The commands that run, in this order, when the application starts.</summary>
+public static class StartSequence
+{
+    public static void Bind(DiContainer container) =>
+        container.BindSignalToCommand<StartApp>()
+            .To<InitSplashCommand>()
+            .To<StartModulesCommand>()
+            .To<SwitchToGameCommand>()
+            .To<RemoveSplashCommand>();
+}
