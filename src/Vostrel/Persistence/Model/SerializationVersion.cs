@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Platform.Content;
 
 namespace Vostrel.Persistence.Model;
 
@@ -6,10 +7,10 @@ namespace Vostrel.Persistence.Model;
 /// Authored settings at "Settings/SerializationVersion": the save format version this build writes
 /// and the oldest one it still reads.
 /// </summary>
-public sealed class SerializationVersion
+public sealed class SerializationVersion : SettingsObject
 {
     /// <summary>The settings' resource path.</summary>
-    public const string ResourcePath = "Settings/SerializationVersion";
+    public const string SettingsPath = "Settings/SerializationVersion";
 
 #pragma warning disable IDE1006 // authored field names
     [JsonProperty("currentVersion")]

@@ -13,7 +13,7 @@ namespace Vostrel.Persistence.Storage;
 public sealed class SaveEncryptionSettings
 {
     /// <summary>The settings' resource path.</summary>
-    public const string ResourcePath = "Settings/SaveEncryptionSettings";
+    public const string SettingsPath = "Settings/SaveEncryptionSettings";
 
     /// <summary>Overrides the settings file: "&lt;Base64 key material&gt;:&lt;Base64 salt&gt;".</summary>
     public const string EnvironmentVariable = "QUARKFALL_SAVE_KEY";
@@ -48,7 +48,7 @@ public sealed class SaveEncryptionSettings
         if (!string.IsNullOrWhiteSpace(overridden))
             return FromOverride(overridden);
         if (settingsText is null)
-            throw new InvalidOperationException($"No save encryption settings: add {ResourcePath} or set {EnvironmentVariable}");
+            throw new InvalidOperationException($"No save encryption settings: add {SettingsPath} or set {EnvironmentVariable}");
         return FromJson(settingsText);
     }
 

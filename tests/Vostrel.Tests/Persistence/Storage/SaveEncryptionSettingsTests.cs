@@ -8,11 +8,11 @@ public sealed class SaveEncryptionSettingsTests
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "content", SaveEncryptionSettings.ResourcePath + ".json");
+            var path = Path.Combine(dir.FullName, "content", SaveEncryptionSettings.SettingsPath + ".json");
             if (File.Exists(path))
                 return File.ReadAllText(path);
         }
-        throw new FileNotFoundException("content/" + SaveEncryptionSettings.ResourcePath + ".json");
+        throw new FileNotFoundException("content/" + SaveEncryptionSettings.SettingsPath + ".json");
     }
 
     [Fact]
