@@ -6,8 +6,13 @@ namespace Vostrel.Tests.Persistence.Document;
 
 public sealed class SaveTypeRegistryTests
 {
-    [SaveComponent("LevelSave")]
-    public sealed class LaterLevelSave : ISaveComponent
+    [SaveComponent("DuplicateName")]
+    public sealed class EarlierSave : ISaveComponent
+    {
+    }
+
+    [SaveComponent("DuplicateName")]
+    public sealed class LaterSave : ISaveComponent
     {
     }
 
@@ -24,11 +29,11 @@ public sealed class SaveTypeRegistryTests
     [Fact]
     public void A_later_type_with_the_same_name_replaces_the_earlier_one()
     {
-        var registry = SaveTypeRegistry.FromTypes(typeof(TestLevelSave), typeof(LaterLevelSave));
+        var registry = SaveTypeRegistry.FromTypes(typeof(TestLevelSave), typeof(EarlierSave), typeof(LaterSave));
 
-        Assert.True(registry.TryGetType("LevelSave", out var type));
-        Assert.Equal(typeof(LaterLevelSave), type);
-        Assert.Null(registry.NameOf(typeof(TestLevelSave)));
-        Assert.Equal([typeof(LaterLevelSave)], registry.Types);
+        Assert.True(registry.TryGetType("DuplicateName", out var type));
+        Assert.Equal(typeof(LaterSave), type);
+        Assert.Null(registry.NameOf(typeof(EarlierSave)));
+        Assert.Equal([typeof(TestLevelSave), typeof(LaterSave)], registry.Types);
     }
 }
