@@ -1,5 +1,8 @@
+using BenchmarkDotNet.Running;
+
 namespace Quarkfall.Bench;
 
+/// <summary>Runs one benchmark group, named by the first argument; the rest goes to BenchmarkDotNet.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -7,11 +10,20 @@ public static class Program
         var rest = args.Skip(1).ToArray();
         switch (args.FirstOrDefault())
         {
+            case "templates":
+                BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
+                return 0;
+            case "frame":
+                BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
+                return 0;
+            case "tweens":
+                BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
+                return 0;
             case "saves":
                 return Saves.SavesBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Quarkfall.Bench <saves> [options]");
-                return 2;
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves> [BenchmarkDotNet options]");
+                return 1;
         }
     }
 }
