@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Platform;
 using Platform.Content;
 using Platform.Logging;
@@ -52,12 +53,18 @@ public sealed class SavesInstaller : ModuleInstaller
     {
         var engine = Container.Engine ?? throw new InvalidOperationException("The persistence module needs an engine");
         var log = engine.Log;
-        var versions = LoadVersions(engine.Content);
+        // An engine without a data folder keeps saves in memory only: nothing it writes outlives the
+        // process, so missing settings fall back to the defaults and a key of this run.
+        var memoryOnly = engine.DataPath is null;
+        var versions = LoadVersions(engine.Content) ?? (memoryOnly ? new SerializationVersion() : null);
         var errors = FindVersionErrors(versions).ToList();
         if (errors.Count > 0)
             throw new InvalidOperationException(string.Join("; ", errors));
         var serialization = Serialization.FromSettings(versions!);
-        var key = SaveEncryptionSettings.Resolve(engine.Content.LoadText(SaveEncryptionSettings.SettingsPath));
+        var keyText = engine.Content.LoadText(SaveEncryptionSettings.SettingsPath);
+        var key = keyText is null && memoryOnly && Environment.GetEnvironmentVariable(SaveEncryptionSettings.EnvironmentVariable) is null
+            ? new SaveEncryptionSettings(RandomNumberGenerator.GetBytes(SaveEncryptionSettings.KeyDataLength), RandomNumberGenerator.GetBytes(SaveEncryptionSettings.SaltLength))
+            : SaveEncryptionSettings.Resolve(keyText);
         var registry = SaveTypeRegistry.FromLoadedAssemblies();
 
         Container.Bind<Serialization>().FromInstance(serialization);
