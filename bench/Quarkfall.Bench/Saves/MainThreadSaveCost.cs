@@ -6,8 +6,8 @@ using Vostrel.Persistence.Storage;
 namespace Quarkfall.Bench.Saves;
 
 /// <summary>
-/// Measures the time the main thread spends per save: handing the save to the worker plus every
-/// continuation the worker posts back to the main thread, with the real file writes underneath.
+/// Measures the time the main thread spends per save: building the save and handing it to the worker,
+/// plus any continuation the worker posts back to the main thread, with the real file writes underneath.
 /// The "main thread" here is a pump that runs posted work and times it.
 /// </summary>
 public static class MainThreadSaveCost
@@ -42,10 +42,10 @@ public static class MainThreadSaveCost
             // The first saves pay for JIT compilation; they are not what a frame sees in play.
             for (var i = -10; i < saves; i++)
             {
-                var data = new LocalSaveData(make());
                 pump.Spent = TimeSpan.Zero;
+                // What the frame's late tick does: collect the saveables' components, then hand them over.
                 var start = Stopwatch.GetTimestamp();
-                worker.Write(data);
+                worker.Write(new LocalSaveData(make()));
                 var handOver = Stopwatch.GetElapsedTime(start);
                 var idle = worker.WhenIdle();
                 while (!idle.IsCompleted)

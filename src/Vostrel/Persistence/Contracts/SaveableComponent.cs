@@ -1,4 +1,5 @@
 using Platform.Injection;
+using Vostrel.Core.Modules;
 
 namespace Vostrel.Persistence.Contracts;
 
@@ -17,6 +18,9 @@ public abstract class SaveableComponent<T> : ISaveable<T>, IInitializable
 
     [Inject]
     public ISaveablesRegistry SaveablesRegistry { get; set; } = null!;
+
+    /// <summary>A load order hint; nothing orders saveables by it yet, they load in registration order.</summary>
+    public virtual Priority LoadPriority => Priority.Simple;
 
     /// <summary>Registers this saveable; called once by the container after it is built.</summary>
     public virtual void Initialize() => SaveablesRegistry.Register(this);

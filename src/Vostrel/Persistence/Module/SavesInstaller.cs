@@ -83,12 +83,7 @@ public sealed class SavesInstaller : ModuleInstaller
         var memory = engine.DataPath is null ? new MemorySaveWorker() : null;
         Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Remote).FromMethod(_ => CreateWorker(engine, memory)).AsSingle();
         Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Local).FromMethod(_ => CreateWorker(engine, memory)).AsSingle();
-        Container.Bind<ISaveWorker>().FromMethod(c => new SaveWorker(
-            c.Container.ResolveId<ISaveIoWorker>(SaveOrigin.Local),
-            c.Container.ResolveId<ISaveIoWorker>(SaveOrigin.Remote),
-            c.Container.Resolve<ISavePacker>(),
-            c.Container.Resolve<ISaveParser>(),
-            log)).AsSingle();
+        Container.Bind<ISaveWorker>().FromMethod(c => CreateSaveWorker(c.Container, engine)).AsSingle();
 
         var injector = new SaveInjector(log, registry);
         injector.AutoRegisterSaves();
@@ -116,6 +111,26 @@ public sealed class SavesInstaller : ModuleInstaller
 
     private static SerializationVersion? LoadVersions(ContentStore content) =>
         content.TryLoad<SerializationVersion>(SerializationVersion.SettingsPath, out var settings) ? settings : null;
+
+    /// <summary>How long quitting waits for saves still being written.</summary>
+    public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(5);
+
+    private static SaveWorker CreateSaveWorker(Platform.Injection.DiContainer container, Engine engine)
+    {
+        var worker = new SaveWorker(
+            container.ResolveId<ISaveIoWorker>(SaveOrigin.Local),
+            container.ResolveId<ISaveIoWorker>(SaveOrigin.Remote),
+            container.Resolve<ISavePacker>(),
+            container.Resolve<ISaveParser>(),
+            engine.Log);
+        // The last save of a session is often made just before quitting: let it reach the disk.
+        engine.ApplicationQuitting += () =>
+        {
+            if (!worker.Flush(QuitFlushTimeout))
+                engine.Log.Error($"Saves were still being written after {QuitFlushTimeout.TotalSeconds} s of quitting");
+        };
+        return worker;
+    }
 
     private static ISaveIoWorker CreateWorker(Engine engine, MemorySaveWorker? memory) =>
         memory ?? (ISaveIoWorker)new LocalSaveWorker(engine.DataPath!, engine.Log);

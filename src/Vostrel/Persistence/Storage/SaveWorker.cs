@@ -8,7 +8,9 @@ namespace Vostrel.Persistence.Storage;
 /// Packs each save on a pool thread and then writes it to both storage origins, one save at a time.
 /// Saves are numbered when they are handed over; a save that finishes packing after a newer one was
 /// written is dropped, so the file never goes back in time. Both origins are written under the lock
-/// (they name the same file, and an unlocked second write could put an older save back).
+/// (they name the same file, and an unlocked second write could put an older save back). Nothing
+/// after the hand-over waits for the main thread, so saves still reach the disk while the game is
+/// quitting (<see cref="Flush"/>) and a slow disk never holds up a frame.
 /// </summary>
 public sealed class SaveWorker : ISaveWorker
 {
@@ -56,20 +58,25 @@ public sealed class SaveWorker : ISaveWorker
             return Task.WhenAll([.. pending]);
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for the saves handed over so far to be written; false when
+    /// they were not done in time. Safe to call on the main thread: writes never wait for it.
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => WhenIdle().Wait(timeout);
+
     private async Task WriteAsync(long number, SaveModel model)
     {
         byte[] bytes;
         try
         {
-            bytes = await Task.Run(() => packer.Pack(parser.ToJson(model)));
+            bytes = await Task.Run(() => packer.Pack(parser.ToJson(model))).ConfigureAwait(false);
         }
         catch (Exception e)
         {
             log.Write(LogLevel.Exception, $"The save could not be packed; the file is untouched: {e}", e);
             return;
         }
-        // Resumes on the caller's context (the main thread in the game); the file work itself runs on the pool.
-        await writeLock.WaitAsync();
+        await writeLock.WaitAsync().ConfigureAwait(false);
         try
         {
             if (number < lastWritten)
@@ -78,8 +85,8 @@ public sealed class SaveWorker : ISaveWorker
                 return;
             }
             lastWritten = number;
-            await localWorker.Write(bytes, null);
-            await remoteWorker.Write(bytes, null);
+            await localWorker.Write(bytes, null).ConfigureAwait(false);
+            await remoteWorker.Write(bytes, null).ConfigureAwait(false);
         }
         catch (Exception e)
         {

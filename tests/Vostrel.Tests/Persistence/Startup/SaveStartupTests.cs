@@ -64,6 +64,22 @@ public sealed class SaveStartupTests : IDisposable
     }
 
     [Fact]
+    public async Task A_save_handed_over_just_before_quitting_reaches_the_disk()
+    {
+        using (var first = new SavesModuleFixture(dataPath))
+        {
+            await Start(first);
+            first.Level.Level = 31;
+            first.Level.Change();
+            first.Step();
+            first.Engine.NotifyQuit();
+
+            var stored = await first.Container.Resolve<SavePipeline>().GetSaveModelAsync(new LocalSaveWorker(dataPath, first.Log), null);
+            Assert.Equal(31, stored.SaveModel!.Get<TestLevelSave>().Level);
+        }
+    }
+
+    [Fact]
     public async Task A_save_of_a_dropped_version_starts_from_scratch_and_is_replaced_at_the_first_save()
     {
         Directory.CreateDirectory(dataPath);
