@@ -122,7 +122,8 @@ public sealed class SavesInstaller : ModuleInstaller
             container.ResolveId<ISaveIoWorker>(SaveOrigin.Remote),
             container.Resolve<ISavePacker>(),
             container.Resolve<ISaveParser>(),
-            engine.Log);
+            engine.Log,
+            BuildInfo.CurrentBuildType == BuildType.Debug ? engine.DataPath : null);
         // The last save of a session is often made just before quitting: let it reach the disk.
         engine.ApplicationQuitting += () =>
         {

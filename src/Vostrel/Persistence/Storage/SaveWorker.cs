@@ -19,20 +19,28 @@ public sealed class SaveWorker : ISaveWorker
     private readonly ISavePacker packer;
     private readonly ISaveParser parser;
     private readonly ILog log;
+    private readonly string? debugFolder;
     private readonly SemaphoreSlim writeLock = new(1, 1);
     private readonly object pendingGate = new();
     private readonly HashSet<Task> pending = [];
     private long handedOver;
     private long lastWritten;
 
-    public SaveWorker(ISaveIoWriter localWorker, ISaveIoWriter remoteWorker, ISavePacker packer, ISaveParser parser, ILog log)
+    /// <param name="debugFolder">
+    /// When given (development builds), each save is also written there as "savefile.unpacked.json",
+    /// indented JSON text, on the packing thread.
+    /// </param>
+    public SaveWorker(ISaveIoWriter localWorker, ISaveIoWriter remoteWorker, ISavePacker packer, ISaveParser parser, ILog log, string? debugFolder = null)
     {
+        this.debugFolder = debugFolder;
         this.localWorker = localWorker;
         this.remoteWorker = remoteWorker;
         this.packer = packer;
         this.parser = parser;
         this.log = log;
     }
+
+    public const string UnpackedDebugFile = "savefile.unpacked.json";
 
     public ISaveIoWriter LocalWorker => localWorker;
 
@@ -69,7 +77,7 @@ public sealed class SaveWorker : ISaveWorker
         byte[] bytes;
         try
         {
-            bytes = await Task.Run(() => packer.Pack(parser.ToJson(model))).ConfigureAwait(false);
+            bytes = await Task.Run(() => Pack(model)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -96,6 +104,23 @@ public sealed class SaveWorker : ISaveWorker
         {
             writeLock.Release();
         }
+    }
+
+    private byte[] Pack(SaveModel model)
+    {
+        var tree = parser.ToJson(model);
+        if (debugFolder is not null)
+        {
+            try
+            {
+                File.WriteAllText(Path.Combine(debugFolder, UnpackedDebugFile), tree.ToString(Newtonsoft.Json.Formatting.Indented));
+            }
+            catch (IOException e)
+            {
+                log.Warning($"Could not write {UnpackedDebugFile}: {e.Message}");
+            }
+        }
+        return packer.Pack(tree);
     }
 
     private void Forget(Task task)

@@ -74,6 +74,18 @@ public sealed class SaveWorkerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_debug_folder_gets_each_save_as_indented_json()
+    {
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log, fx.DataPath);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 6 })));
+        await worker.WhenIdle();
+
+        var text = File.ReadAllText(Path.Combine(fx.DataPath, SaveWorker.UnpackedDebugFile));
+        Assert.Contains("\"Level\": 6", text);
+    }
+
+    [Fact]
     public async Task Saves_in_quick_succession_end_with_the_last_one()
     {
         var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);
