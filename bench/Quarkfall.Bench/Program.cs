@@ -21,8 +21,10 @@ public static class Program
                 return 0;
             case "frames":
                 return Frames.FrameTimeBench.Run(rest);
+            case "saves":
+                return Saves.SavesBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }
