@@ -151,6 +151,45 @@ public sealed class WindowRenderingTests(DisplayFixture display)
     }
 
     [WindowFact]
+    public void Copies_of_one_mesh_are_drawn_instanced_and_transparent_ones_back_to_front()
+    {
+        display.Require();
+        using var scene = new Scene();
+        var small = Meshes.Sphere(6, 8);
+        var shared = new Material(BuiltinShaders.Lit);
+        for (var i = 0; i < 12; i++)
+        {
+            var o = scene.Engine.CreateObject("electron");
+            o.Transform.Position = new Vector3(i - 6, -2, 0);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = small;
+            r.SharedMaterial = shared;
+        }
+        var glass = new Material(BuiltinShaders.Unlit) { Queue = RenderQueue.Transparent };
+        glass.Color = new Color(1, 1, 1, 0.3f);
+        float[] depths = [2f, 8f, 5f];
+        foreach (var z in depths)
+        {
+            var o = scene.Engine.CreateObject("pane");
+            o.Transform.Position = new Vector3(0, 2, z);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = Meshes.Quad();
+            r.SharedMaterial = glass;
+        }
+        var recording = new FrameRecording();
+        scene.Backend.Recording = recording;
+        scene.Engine.Step(scene.Device, 1f / 60f);
+        scene.Backend.Recording = null;
+
+        var instanced = recording.Calls.Where(c => c.Kind == RecordedCallKind.Instanced).ToList();
+        Assert.Single(instanced);
+        Assert.Equal(12, instanced[0].Count);
+        // Matrices are in the library's layout: the translation sits in the last column.
+        var order = recording.Calls.Where(c => c.Kind == RecordedCallKind.Mesh).Select(c => c.Matrix.M34).ToList();
+        Assert.Equal([8f, 5f, 2f], order);
+    }
+
+    [WindowFact]
     public void The_window_opens_and_closes_three_times_in_one_process()
     {
         display.Require();
