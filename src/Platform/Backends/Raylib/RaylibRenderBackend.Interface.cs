@@ -3,8 +3,8 @@ using Platform.Scenes;
 using Platform.Ui;
 using Raylib_cs;
 using Image = Platform.Ui.Image;
-using Transform = Platform.Scenes.Transform;
 using RL = Raylib_cs.Raylib;
+using Transform = Platform.Scenes.Transform;
 
 namespace Platform.Backends.Raylib;
 
