@@ -187,7 +187,10 @@ public sealed class ContactTests
 
         Assert.Empty(f.StepAndTake());
         Assert.Equal(1, f.World.ColliderCount);
-        Assert.False(f.World.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out var hit, layerMask: ~1) && hit.Collider == electron);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(1, f.World.RaycastAll(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), hits));
+        Assert.Equal("shield", hits[0].SceneObject.Name);
+        Assert.Equal(1, f.World.OverlapSphere(Vector3.Zero, 1f, []));
     }
 
     [Fact]
@@ -208,7 +211,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Contacts_are_reported_in_collider_id_order_whatever_the_creation_of_their_objects()
+    public void Contacts_are_reported_in_pair_order_of_collider_ids_lower_id_first_not_by_position()
     {
         var f = new PhysicsFixture();
         var names = new[] { "e3", "e1", "e2" };
