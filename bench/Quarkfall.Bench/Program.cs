@@ -1,18 +1,31 @@
+using BenchmarkDotNet.Running;
+
 namespace Quarkfall.Bench;
 
-/// <summary>Runs the benchmark named by the first argument, passing it the rest.</summary>
+/// <summary>Runs one benchmark group, named by the first argument; the rest goes to BenchmarkDotNet.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var rest = args.Length > 1 ? args[1..] : [];
+        var rest = args.Skip(1).ToArray();
         switch (args.FirstOrDefault())
         {
+            case "templates":
+                BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
+                return 0;
+            case "frame":
+                BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
+                return 0;
+            case "tweens":
+                BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
+                return 0;
+            case "saves":
+                return Saves.SavesBench.Run(rest);
             case "physics":
                 return Physics.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: Quarkfall.Bench <benchmark> [arguments]; benchmarks: physics");
-                return 2;
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|physics> [BenchmarkDotNet options]");
+                return 1;
         }
     }
 }

@@ -195,6 +195,7 @@ public sealed partial class Engine
     {
         try
         {
+            Tweens.Update(dt, unscaled);
             TweensTicked?.Invoke(dt, unscaled);
         }
         catch (Exception e)

@@ -8,6 +8,7 @@ using Platform.Routines;
 using Platform.Scenes;
 using Platform.Storage;
 using Platform.Threading;
+using Platform.Tweens;
 
 namespace Platform;
 
@@ -38,6 +39,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(Log);
     }
 
     public ILog Log { get; }
@@ -49,6 +51,9 @@ public sealed partial class Engine : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The tweens of this engine, advanced once per frame after routines and before late updates.</summary>
+    public TweenManager Tweens { get; }
 
     public ContentStore Content { get; }
 
@@ -83,7 +88,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised after each physics step's component calls.</summary>
     public event Action? PhysicsTicked;
 
-    /// <summary>Raised once per frame after late updates; the tween facility hooks in here.</summary>
+    /// <summary>Raised once per frame after the tween update, before late updates, with the game and real seconds of the frame.</summary>
     public event Action<float, float>? TweensTicked;
 
     /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>

@@ -13,6 +13,9 @@ public class ScopeBinder
 
     internal Binding Binding { get; }
 
+    /// <summary>The contracts this binding serves, in binding order.</summary>
+    public IReadOnlyList<Type> Contracts => Binding.Contracts;
+
     /// <summary>One instance per concrete type in the container.</summary>
     public ScopeBinder AsSingle()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Logging;
 using Platform.Physics;
 using Platform.Scenes;
 
@@ -225,8 +226,8 @@ public sealed class ContactTests
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_report_goes_on()
     {
-        var sink = new Logging.MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Log = new Logging.Log(sink) });
+        var sink = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(sink) });
         var shield = engine.CreateObject("shield");
         shield.AddComponent<SphereCollider>().IsTrigger = true;
         shield.AddComponent<ContactRecorder>().OnEnter = _ => throw new InvalidOperationException("listener failed");

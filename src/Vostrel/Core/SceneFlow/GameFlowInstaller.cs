@@ -1,0 +1,25 @@
+using Platform.Injection;
+using Platform.Signals;
+using Vostrel.Core.Commands;
+using Vostrel.Core.Modules;
+
+namespace Vostrel.Core.SceneFlow;
+
+/// <summary>The scene flow module: the splash, the game-started awaiter and the start-up sequence.</summary>
+[AutoInstalledModule]
+public sealed class GameFlowInstaller : ModuleInstaller, IModuleInitializer
+{
+    public override string Name => "Game.Flow";
+
+    public override IModuleInitializer ModuleInitializer => this;
+
+    public override void InstallBindings()
+    {
+        Container.Bind<ISplash>().To<Splash>().AsSingle();
+        Container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
+        Container.DeclareSignal<GameSceneLoaded>();
+        StartSequence.Bind(Container);
+    }
+
+    public void Prepare() { }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using Platform.Injection;
+using Platform.Routines;
+using Vostrel.Core.Commands;
+using Vostrel.Core.Modules;
+
+namespace Vostrel.Core.SceneFlow;
+
+/// <summary>Finds and initializes the splash; completes at once.</summary>
+public sealed class InitSplashCommand : Command
+{
+    [Inject]
+    private readonly ISplash splash = null!;
+
+    public override Task Execute()
+    {
+        splash.Init();
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>Starts removing the splash over 0.9 seconds; completes at once.</summary>
+public sealed class RemoveSplashCommand : Command
+{
+    [Inject]
+    private readonly ISplash splash = null!;
+
+    public override Task Execute()
+    {
+        splash.Remove(() => { }, 0.9f);
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>
+/// Unloads every scene but the loader and the splash, loads <see cref="Scene"/> and makes it active.
+/// With <see cref="BlockExecution"/> the command completes when the scene is loaded, else at once.
+/// </summary>
+public abstract class SwitchSceneCommand : Command
+{
+    [Inject]
+    private readonly CoroutineProvider coroutines = null!;
+
+    protected abstract string Scene { get; }
+
+    protected virtual bool BlockExecution => true;
+
+    public override Task Execute()
+    {
+        var loaded = new TaskCompletionSource();
+        coroutines.StartRoutine(Load(loaded));
+        return BlockExecution ? loaded.Task : Task.CompletedTask;
+    }
+
+    private IEnumerator Load(TaskCompletionSource loaded)
+    {
+        var scenes = coroutines.Engine.Scenes;
+        foreach (var scene in scenes.LoadedScenes.ToArray())
+        {
+            if (scene.Name is Scenes.Loader or Scenes.Splash)
+                continue;
+            yield return scenes.Unload(scene.Name);
+        }
+        var load = scenes.LoadAdditive(Scene);
+        var check = new WaitForSeconds(0.1f);
+        while (!load.IsDone)
+            yield return check;
+        scenes.SetActiveScene(Scene);
+        loaded.TrySetResult();
+    }
+}
+
+public sealed class SwitchToGameCommand : SwitchSceneCommand
+{
+    protected override string Scene => Scenes.Game;
+}
+
+public sealed class StartGameSceneLoadingCommand : SwitchSceneCommand
+{
+    protected override string Scene => Scenes.Game;
+
+    protected override bool BlockExecution => false;
+}
+
+/// <summary>Unloads the game scene; completes when it is gone.</summary>
+public sealed class UnloadGameSceneCommand : Command
+{
+    [Inject]
+    private readonly CoroutineProvider coroutines = null!;
+
+    public override Task Execute()
+    {
+        var done = new TaskCompletionSource();
+        coroutines.StartRoutine(Unload(done));
+        return done.Task;
+    }
+
+    private IEnumerator Unload(TaskCompletionSource done)
+    {
+        if (coroutines.Engine.Scenes.IsLoaded(Scenes.Game))
+            yield return coroutines.Engine.Scenes.Unload(Scenes.Game);
+        done.TrySetResult();
+    }
+}
