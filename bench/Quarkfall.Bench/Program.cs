@@ -23,8 +23,10 @@ public static class Program
                 return Frames.FrameTimeBench.Run(rest);
             case "saves":
                 return Saves.SavesBench.Run(rest);
+            case "physics":
+                return Physics.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|physics|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }
