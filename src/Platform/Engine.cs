@@ -38,8 +38,8 @@ public sealed partial class Engine : IDisposable
         Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
-        Tweens = new TweenManager(Log);
         Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(Log);
     }
 
     public ILog Log { get; }

@@ -4,6 +4,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Quarkfall.CommandLine;
 using Quarkfall.Showcase;
+using Quarkfall.Startup;
 
 namespace Quarkfall;
 
@@ -24,7 +25,7 @@ internal sealed class DesktopRun(ProgramOptions options)
             log.Error($"Cannot open the window: {why}. Run under a desktop session or xvfb-run.");
             return 1;
         }
-        var dataPath = options.DataDirectory ?? DefaultDataPath();
+        var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
         Directory.CreateDirectory(dataPath);
         using var window = RaylibWindow.Open(new WindowOptions
         {
@@ -39,7 +40,7 @@ internal sealed class DesktopRun(ProgramOptions options)
             Backend = backend,
             Log = log,
             DataPath = dataPath,
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentRoot = GameApplication.DefaultContentRoot,
         });
         try
         {
@@ -48,6 +49,10 @@ internal sealed class DesktopRun(ProgramOptions options)
             {
                 if (Board.BoardViewer.Build(engine, level) is null)
                     return 1;
+            }
+            else if (options.Game)
+            {
+                GameApplication.Install(engine);
             }
             else
             {
@@ -72,7 +77,4 @@ internal sealed class DesktopRun(ProgramOptions options)
             engine.Dispose();
         }
     }
-
-    private static string DefaultDataPath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Quarkfall");
 }

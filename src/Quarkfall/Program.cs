@@ -1,6 +1,8 @@
+using Platform;
 using Platform.Logging;
 using Quarkfall.CommandLine;
 using Quarkfall.ConfigServing;
+using Quarkfall.Startup;
 
 namespace Quarkfall;
 
@@ -8,33 +10,45 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (ConfigServeCommand.TryParse(args, out var dir, out var port, out var error))
-            return ServeConfigs(dir, port, error);
         var parser = ProgramCommandLine.Create();
         var parsed = parser.Parse(args);
-        if (!parsed.Succeeded)
+        var options = parsed.Options;
+        var error = parsed.Error ?? (options is { Port: not null, ServeConfigDirectory: null } ? "--port is only used with --serve-config" : null);
+        if (error is not null || options is null)
         {
-            Console.Error.WriteLine($"Quarkfall: {parsed.Error}");
+            Console.Error.WriteLine($"Quarkfall: {error}");
             Console.Error.WriteLine(parser.Usage());
             return ProgramCommandLine.UsageExitCode;
         }
-        var options = parsed.Options!;
         if (options.ShowHelp)
         {
             Console.WriteLine(parser.Usage());
             return 0;
         }
+        if (options.ServeConfigDirectory is { } dir)
+            return ServeConfigs(dir, options.Port ?? 8080);
+        if (options.Headless)
+            return RunHeadless(options);
         return new DesktopRun(options).Run();
     }
 
-    private static int ServeConfigs(string dir, int port, string? error)
+    /// <summary>Runs the game's start-up without a window for the asked frames (120 by default).</summary>
+    private static int RunHeadless(ProgramOptions options)
+    {
+        using var engine = new Engine(new EngineOptions
+        {
+            ContentRoot = GameApplication.DefaultContentRoot,
+            DataPath = options.DataDirectory ?? GameApplication.DefaultDataPath,
+            Log = GameApplication.ConsoleLog(),
+        });
+        GameApplication.Install(engine);
+        engine.StepFrames(options.Frames ?? 120);
+        return 0;
+    }
+
+    private static int ServeConfigs(string dir, int port)
     {
         var log = new Log(new ConsoleLogSink());
-        if (error is not null)
-        {
-            log.Error(error);
-            return 2;
-        }
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

@@ -91,8 +91,10 @@ public sealed class CameraBrain : Component
     private VirtualCamera? ChooseLive()
     {
         VirtualCamera? best = null;
-        foreach (var c in Engine.Rendering.VirtualCameras)
+        var cameras = Engine.Rendering.VirtualCameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (!c.IsLive)
                 continue;
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivationOrder > best.ActivationOrder))

@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] released = new bool[KeyCount];
     private readonly List<char> typed = [];
     private bool pointerCapturedByUi;
+    private bool pointerKnown;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -94,7 +95,10 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position, bool isDown)
     {
-        PointerDelta += position - PointerPosition;
+        // The first position ever reported is where the pointer is, not a move.
+        if (pointerKnown)
+            PointerDelta += position - PointerPosition;
+        pointerKnown = true;
         PointerPosition = position;
         if (isDown && !PointerDown)
             PointerPressed = true;

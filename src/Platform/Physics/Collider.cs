@@ -15,10 +15,14 @@ namespace Platform.Physics;
 /// enabled <see cref="RigidBody"/> (on its object or a parent), and never when both belong to the
 /// same body. Two colliders without a body never touch, however they overlap.
 /// </para>
+/// <para>
+/// Switching a collider off (disabling it, deactivating its object, destroying it) ends its
+/// contacts: the next physics step reports an exit for each of them to the listeners still active.
+/// Switched off and on again before that step, it exits and enters again in that step.
+/// </para>
 /// </summary>
 public abstract partial class Collider : Component
 {
-    private bool isTrigger;
     private Vector3 center;
 
     private protected Collider()
@@ -26,11 +30,7 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>A trigger reports contacts to <see cref="ITriggerListener"/>s; a contact with a trigger on either side is a trigger contact.</summary>
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set => isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center

@@ -6,23 +6,30 @@ public sealed partial class PhysicsWorld
 {
     // A collider covering more cells than this is tested against every other collider instead.
     private const int MaxCellsPerCollider = 64;
-    private const int SlotBits = 20;
-    private const ulong SlotMask = (1UL << SlotBits) - 1;
     private const int AxisBits = 14;
     private const int AxisMask = (1 << AxisBits) - 1;
 
-    // Grid entries: cell key in the high bits, collider slot in the low ones, so one sort groups cells.
-    private ulong[] cellEntries = new ulong[256];
+    // Grid entries (one per collider and cell it covers) and the same grouped by bucket.
+    private ulong[] entryKeys = new ulong[256];
+    private int[] entrySlots = new int[256];
+    private int[] entryBuckets = new int[256];
+    private ulong[] groupedKeys = new ulong[256];
+    private int[] groupedSlots = new int[256];
+    private int[] bucketStart = new int[129];
     private int[] oversize = new int[16];
-    // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
+
+    // Per slot in this step: bounds copied out of the colliders (tested often, read in order) and
+    // the state: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
     private byte[] slotState = new byte[64];
+    private Vector3[] slotMin = new Vector3[64];
+    private Vector3[] slotMax = new Vector3[64];
 
     private void FindContacts()
     {
         var n = colliders.Count;
         if (n < 2)
             return;
-        if (BroadPhase == BroadPhaseMode.AllPairs || n > (int)SlotMask)
+        if (BroadPhase == BroadPhaseMode.AllPairs)
             FindAllPairs(n);
         else
             FindWithGrid(n);
@@ -45,21 +52,24 @@ public sealed partial class PhysicsWorld
     private void FindWithGrid(int n)
     {
         var inverse = 1f / ChooseCellSize(n);
-        if (slotState.Length < n)
-            slotState = new byte[Math.Max(n, slotState.Length * 2)];
+        EnsureSlots(n);
         var entryCount = 0;
         var oversizeCount = 0;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
+            var min = c.BoundsMin;
+            var max = c.BoundsMax;
+            slotMin[i] = min;
+            slotMax[i] = max;
             slotState[i] = 0;
-            if (!IsFinite(c.BoundsMin) || !IsFinite(c.BoundsMax))
+            if (!IsFinite(min) || !IsFinite(max))
             {
                 slotState[i] = 2; // a shape at an infinite or undefined place touches nothing
                 continue;
             }
-            var lo = CellOf(c.BoundsMin, inverse);
-            var hi = CellOf(c.BoundsMax, inverse);
+            var lo = CellOf(min, inverse);
+            var hi = CellOf(max, inverse);
             var cells = ((double)hi.X - lo.X + 1) * ((double)hi.Y - lo.Y + 1) * ((double)hi.Z - lo.Z + 1);
             if (cells > MaxCellsPerCollider)
             {
@@ -69,28 +79,27 @@ public sealed partial class PhysicsWorld
                 slotState[i] = 1;
                 continue;
             }
-            if (entryCount + (int)cells > cellEntries.Length)
-                Array.Resize(ref cellEntries, Math.Max(cellEntries.Length * 2, entryCount + (int)cells));
+            EnsureEntries(entryCount + (int)cells);
             for (var x = lo.X; x <= hi.X; x++)
             {
                 for (var y = lo.Y; y <= hi.Y; y++)
                 {
                     for (var z = lo.Z; z <= hi.Z; z++)
-                        cellEntries[entryCount++] = (KeyOf(x, y, z) << SlotBits) | (uint)i;
+                    {
+                        entryKeys[entryCount] = KeyOf(x, y, z);
+                        entrySlots[entryCount++] = i;
+                    }
                 }
             }
         }
 
-        Array.Sort(cellEntries, 0, entryCount);
-        for (var start = 0; start < entryCount;)
+        var bucketCount = GroupByBucket(entryCount);
+        for (var b = 0; b < bucketCount; b++)
         {
-            var cell = cellEntries[start] >> SlotBits;
-            var end = start + 1;
-            while (end < entryCount && cellEntries[end] >> SlotBits == cell)
-                end++;
-            if (end - start > 1)
-                PairsInCell(start, end, cell, inverse);
-            start = end;
+            var from = bucketStart[b];
+            var to = bucketStart[b + 1];
+            if (to - from > 1)
+                PairsInBucket(from, to, inverse);
         }
 
         for (var k = 0; k < oversizeCount; k++)
@@ -103,39 +112,98 @@ public sealed partial class PhysicsWorld
                 var state = slotState[j];
                 if (j == o || state == 2 || (state == 1 && j < o))
                     continue;
-                var other = colliders[j];
-                if (BoundsOverlap(big, other))
-                    Consider(big, other);
+                if (SlotsOverlap(o, j))
+                    Consider(big, colliders[j]);
             }
         }
     }
 
-    /// <summary>Pairs sharing one cell; a pair spanning several cells is kept only in the cell of its overlap's lowest corner.</summary>
-    private void PairsInCell(int start, int end, ulong cell, float inverse)
+    /// <summary>
+    /// A counting sort of the entries by a hash of their cell key: each cell's entries end up next
+    /// to each other (sharing the bucket with the few cells that hash alike). Returns the bucket count.
+    /// </summary>
+    private int GroupByBucket(int entryCount)
     {
-        var lastA = -1;
-        for (var p = start; p < end; p++)
+        var bits = 6;
+        while ((1 << bits) < entryCount * 2)
+            bits++;
+        var bucketCount = 1 << bits;
+        if (bucketStart.Length < bucketCount + 1)
+            bucketStart = new int[bucketCount * 2 + 1];
+        Array.Clear(bucketStart, 0, bucketCount + 1);
+        for (var e = 0; e < entryCount; e++)
         {
-            var ia = (int)(cellEntries[p] & SlotMask);
-            if (ia == lastA)
-                continue; // one collider can reach a key twice when far cells wrap onto it
-            lastA = ia;
-            var a = colliders[ia];
-            var lastB = ia;
-            for (var q = p + 1; q < end; q++)
+            var bucket = (int)((entryKeys[e] * 0x9E3779B97F4A7C15UL) >> (64 - bits));
+            entryBuckets[e] = bucket;
+            bucketStart[bucket + 1]++;
+        }
+        for (var b = 0; b < bucketCount; b++)
+            bucketStart[b + 1] += bucketStart[b];
+        for (var e = 0; e < entryCount; e++)
+        {
+            // Entries fill their bucket from its end backwards.
+            var bucket = entryBuckets[e];
+            var at = --bucketStart[bucket + 1];
+            groupedKeys[at] = entryKeys[e];
+            groupedSlots[at] = entrySlots[e];
+        }
+        // The backward fill left bucket b's start in bucketStart[b + 1]; move each start into its own place.
+        for (var b = 0; b < bucketCount; b++)
+            bucketStart[b] = bucketStart[b + 1];
+        bucketStart[bucketCount] = entryCount;
+        return bucketCount;
+    }
+
+    /// <summary>Pairs sharing a cell; a pair spanning several cells is kept only in the cell of its overlap's lowest corner.</summary>
+    private void PairsInBucket(int from, int to, float inverse)
+    {
+        for (var p = from; p < to; p++)
+        {
+            var cell = groupedKeys[p];
+            var ia = groupedSlots[p];
+            for (var q = p + 1; q < to; q++)
             {
-                var ib = (int)(cellEntries[q] & SlotMask);
-                if (ib == lastB)
+                if (groupedKeys[q] != cell)
                     continue;
-                lastB = ib;
-                var b = colliders[ib];
-                if (!BoundsOverlap(a, b))
+                var ib = groupedSlots[q];
+                if (!SlotsOverlap(ia, ib))
                     continue;
-                var corner = CellOf(Vector3.Max(a.BoundsMin, b.BoundsMin), inverse);
+                var corner = CellOf(Vector3.Max(slotMin[ia], slotMin[ib]), inverse);
                 if (KeyOf(corner.X, corner.Y, corner.Z) == cell)
-                    Consider(a, b);
+                    Consider(colliders[ia], colliders[ib]);
             }
         }
+    }
+
+    private bool SlotsOverlap(int a, int b)
+    {
+        var minA = slotMin[a];
+        var maxA = slotMax[a];
+        var minB = slotMin[b];
+        var maxB = slotMax[b];
+        return minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y && minA.Z <= maxB.Z && minB.Z <= maxA.Z;
+    }
+
+    private void EnsureSlots(int n)
+    {
+        if (slotState.Length >= n)
+            return;
+        var size = Math.Max(n, slotState.Length * 2);
+        slotState = new byte[size];
+        slotMin = new Vector3[size];
+        slotMax = new Vector3[size];
+    }
+
+    private void EnsureEntries(int needed)
+    {
+        if (entryKeys.Length >= needed)
+            return;
+        var size = Math.Max(needed, entryKeys.Length * 2);
+        Array.Resize(ref entryKeys, size);
+        Array.Resize(ref entrySlots, size);
+        entryBuckets = new int[size];
+        groupedKeys = new ulong[size];
+        groupedSlots = new int[size];
     }
 
     private float ChooseCellSize(int n)

@@ -4,13 +4,9 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<Contact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
-
-    // Contacts of the last step (sorted by key) and of the step being built; swapped after each report.
-    private Contact[] previous = new Contact[64];
-    private Contact[] current = new Contact[64];
-    private int previousCount;
-    private int currentCount;
+    // Contacts of the last step and of the step being built; swapped after each report.
+    private ContactBuffer previous = new();
+    private ContactBuffer current = new();
 
     /// <summary>
     /// Runs one physics step of <paramref name="seconds"/>: moves the bodies, finds the contacts and
@@ -33,9 +29,9 @@ public sealed partial class PhysicsWorld
                 c.Refresh();
                 c.RefreshBody();
             }
-            currentCount = 0;
+            current.Clear();
             FindContacts();
-            current.AsSpan(0, currentCount).Sort(ByKey);
+            current.Sort();
             Report();
             Swap();
         }
@@ -58,9 +54,7 @@ public sealed partial class PhysicsWorld
             return;
         if (!Shapes.Overlap(a, b, out var point, out var normal, out var depth))
             return;
-        if (currentCount == current.Length)
-            Array.Resize(ref current, current.Length * 2);
-        ref var contact = ref current[currentCount++];
+        ref var contact = ref current.Add();
         contact.Key = Contact.KeyOf(a, b);
         contact.A = a;
         contact.B = b;
@@ -77,6 +71,8 @@ public sealed partial class PhysicsWorld
     private void Report()
     {
         int i = 0, j = 0;
+        var previousCount = previous.Count;
+        var currentCount = current.Count;
         while (i < previousCount || j < currentCount)
         {
             if (j >= currentCount || (i < previousCount && previous[i].Key < current[j].Key))
@@ -118,17 +114,10 @@ public sealed partial class PhysicsWorld
 
     private void Swap()
     {
-        var kept = 0;
-        for (var k = 0; k < currentCount; k++)
-        {
-            if (!current[k].Dropped)
-                current[kept++] = current[k];
-        }
-        // Clear the references of the old buffer so destroyed colliders can be collected.
-        Array.Clear(previous, 0, previousCount);
+        current.RemoveDropped();
         (previous, current) = (current, previous);
-        previousCount = kept;
-        currentCount = 0;
+        // The old contacts are done with; clearing them lets destroyed colliders be collected.
+        current.Clear();
     }
 
     private void Notify(ref Contact contact, ContactPhase phase)

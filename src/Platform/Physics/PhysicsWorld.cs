@@ -12,7 +12,9 @@ namespace Platform.Physics;
 /// <item>reports exits, enters and stays to the listeners, in the order of the pairs' collider ids
 /// (see <see cref="ITriggerListener"/>, <see cref="ICollisionListener"/>).</item>
 /// </list>
-/// Steady-state steps allocate nothing: pair and contact buffers are kept and swapped.
+/// Steady-state steps allocate nothing: pair and contact buffers are kept and swapped. Main thread
+/// only. Queries scan every live collider (the layer mask first), which suits the few casts per
+/// frame the game makes.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -44,7 +46,7 @@ public sealed partial class PhysicsWorld
     public int ColliderCount => colliders.Count;
 
     /// <summary>Contacts found in the last step (trigger and solid).</summary>
-    public int ContactCount => previousCount;
+    public int ContactCount => previous.Count;
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }

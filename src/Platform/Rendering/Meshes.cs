@@ -146,15 +146,18 @@ public static class Meshes
             var o0 = first + 2 * j;
             var o1 = first + 2 * ((j + 1) % segments);
             // Seen from +Y with the angle running from +X towards +Z, this order faces up.
+            var solid = inner <= 0f;
             if (up)
             {
                 b.Triangle(o0, o0 + 1, o1);
-                b.Triangle(o1, o0 + 1, o1 + 1);
+                if (!solid)
+                    b.Triangle(o1, o0 + 1, o1 + 1);
             }
             else
             {
                 b.Triangle(o0, o1, o0 + 1);
-                b.Triangle(o1, o1 + 1, o0 + 1);
+                if (!solid)
+                    b.Triangle(o1, o1 + 1, o0 + 1);
             }
         }
     }

@@ -28,7 +28,8 @@ public sealed class ParticleEffect : Component
 
     public bool Looping { get; set; } = true;
 
-    public bool PlayOnEnable { get; set; } = true;
+    /// <summary>Start playing whenever enabled (off by default: code that builds an effect starts it with <see cref="Play"/>).</summary>
+    public bool PlayOnEnable { get; set; }
 
     public float EmissionRate { get; set; } = 20f;
 

@@ -55,7 +55,11 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>The fraction along the trail (0 at the head, 1 at the tail) of point <paramref name="index"/>.</summary>
-    public float Fraction(int index) => Time <= 0 ? 1f : Math.Clamp(GetAge(index) / Time, 0f, 1f);
+    public float Fraction(int index) => Fraction(index, Engine.Time.Time);
+
+    /// <summary><see cref="Fraction(int)"/> at the game time <paramref name="now"/>, for drawing many points.</summary>
+    public float Fraction(int index, double now) =>
+        Time <= 0 ? 1f : Math.Clamp((float)(now - stamps[(first + index) % Capacity]) / Time, 0f, 1f);
 
     protected override void OnEnabled() => Engine.Rendering.Add(this);
 
@@ -72,20 +76,7 @@ public sealed class TrailRenderer : Component
         if (!Emitting)
             return;
         var p = Transform.Position;
-        var minSquared = MinVertexDistance * MinVertexDistance;
-        if (count >= 2)
-        {
-            // The head follows the object until it is far enough from the point before it to stay.
-            var last = (first + count - 1) % Capacity;
-            var previous = (first + count - 2) % Capacity;
-            if (Vector3.DistanceSquared(points[previous], p) < minSquared)
-            {
-                points[last] = p;
-                stamps[last] = now;
-                return;
-            }
-        }
-        else if (count == 1 && Vector3.DistanceSquared(points[first], p) < minSquared)
+        if (count > 0 && Vector3.DistanceSquared(points[(first + count - 1) % Capacity], p) < MinVertexDistance * MinVertexDistance)
             return;
         if (count == Capacity)
         {

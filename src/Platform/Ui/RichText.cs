@@ -36,9 +36,10 @@ public static class RichText
             if (text[i] == '<')
             {
                 var close = text.IndexOf('>', i);
-                if (close > i && TryTag(text[(i + 1)..close], ref bold, colors))
+                if (close > i && IsTag(text[(i + 1)..close], out var color))
                 {
                     Flush(i);
+                    Apply(text[(i + 1)..close], color, ref bold, colors);
                     i = close + 1;
                     start = i;
                     continue;
@@ -54,25 +55,15 @@ public static class RichText
     public static string Strip(string text) =>
         string.Concat(Parse(text).Select(r => r.LineBreak ? "\n" : r.Text));
 
-    private static bool TryTag(string tag, ref int bold, Stack<Color> colors)
+    private static bool IsTag(string tag, out Color? color)
     {
-        switch (tag)
-        {
-            case "b":
-                bold++;
-                return true;
-            case "/b":
-                bold = Math.Max(0, bold - 1);
-                return true;
-            case "/color":
-                if (colors.Count > 0)
-                    colors.Pop();
-                return true;
-        }
+        color = null;
+        if (tag is "b" or "/b" or "/color")
+            return true;
         if (!tag.StartsWith("color=", StringComparison.Ordinal))
             return false;
         var value = tag[6..].Trim('"', '\'');
-        Color? c = value.ToLowerInvariant() switch
+        color = value.ToLowerInvariant() switch
         {
             "red" => Color.Red,
             "green" => Color.Green,
@@ -85,10 +76,27 @@ public static class RichText
             "grey" or "gray" => Color.Grey,
             _ => TryHex(value),
         };
-        if (c is null)
-            return false;
-        colors.Push(c.Value);
-        return true;
+        return color is not null;
+    }
+
+    private static void Apply(string tag, Color? color, ref int bold, Stack<Color> colors)
+    {
+        switch (tag)
+        {
+            case "b":
+                bold++;
+                break;
+            case "/b":
+                bold = Math.Max(0, bold - 1);
+                break;
+            case "/color":
+                if (colors.Count > 0)
+                    colors.Pop();
+                break;
+            default:
+                colors.Push(color!.Value);
+                break;
+        }
     }
 
     private static Color? TryHex(string value)

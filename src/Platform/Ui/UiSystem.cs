@@ -116,8 +116,9 @@ public sealed class UiSystem
 
     private void ReadKeyboard(InputState input, InputField field)
     {
-        foreach (var c in input.TypedCharacters)
-            Enqueue(new UiEvent(UiEventKind.Type, field, Character: c));
+        var typed = input.TypedCharacters;
+        for (var i = 0; i < typed.Count; i++)
+            Enqueue(new UiEvent(UiEventKind.Type, field, Character: typed[i]));
         if (input.WasKeyPressed(Key.Backspace))
             Enqueue(new UiEvent(UiEventKind.Backspace, field));
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape))
@@ -189,9 +190,10 @@ public sealed class UiSystem
     {
         for (Transform? t = from; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Selectable s && s.IsActiveAndEnabled)
+                if (components[i] is Selectable s && s.IsActiveAndEnabled)
                     return s;
             }
             if (t.SceneObject.GetComponent<Canvas>() is not null)
@@ -207,9 +209,10 @@ public sealed class UiSystem
             return;
         if (o.GetComponent<CanvasGroup>() is { Enabled: true, BlocksHits: false })
             return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiGraphic { IsActiveAndEnabled: true, TakesHits: true } g && Contains(g, canvasPoint))
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true, TakesHits: true } g && Contains(g, canvasPoint))
                 top = g;
         }
         for (var i = 0; i < t.ChildCount; i++)

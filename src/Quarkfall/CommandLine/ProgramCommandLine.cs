@@ -16,6 +16,9 @@ public static class ProgramCommandLine
             .Integer("--width", "PIXELS", "window width (default 1280)", 320, 16384, (o, v) => o.Width = v)
             .Integer("--height", "PIXELS", "window height (default 720)", 240, 16384, (o, v) => o.Height = v)
             .Integer("--level", "N", "show the board of level N (1 to 12) with its atoms and electrons", 1, 12, (o, v) => o.Level = v)
-            .Flag("--showcase", "show the engine's showcase scene", o => o.Showcase = true)
+            .Flag("--game", "run the game's start-up in the window instead of the engine showcase", o => o.Game = true)
+            .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = true)
+            .Text("--serve-config", "DIR", "serve the config texts in DIR as the remote configuration on 127.0.0.1", (o, v) => o.ServeConfigDirectory = v)
+            .Integer("--port", "N", "port for --serve-config (default 8080; 0 picks a free one)", 0, 65535, (o, v) => o.Port = v)
             .Flag("--help", "print this help and exit", o => o.ShowHelp = true);
 }

@@ -22,6 +22,14 @@ public sealed class ProgramOptions
     /// <summary>Show the board of this level (1-based) instead of the game.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Open the engine's showcase scene instead of the game.</summary>
-    public bool Showcase { get; set; }
+    /// <summary>Run the game's start-up in the window instead of the engine's showcase scene.</summary>
+    public bool Game { get; set; }
+
+    /// <summary>Run the game without a window (for tools and smoke tests).</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Serve this folder of config texts as the remote configuration instead of playing.</summary>
+    public string? ServeConfigDirectory { get; set; }
+
+    public int? Port { get; set; }
 }

@@ -33,7 +33,7 @@ public static class ShowcaseScene
         };
         Road(engine, atoms[0].Transform.Position, atoms[1].Transform.Position);
         Props(engine);
-        var sparks = Sparks(engine, atoms[1].Transform.Position);
+        var sparks = Sparks(engine, atoms[1].Transform.Position + new Vector3(0, 1.3f, 0));
 
         var cameraObject = engine.CreateObject("Main camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -75,7 +75,7 @@ public static class ShowcaseScene
 
     private static SceneObject Atom(Engine engine, string name, Vector3 position, Color color, int electrons)
     {
-        var core = SceneKit.AddMesh(engine, name, Meshes.Sphere(), SceneKit.Glow(color, 0.55f, halo: 0.8f), position, 2.4f);
+        var core = SceneKit.AddMesh(engine, name, Meshes.Sphere(), SceneKit.Glow(color, 0.6f, halo: 1.3f), position, 2.4f);
         var ringMaterial = new Material(BuiltinShaders.Unlit, "Ring") { Queue = RenderQueue.Additive, DoubleSided = true };
         ringMaterial.Color = color.WithAlpha(0.55f);
         var ring = SceneKit.AddMesh(engine, name + " ring", Meshes.Ring(0.44f, 0.5f), ringMaterial, position + new Vector3(0, -1.3f, 0), 5.5f);
@@ -157,10 +157,12 @@ public static class ShowcaseScene
         var o = engine.CreateObject("Sparks");
         o.Transform.Position = at;
         var fx = o.AddComponent<ParticleEffect>();
-        fx.EmissionRate = 40;
+        fx.EmissionRate = 60;
         fx.Lifetime = 0.9f;
         fx.StartSpeed = 2.5f;
-        fx.StartSize = 0.35f;
+        fx.SpreadAngle = 50f;
+        fx.Gravity = new Vector3(0, -3f, 0);
+        fx.StartSize = 0.3f;
         fx.EndSize = 0.05f;
         fx.StartColor = new Color(1f, 0.6f, 0.4f);
         fx.EndColor = new Color(1f, 0.2f, 0.3f, 0f);
@@ -173,6 +175,7 @@ public static class ShowcaseScene
         glow.EndSize = 4.5f;
         glow.StartColor = new Color(1f, 0.3f, 0.35f, 0.25f);
         glow.EndColor = new Color(1f, 0.2f, 0.3f, 0f);
+        fx.Play();
         return fx;
     }
 }

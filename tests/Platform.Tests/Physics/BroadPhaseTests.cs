@@ -26,6 +26,17 @@ public sealed class BroadPhaseTests
         private void Add(string phase, Collider other) => Lines.Add($"{Engine.Physics.StepCount} {phase} {SceneObject.Name}-{other.SceneObject.Name}");
     }
 
+    private sealed class Counter : Component, ITriggerListener
+    {
+        public int Calls { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Calls++;
+
+        public void OnTriggerStay(Collider other) => Calls++;
+
+        public void OnTriggerExit(Collider other) => Calls++;
+    }
+
     /// <summary>
     /// Builds the same random scene in an engine: moving spheres and boxes of mixed sizes (a few far
     /// bigger than a grid cell), static obstacles, some triggers, then steps it with random moves.
@@ -99,7 +110,7 @@ public sealed class BroadPhaseTests
         var bodies = new List<RigidBody>();
         var shield = engine.CreateObject("shield");
         shield.AddComponent<SphereCollider>().Radius = 8;
-        shield.AddComponent<PairLog>();
+        var counter = shield.AddComponent<Counter>();
         for (var i = 0; i < 500; i++)
         {
             var o = engine.CreateObject("e");
@@ -117,13 +128,13 @@ public sealed class BroadPhaseTests
         }
         for (var i = 0; i < 50; i++)
             Spin(); // buffers grow to their working size here
-        shield.GetRequiredComponent<PairLog>().Lines = new List<string>(0); // string building is the listener's, not the world's
-        shield.GetRequiredComponent<PairLog>().Enabled = false;
 
+        var calls = counter.Calls;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
             Spin();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(world.ContactCount > 100);
+        Assert.True(counter.Calls - calls > 20 * 100); // the listener was called all along
     }
 }

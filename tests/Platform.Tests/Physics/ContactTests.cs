@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Logging;
 using Platform.Physics;
 using Platform.Scenes;
 
@@ -187,7 +188,10 @@ public sealed class ContactTests
 
         Assert.Empty(f.StepAndTake());
         Assert.Equal(1, f.World.ColliderCount);
-        Assert.False(f.World.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out var hit, layerMask: ~1) && hit.Collider == electron);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(1, f.World.RaycastAll(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), hits));
+        Assert.Equal("shield", hits[0].SceneObject.Name);
+        Assert.Equal(1, f.World.OverlapSphere(Vector3.Zero, 1f, []));
     }
 
     [Fact]
@@ -208,7 +212,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Contacts_are_reported_in_collider_id_order_whatever_the_creation_of_their_objects()
+    public void Contacts_are_reported_in_pair_order_of_collider_ids_lower_id_first_not_by_position()
     {
         var f = new PhysicsFixture();
         var names = new[] { "e3", "e1", "e2" };
@@ -222,8 +226,8 @@ public sealed class ContactTests
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_report_goes_on()
     {
-        var sink = new Logging.MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Log = new Logging.Log(sink) });
+        var sink = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(sink) });
         var shield = engine.CreateObject("shield");
         shield.AddComponent<SphereCollider>().IsTrigger = true;
         shield.AddComponent<ContactRecorder>().OnEnter = _ => throw new InvalidOperationException("listener failed");

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Backends.Raylib;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Platform.Backends.Raylib;
 /// be reached, otherwise a private Xvfb (when allowed). The session owns the Xvfb it started and
 /// stops it when disposed. DISPLAY is process-wide, so one session serves the whole process.
 /// </summary>
-public sealed class DisplaySession : IDisposable
+public sealed partial class DisplaySession : IDisposable
 {
     private readonly XvfbServer? server;
 
@@ -43,7 +45,7 @@ public sealed class DisplaySession : IDisposable
             reason = $"{why}; {xvfbWhy}";
             return null;
         }
-        Environment.SetEnvironmentVariable("DISPLAY", xvfb.Display);
+        SetDisplay(xvfb.Display);
         reason = null;
         return new DisplaySession(xvfb.Display, xvfb);
     }
@@ -53,6 +55,25 @@ public sealed class DisplaySession : IDisposable
         if (server is null)
             return;
         server.Dispose();
-        Environment.SetEnvironmentVariable("DISPLAY", null);
+        SetDisplay(null);
     }
+
+    /// <summary>
+    /// Sets DISPLAY for managed code and for the native windowing library, which reads the C
+    /// environment (the runtime keeps its own copy that native code never sees).
+    /// </summary>
+    private static void SetDisplay(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (display is null)
+            _ = UnsetEnvironment("DISPLAY");
+        else
+            _ = SetEnvironment("DISPLAY", display, 1);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnvironment(string name);
 }

@@ -17,22 +17,27 @@ public sealed partial class RaylibRenderBackend
         var n = trail.PointCount;
         var white = Rlgl.GetTextureIdDefault();
         BeginImmediate(QuadsMode, white, (n - 1) * 4);
+        var now = trail.Engine.Time.Time;
+        var startWidth = trail.StartWidth;
+        var widthChange = trail.EndWidth - startWidth;
+        var startColor = trail.StartColor;
+        var endColor = trail.EndColor;
         var previousLeft = Vector3.Zero;
         var previousRight = Vector3.Zero;
         var previousColor = default(Raylib_cs.Color);
+        var before = trail.GetPoint(0);
+        var p = before;
         for (var i = 0; i < n; i++)
         {
-            var p = trail.GetPoint(i);
-            var before = trail.GetPoint(Math.Max(i - 1, 0));
-            var after = trail.GetPoint(Math.Min(i + 1, n - 1));
-            var tangent = after - before;
-            var side = Vector3.Cross(tangent, cameraPosition - p);
-            side = side.LengthSquared() < 1e-12f ? cameraRight : Vector3.Normalize(side);
-            var f = trail.Fraction(i);
-            var width = trail.StartWidth + (trail.EndWidth - trail.StartWidth) * f;
-            var color = ToRaylib(Mathematics.Color.Lerp(trail.StartColor, trail.EndColor, f));
-            var left = p - side * (width * 0.5f);
-            var right = p + side * (width * 0.5f);
+            var after = i + 1 < n ? trail.GetPoint(i + 1) : p;
+            var side = Vector3.Cross(after - before, cameraPosition - p);
+            var length = side.LengthSquared();
+            side = length < 1e-12f ? cameraRight : side * (1f / MathF.Sqrt(length));
+            var f = trail.Fraction(i, now);
+            var half = (startWidth + widthChange * f) * 0.5f;
+            var color = ToRaylib(Mathematics.Color.Lerp(startColor, endColor, f));
+            var left = p - side * half;
+            var right = p + side * half;
             if (i > 0)
             {
                 Vertex(previousLeft, new Vector2(0, 0), previousColor);
@@ -43,6 +48,8 @@ public sealed partial class RaylibRenderBackend
             previousLeft = left;
             previousRight = right;
             previousColor = color;
+            before = p;
+            p = after;
         }
         EndImmediate(QuadsMode, white);
     }

@@ -3,8 +3,8 @@ using Platform.Scenes;
 using Platform.Ui;
 using Raylib_cs;
 using Image = Platform.Ui.Image;
-using Transform = Platform.Scenes.Transform;
 using RL = Raylib_cs.Raylib;
+using Transform = Platform.Scenes.Transform;
 
 namespace Platform.Backends.Raylib;
 
@@ -20,10 +20,10 @@ public sealed partial class RaylibRenderBackend
             return;
         screenHeight = window.Size.Y;
         SetBlend(BlendMode.Alpha);
-        foreach (var canvas in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            canvasScale = canvas.ScaleFactor;
-            DrawTree(canvas.Transform);
+            canvasScale = canvases[i].ScaleFactor;
+            DrawTree(canvases[i].Transform);
         }
     }
 
@@ -34,9 +34,10 @@ public sealed partial class RaylibRenderBackend
             return;
         if (o.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
             return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is UiGraphic { IsActiveAndEnabled: true } g)
+            if (components[k] is UiGraphic { IsActiveAndEnabled: true } g)
             {
                 if (g is Image image)
                     DrawImage(image);
@@ -128,9 +129,9 @@ public sealed partial class RaylibRenderBackend
         var size = text.FontSize * canvasScale;
         var spacing = text.LetterSpacing * canvasScale + size * 0.02f;
         var lineCount = 1;
-        foreach (var r in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
-            if (r.LineBreak)
+            if (runs[i].LineBreak)
                 lineCount++;
         }
         var lineHeight = size * 1.15f;

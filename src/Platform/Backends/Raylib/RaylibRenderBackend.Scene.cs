@@ -93,8 +93,10 @@ public sealed partial class RaylibRenderBackend
     {
         opaqueCount = 0;
         transparentCount = 0;
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh is not { } mesh)
                 continue;
             var world4 = r.Transform.LocalToWorld;
@@ -121,15 +123,19 @@ public sealed partial class RaylibRenderBackend
                     Push(ref transparent, ref transparentCount, item);
             }
         }
-        foreach (var t in world.Trails)
+        var trails = world.Trails;
+        for (var i = 0; i < trails.Count; i++)
         {
+            var t = trails[i];
             if (t.PointCount < 2)
                 continue;
             var depth = Vector3.Dot(t.GetPoint(t.PointCount - 1) - cameraPosition, cameraForward);
             Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Trail, Trail = t, Depth = depth });
         }
-        foreach (var e in world.Effects)
+        var effects = world.Effects;
+        for (var i = 0; i < effects.Count; i++)
         {
+            var e = effects[i];
             if (e.ParticleCount == 0)
                 continue;
             var depth = Vector3.Dot(e.Transform.Position - cameraPosition, cameraForward);
