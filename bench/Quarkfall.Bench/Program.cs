@@ -10,11 +10,17 @@ public static class Program
         var rest = args.Skip(1).ToArray();
         switch (args.FirstOrDefault())
         {
+            case "templates":
+                BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
+                return 0;
+            case "frame":
+                BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
+                return 0;
             case "tweens":
                 BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <tweens> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens> [BenchmarkDotNet options]");
                 return 1;
         }
     }

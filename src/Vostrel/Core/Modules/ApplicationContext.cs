@@ -39,6 +39,8 @@ public sealed class ApplicationContext : Component
         var container = new DiContainer(Engine) { DefaultParent = Transform };
         container.BindInstance(Engine);
         container.Bind<ILog>().FromInstance(Engine.Log);
+        container.BindInstance(new ModuleAssemblies(
+            (Assemblies ?? ModuleDiscovery.LoadedAssemblies()).Where(ModuleDiscovery.PassesNameFilter).ToList()));
         PreInstall?.Invoke(container);
         var installer = new AppContext(Engine.Log, Assemblies, BuildType, Platform);
         container.Inject(installer);

@@ -1,5 +1,6 @@
 using Platform.Injection;
 using Vostrel.Core.Commands;
+using Vostrel.Config.Commands;
 using Vostrel.Core.Modules;
 
 namespace Vostrel.Core.SceneFlow;
@@ -10,7 +11,9 @@ public static class StartSequence
     public static void Bind(DiContainer container) =>
         container.BindSignalToCommand<StartApp>()
             .To<InitSplashCommand>()
+            .To<InitConfigsFetchingCommand>()
             .To<StartModulesCommand>()
+            .To<ApplyFetchedConfigsCommand>()
             .To<SwitchToGameCommand>()
             .To<RemoveSplashCommand>();
 }

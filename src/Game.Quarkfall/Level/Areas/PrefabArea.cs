@@ -1,0 +1,11 @@
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Level.Areas;
+
+/// <summary>The root component of a level area template; names the area.</summary>
+public sealed class PrefabArea : Component
+{
+    public string areaId = "Area_";
+
+    public string AreaId => areaId;
+}

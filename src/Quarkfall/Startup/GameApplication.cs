@@ -1,0 +1,61 @@
+using Platform;
+using Platform.Logging;
+using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
+
+namespace Quarkfall.Startup;
+
+/// <summary>
+/// Builds the game on an engine: the three scenes ("Splash" opens first, loads "Loader", which runs
+/// the application context; the start-up sequence then switches to "Game"). The host drives the
+/// engine's steps, headless or in a window.
+/// </summary>
+public static class GameApplication
+{
+    /// <summary>The game's libraries, whose modules the application context installs.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> GameAssemblies { get; } =
+    [
+        typeof(CoreInstaller).Assembly,
+        typeof(Mirelock.Input.AssemblyMarker).Assembly,
+        typeof(Game.Quarkfall.AssemblyMarker).Assembly,
+    ];
+
+    /// <summary>The content folder next to the program, where the build copies it.</summary>
+    public static string DefaultContentRoot => Path.Combine(System.AppContext.BaseDirectory, "content");
+
+    /// <summary>The user's data folder for the game (saves, caches, preferences).</summary>
+    public static string DefaultDataPath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Quarkfall");
+
+    /// <summary>Registers the scenes and asks for the splash scene; the first steps start the game.</summary>
+    public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null)
+    {
+        engine.Scenes.Register(Scenes.Splash, _ =>
+        {
+            var splash = engine.CreateObject("Splash");
+            splash.AddComponent<InitialSplash>();
+            splash.AddComponent<SimpleSplash>();
+        });
+        engine.Scenes.Register(Scenes.Loader, _ =>
+        {
+            var context = engine.CreateObject("ApplicationContext").AddComponent<ApplicationContext>();
+            context.Assemblies = GameAssemblies;
+            context.PreInstall = preInstall;
+            context.Run();
+        });
+        engine.Scenes.Register(Scenes.Game, _ =>
+        {
+            var container = ApplicationContainer(engine);
+            container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
+        });
+        engine.Scenes.LoadAdditive(Scenes.Splash);
+    }
+
+    /// <summary>The application container built by the loader scene.</summary>
+    public static Platform.Injection.DiContainer ApplicationContainer(Engine engine) =>
+        engine.Scenes.Persistent.FindComponent<ApplicationContext>()?.Container
+        ?? throw new InvalidOperationException("The loader scene has not built the application container yet");
+
+    /// <summary>A log that writes to the console with terminal colours.</summary>
+    public static Log ConsoleLog() => new(new ConsoleLogSink());
+}

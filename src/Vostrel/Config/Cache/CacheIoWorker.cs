@@ -1,0 +1,104 @@
+using Platform.Logging;
+
+namespace Vostrel.Config.Cache;
+
+/// <summary>
+/// Reads and writes "cache.dat" in the persistent data folder. Writes go through "cache.dat.tmp"
+/// and keep the previous file as "cache.dat.bak" until the new one is in place; one write at a time.
+/// </summary>
+public sealed class CacheIoWorker
+{
+    public const string FileName = "cache.dat";
+
+    /// <summary>A larger file is not read; it is treated as unreadable.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private readonly ILog log;
+    private readonly SemaphoreSlim writing = new(1, 1);
+
+    /// <param name="dataPath">The persistent data folder; null keeps nothing on disk (reads find no file, writes do nothing).</param>
+    public CacheIoWorker(string? dataPath, ILog log)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        filename = dataPath is null ? null : Path.Combine(dataPath, FileName);
+    }
+
+    private readonly string? filename;
+
+    public string Filename => filename ?? FileName;
+
+    /// <summary>The file's bytes, or null when there is no file. Fails when the file cannot be read or is too large.</summary>
+    public async Task<byte[]?> Read()
+    {
+        if (filename is null)
+            return null;
+        var file = new FileInfo(filename);
+        if (!file.Exists)
+            return null;
+        if (file.Length > MaxFileBytes)
+            throw new InvalidDataException(FileName + " is " + file.Length + " bytes, more than the limit of " + MaxFileBytes + ".");
+        return await File.ReadAllBytesAsync(filename).ConfigureAwait(false);
+    }
+
+    /// <summary>Replaces the file; a failure is logged and yields false, with the previous file restored.</summary>
+    public async Task<bool> Write(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (filename is null)
+            return true;
+        var temporary = filename + ".tmp";
+        var backup = filename + ".bak";
+        await writing.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filename)!);
+            await File.WriteAllBytesAsync(temporary, bytes).ConfigureAwait(false);
+            File.Delete(backup);
+            if (File.Exists(filename))
+                File.Move(filename, backup);
+            try
+            {
+                File.Move(temporary, filename);
+            }
+            catch
+            {
+                if (File.Exists(backup) && !File.Exists(filename))
+                    File.Move(backup, filename);
+                throw;
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to write the config cache " + filename);
+            log.Exception(e);
+            return false;
+        }
+        finally
+        {
+            writing.Release();
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable file out of the way as "cache.dat.corrupt-" + <paramref name="stamp"/> and
+    /// returns the new path, or null when it could not be moved.
+    /// </summary>
+    public string? KeepAside(string stamp)
+    {
+        var aside = filename + ".corrupt-" + stamp;
+        try
+        {
+            if (filename is null || !File.Exists(filename))
+                return null;
+            File.Move(filename, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to move the unreadable config cache aside: " + filename);
+            log.Exception(e);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Platform.Logging;
+using Vostrel.Config.Cache.Rules;
+using Vostrel.Config.Fetching;
+
+namespace Vostrel.Config.Cache;
+
+/// <summary>
+/// Keeps the last applied text of each config key with its meta. Entries are added or replaced,
+/// never removed. Thread-safe; the provider is read outside the lock.
+/// </summary>
+public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Injection.IInitializable
+{
+    private readonly object gate = new();
+    private readonly IMetaExtractor metaExtractor;
+    private readonly IVersionProvider versionProvider;
+    private readonly ILog log;
+    private Dictionary<string, Config> configs = new(StringComparer.Ordinal);
+    private IConfigRule? rule;
+
+    public ConfigCache(IMetaExtractor metaExtractor, IVersionProvider versionProvider, ILog log)
+    {
+        this.metaExtractor = metaExtractor ?? throw new ArgumentNullException(nameof(metaExtractor));
+        this.versionProvider = versionProvider ?? throw new ArgumentNullException(nameof(versionProvider));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    /// <summary>Where fresh texts come from: the remote fetcher. Set once by the module.</summary>
+    public IConfigProvider? Provider { get; set; }
+
+    /// <summary>Builds the rule chain; runs at container start.</summary>
+    public void Initialize()
+    {
+        lock (gate)
+            rule ??= BuildRules();
+    }
+
+    public string GetConfigOf(string key) => GetOrUpdateConfig(key, false);
+
+    public string GetMultiConfigOf(string key) => GetOrUpdateConfig(key, true);
+
+    public string GetOrUpdateConfig(string key, bool useMultiConfig)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var stored = GetConfig(key, useMultiConfig);
+        var fresh = FetchConfig(key, useMultiConfig);
+        if (fresh is not null && (stored is null || Rules().ShouldReplace(stored.meta, fresh.meta)))
+        {
+            Put(key, fresh);
+            stored = fresh;
+        }
+        return stored?.value
+            ?? throw new KeyNotFoundException("Config of " + key + " wasn't found in the config cache nor in its provider.");
+    }
+
+    public Config? GetConfig(string key, bool useMultiConfig)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (configs.TryGetValue(key, out var cached))
+                return cached;
+        }
+        var fetched = FetchConfig(key, useMultiConfig);
+        if (fetched is not null)
+            Put(key, fetched);
+        return fetched;
+    }
+
+    public void Serialize(CacheSave save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        var entries = new Dictionary<string, Config>(StringComparer.Ordinal);
+        foreach (var (key, config) in save.configs ?? [])
+        {
+            if (key is null || string.IsNullOrEmpty(config?.value))
+                continue;
+            entries[key] = new Config(config.meta?.Copy() ?? new ConfigMeta(), config.value);
+        }
+        lock (gate)
+            configs = entries;
+    }
+
+    public CacheSave Deserialize()
+    {
+        var save = new CacheSave();
+        lock (gate)
+        {
+            foreach (var (key, config) in configs)
+                save.configs[key] = config.Copy();
+        }
+        return save;
+    }
+
+    private Config? FetchConfig(string key, bool useMultiConfig)
+    {
+        string? text;
+        try
+        {
+            var provider = Provider ?? throw new InvalidOperationException("The config cache has no provider.");
+            text = useMultiConfig ? provider.GetMultiConfigOf(key) : provider.GetConfigOf(key);
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to fetch config from provider: " + key);
+            log.Exception(e);
+            return null;
+        }
+        if (string.IsNullOrEmpty(text))
+            return null;
+        try
+        {
+            return metaExtractor.SplitConfig(text);
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to parse config with key: " + key +
+                ". Please check that config has valid meta or no meta at all.\n" + text);
+            log.Exception(e);
+            return new Config(new ConfigMeta(), text);
+        }
+    }
+
+    private void Put(string key, Config config)
+    {
+        lock (gate)
+            configs[key] = config;
+    }
+
+    private IConfigRule Rules()
+    {
+        lock (gate)
+            return rule ??= BuildRules();
+    }
+
+    private IConfigRule BuildRules() => ConfigRule.Chain(
+        new PriorityRule(),
+        new EveryTimeRule(),
+        new ConcreteVersionRule(versionProvider),
+        new NewVersionRule(versionProvider),
+        new TypeRule());
+}

@@ -1,0 +1,20 @@
+namespace Vostrel.Config.Cache;
+
+/// <summary>The configs applied in earlier launches, and the rules by which fresh ones replace them.</summary>
+public interface IConfigCache
+{
+    /// <summary>
+    /// The cached text of <paramref name="key"/>, first replaced by the provider's current text when the
+    /// rules say so. Throws <see cref="KeyNotFoundException"/> when neither has the key.
+    /// </summary>
+    string GetOrUpdateConfig(string key, bool useMultiConfig);
+
+    /// <summary>The cached entry; when there is none, the provider's entry, which is then cached. Null when neither has one.</summary>
+    Config? GetConfig(string key, bool useMultiConfig);
+
+    /// <summary>Replaces every entry with those of <paramref name="save"/>.</summary>
+    void Serialize(CacheSave save);
+
+    /// <summary>A copy of every entry.</summary>
+    CacheSave Deserialize();
+}

@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Vostrel.Config.Fetching;
+
+public sealed partial class ConfigFetcher
+{
+    private const string NotReadyMessage =
+        "You should not call this method until the end of the fetching process. Use WaitFor to wait for it to " +
+        "finish.Providing you with default values here may lead to inconsistencies between default and " +
+        "server-config values!";
+
+    /// <inheritdoc />
+    public string GetConfigOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var lowered = key.ToLowerInvariant();
+        lock (gate)
+        {
+            ThrowIfNotReady();
+            if (configs.TryGetValue(lowered, out var text))
+                return text;
+            var available = string.Concat(configs.Keys.Order(StringComparer.Ordinal).Select(k => ", " + k));
+            throw new KeyNotFoundException("Config of " + lowered + " wasn't found. Available configs are: " + available);
+        }
+    }
+
+    /// <inheritdoc />
+    public string GetMultiConfigOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var lowered = key.ToLowerInvariant();
+        var joined = new StringBuilder("[");
+        lock (gate)
+        {
+            ThrowIfNotReady();
+            var first = true;
+            foreach (var stored in insertionOrder)
+            {
+                if (!stored.StartsWith(lowered, StringComparison.Ordinal))
+                    continue;
+                var value = configs[stored];
+                if (string.IsNullOrWhiteSpace(value))
+                    continue;
+                var trimmed = value.Trim();
+                // An empty array ("[]") adds nothing; joining its empty inside would leave ",," behind.
+                var inner = trimmed.Length > 2 ? trimmed[1..^1] : "";
+                if (string.IsNullOrWhiteSpace(inner))
+                    continue;
+                if (!first)
+                    joined.Append(',');
+                joined.Append(inner);
+                first = false;
+            }
+        }
+        return joined.Append(']').ToString();
+    }
+
+    /// <summary>Every stored (key, text) pair, in the order the keys were first stored.</summary>
+    public IEnumerable<KeyValuePair<string, string>> GetAllConfigPairs()
+    {
+        lock (gate)
+            return insertionOrder.Select(k => new KeyValuePair<string, string>(k, configs[k])).ToList();
+    }
+
+    private void ThrowIfNotReady()
+    {
+        if (!isLoaded && !wasFetchingTimedOut)
+            throw new InvalidOperationException(NotReadyMessage);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vostrel.Config.Fetching;
+
+/// <summary>One config value as text.</summary>
+public interface IConfigValueWrapper
+{
+    string StringValue { get; }
+}

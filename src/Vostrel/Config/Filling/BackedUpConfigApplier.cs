@@ -1,0 +1,65 @@
+using Platform.Logging;
+using Vostrel.Config.Analytics;
+using Vostrel.Config.Fetching;
+
+namespace Vostrel.Config.Filling;
+
+/// <summary>
+/// Applies a config text from the primary source (the cache or the remote fetcher) and, when anything
+/// about that fails, from the secondary source (the built-in texts).
+/// </summary>
+public class BackedUpConfigApplier
+{
+    private readonly ILog log;
+
+    public BackedUpConfigApplier(IConfigProvider primary, IConfigProvider secondary, IConfigAnalyticsRouter analyticsRouter, ILog log)
+    {
+        Primary = primary ?? throw new ArgumentNullException(nameof(primary));
+        Secondary = secondary ?? throw new ArgumentNullException(nameof(secondary));
+        AnalyticsRouter = analyticsRouter ?? throw new ArgumentNullException(nameof(analyticsRouter));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    public IConfigProvider Primary { get; }
+
+    public IConfigProvider Secondary { get; }
+
+    public IConfigAnalyticsRouter AnalyticsRouter { get; }
+
+    /// <summary>
+    /// Hands the text of <paramref name="key"/> to <paramref name="action"/>; throws the secondary
+    /// source's failure when both sources fail.
+    /// </summary>
+    public virtual void ApplyConfigOf(string key, Action<string> action, bool useMultiConfig)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(action);
+        try
+        {
+            Apply(Primary, key, action, useMultiConfig);
+        }
+        catch (Exception primaryFailure)
+        {
+            log.Error(string.Format(
+                "Exception while applying primary config values for key {0}, mc: {1}:\r\n{2}", key, useMultiConfig, primaryFailure));
+            try
+            {
+                Apply(Secondary, key, action, useMultiConfig);
+            }
+            catch (Exception secondaryFailure)
+            {
+                log.Error(string.Format(
+                    "Exception while applying secondary (!!!) config values for key {0}, mc: {1}:\r\n{2}",
+                    key, useMultiConfig, secondaryFailure));
+                throw;
+            }
+        }
+    }
+
+    private void Apply(IConfigProvider source, string key, Action<string> action, bool useMultiConfig)
+    {
+        var text = useMultiConfig ? source.GetMultiConfigOf(key) : source.GetConfigOf(key);
+        action(text);
+        AnalyticsRouter.SendEventAboutAppliedConfig(key, useMultiConfig, text);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Platform.Logging;
+using Platform.Storage;
+using Vostrel.Config.Cache;
+using CachedConfig = Vostrel.Config.Cache.Config;
+
+namespace Vostrel.Tests.Config.Cache;
+
+public sealed class CacheFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quarkfall-cache-").FullName;
+    private readonly MemoryLogSink sink = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public async Task The_file_is_indented_utf16_json_without_byte_order_mark_and_reads_back()
+    {
+        var (cache, saver) = Create();
+        var save = new CacheSave();
+        save.configs["Levels_Order"] = new CachedConfig(new ConfigMeta { type = "every_time", priority = 3, abTestName = "t" }, "[1]");
+        cache.Serialize(save);
+
+        Assert.True(await saver.Save());
+
+        var bytes = await File.ReadAllBytesAsync(Path.Combine(folder, "cache.dat"));
+        Assert.NotEqual(0xFF, bytes[0]);
+        var text = new UnicodeEncoding(false, false).GetString(bytes);
+        Assert.Contains("\n", text);
+        var entry = JObject.Parse(text)["configs"]!["Levels_Order"]!;
+        Assert.Equal("[1]", (string?)entry["value"]);
+        Assert.Equal("every_time", (string?)entry["meta"]!["type"]);
+        Assert.Equal(JTokenType.Null, entry["meta"]!["appVersion"]!.Type);
+
+        var (reloaded, reloader) = Create();
+        await reloader.Load();
+        var back = reloaded.Deserialize().configs["Levels_Order"];
+        Assert.Equal(("[1]", "every_time", 3, "t"), (back.value, back.meta.type, back.meta.priority, back.meta.abTestName));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("not json")]
+    [InlineData("array")]
+    [InlineData("configs is text")]
+    [InlineData("utf8")]
+    public async Task An_unreadable_file_is_kept_aside_and_the_cache_starts_empty(string damage)
+    {
+        var good = Encoding.Unicode.GetBytes("{\"configs\":{\"a\":{\"meta\":{\"type\":\"forever\"},\"value\":\"1\"}}}");
+        var bytes = damage switch
+        {
+            "truncated" => good[..^1],
+            "not json" => Encoding.Unicode.GetBytes("{\"configs\":{\"a\":"),
+            "array" => Encoding.Unicode.GetBytes("[1,2]"),
+            "configs is text" => Encoding.Unicode.GetBytes("{\"configs\":\"x\"}"),
+            _ => Encoding.UTF8.GetBytes("{\"configs\":{}}!"),
+        };
+        await File.WriteAllBytesAsync(Path.Combine(folder, "cache.dat"), bytes);
+        var (cache, saver) = Create();
+
+        await saver.Load();
+
+        Assert.Empty(cache.Deserialize().configs);
+        Assert.Contains(sink.Messages(LogLevel.Error), m => m.Contains("is unreadable") && m.Contains("starting without it"));
+        Assert.False(File.Exists(Path.Combine(folder, "cache.dat")));
+        var aside = Assert.Single(Directory.GetFiles(folder, "cache.dat.corrupt-*"));
+        Assert.Equal(bytes, await File.ReadAllBytesAsync(aside));
+    }
+
+    [Fact]
+    public async Task Entries_without_a_value_are_dropped_and_a_missing_meta_gets_the_default()
+    {
+        await File.WriteAllBytesAsync(
+            Path.Combine(folder, "cache.dat"),
+            Encoding.Unicode.GetBytes("{\"configs\":{\"a\":{\"value\":\"1\"},\"b\":{\"meta\":null},\"c\":null}}"));
+        var (cache, saver) = Create();
+
+        await saver.Load();
+
+        var entry = Assert.Single(cache.Deserialize().configs);
+        Assert.Equal(("a", "forever"), (entry.Key, entry.Value.meta.type));
+    }
+
+    [Fact]
+    public async Task Writing_replaces_the_file_and_keeps_the_previous_as_backup()
+    {
+        var (cache, saver) = Create();
+        Assert.True(await saver.Save());
+        var save = new CacheSave();
+        save.configs["k"] = new CachedConfig(new ConfigMeta(), "v");
+        cache.Serialize(save);
+
+        Assert.True(await saver.Save());
+
+        Assert.True(File.Exists(Path.Combine(folder, "cache.dat.bak")));
+        Assert.False(File.Exists(Path.Combine(folder, "cache.dat.tmp")));
+        Assert.Contains("\"k\"", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(Path.Combine(folder, "cache.dat"))));
+    }
+
+    private (ConfigCache Cache, CacheSaver Saver) Create()
+    {
+        var log = new Log(sink);
+        var cache = new ConfigCache(new MetaExtractor(), new VersionProvider(new PreferenceStore(null), "1.0.0"), log);
+        return (cache, new CacheSaver(cache, new CacheIoWorker(folder, log), log));
+    }
+}

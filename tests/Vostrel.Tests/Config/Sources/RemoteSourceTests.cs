@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Text;
+using Vostrel.Tests.Config.Support;
+
+namespace Vostrel.Tests.Config.Sources;
+
+/// <summary>The whole start-up against a loopback server: what gets filled and what gets logged.</summary>
+public sealed class RemoteSourceTests
+{
+    private const string FetchFailed = "Remote config loading error: canceled = False, faulted = True, timedOut = False";
+
+    [Fact]
+    public async Task A_normal_fetch_fills_the_remote_values_over_the_built_in_ones()
+    {
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument);
+        using var harness = new ConfigHarness(server.Address);
+
+        await harness.Launch();
+
+        Assert.Equal([3, 2, 1], harness.Settings.Order.order);
+        Assert.Equal(45, harness.Settings.Interstitial.delay);
+        Assert.Equal([10, 2], harness.Settings.Levels.Select(l => l.id));
+        Assert.True(harness.Logged("FBRC FetchAsync called"));
+        Assert.True(harness.Logged("FBRC ApplyFetched called"));
+        Assert.True(harness.Logged("<color=yellow>Keys from FBRC</color>: levels_order, interstitial, level_1"));
+        Assert.False(harness.LoggedStart("Remote config loading error"));
+        Assert.True(await harness.CacheUpdate);
+        Assert.True(File.Exists(Path.Combine(harness.DataPath, "cache.dat")));
+    }
+
+    [Fact]
+    public async Task A_late_answer_is_ignored_and_the_built_in_values_serve()
+    {
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromMilliseconds(900));
+        using var harness = new ConfigHarness(server.Address, limit: TimeSpan.FromMilliseconds(150));
+
+        await harness.Launch();
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged("Configs fetching timeout reached."));
+
+        await harness.Services.RemoteFetcher.WaitFetching();
+        Assert.True(harness.Logged("Remote config loading error: canceled = False, faulted = False, timedOut = True"));
+        Assert.Equal("{\"order\":[1,2,3]}", harness.Services.RemoteFetcher.GetConfigOf("levels_order"));
+        Assert.True(await harness.CacheUpdate);
+    }
+
+    [Fact]
+    public async Task The_game_goes_on_after_five_real_seconds_when_the_server_needs_six()
+    {
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromSeconds(6));
+        using var harness = new ConfigHarness(server.Address, limit: Vostrel.Config.Hosting.ConfigFetchTimeLimit.Default);
+
+        var clock = Stopwatch.StartNew();
+        await harness.Launch();
+        var waited = clock.Elapsed;
+
+        Assert.InRange(waited.TotalSeconds, 4.9, 5.9);
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged("Configs fetching timeout reached."));
+        await harness.Services.RemoteFetcher.WaitFetching();
+        Assert.True(harness.Logged("Remote config loading error: canceled = False, faulted = False, timedOut = True"));
+        Assert.Equal([1, 2, 3], harness.Settings.Order.order);
+    }
+
+    [Fact]
+    public async Task A_server_error_leaves_the_built_in_values()
+    {
+        await using var server = LoopbackHttpServer.Answer(500, "{\"levels_order\":\"{}\"}");
+        using var harness = new ConfigHarness(server.Address);
+
+        await harness.Launch();
+
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged(FetchFailed));
+        Assert.True(harness.Logged("Firebase remote configs error code HttpStatus. See next error for exception details."));
+        Assert.Contains(harness.Sink.Entries, e => e.Exception?.Message.Contains("answered 500") == true);
+    }
+
+    [Theory]
+    [InlineData("{\"levels_order\": ")]
+    [InlineData("[\"levels_order\"]")]
+    [InlineData("\"just text\"")]
+    [InlineData("{\"a\":\"1\"} {\"b\":\"2\"}")]
+    [InlineData("")]
+    public async Task A_malformed_document_leaves_the_built_in_values(string body)
+    {
+        await using var server = LoopbackHttpServer.Answer(200, body);
+        using var harness = new ConfigHarness(server.Address);
+
+        await harness.Launch();
+
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged(FetchFailed));
+        Assert.True(harness.Logged("Firebase remote configs error code MalformedDocument. See next error for exception details."));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_oversized_document_is_refused(bool sendLength)
+    {
+        var body = new StringBuilder("{\"levels_order\":\"{\\\"order\\\":[9]}\",\"padding\":\"")
+            .Append('x', 4096).Append("\"}").ToString();
+        await using var server = LoopbackHttpServer.Answer(200, body, sendLength: sendLength);
+        using var harness = new ConfigHarness(server.Address, maxDocumentBytes: 1024);
+
+        await harness.Launch();
+
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged("Firebase remote configs error code DocumentTooLarge. See next error for exception details."));
+    }
+
+    [Fact]
+    public async Task A_reset_connection_leaves_the_built_in_values()
+    {
+        await using var server = LoopbackHttpServer.Reset();
+        using var harness = new ConfigHarness(server.Address);
+
+        await harness.Launch();
+
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged(FetchFailed));
+        Assert.True(harness.Logged("Firebase remote configs error code Network. See next error for exception details."));
+    }
+
+    [Fact]
+    public async Task Without_an_address_the_remote_source_fails_at_once()
+    {
+        using var harness = new ConfigHarness(address: null, limit: TimeSpan.FromSeconds(30));
+
+        var clock = Stopwatch.StartNew();
+        await harness.Launch();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged(FetchFailed));
+        Assert.True(harness.Logged("Firebase remote configs error code NotConfigured. See next error for exception details."));
+        Assert.False(harness.Logged("Configs fetching timeout reached."));
+    }
+
+    [Fact]
+    public async Task The_address_variable_replaces_the_settings_address()
+    {
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument);
+        var content = new Platform.Content.ContentStore(null);
+        content.Register(
+            Vostrel.Config.Sources.Remote.RemoteConfigSettings.SettingsPath,
+            new Vostrel.Config.Sources.Remote.RemoteConfigSettings { Address = "http://127.0.0.1:1/unused" });
+        var env = new Dictionary<string, string?> { ["QUARKFALL_REMOTE_CONFIG_URL"] = server.Address };
+
+        var settings = Vostrel.Config.Sources.Remote.RemoteConfigSettings.Load(content, k => env.GetValueOrDefault(k), new Platform.Logging.Log());
+
+        Assert.Equal(server.Address, settings.Address);
+    }
+
+    private static void AssertBuiltInValues(GameSettingsFixture settings)
+    {
+        Assert.Equal([1, 2, 3], settings.Order.order);
+        Assert.Equal(30, settings.Interstitial.delay);
+        Assert.Equal([1, 2], settings.Levels.Select(l => l.id));
+    }
+}
