@@ -19,8 +19,10 @@ public static class Program
             case "tweens":
                 BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
                 return 0;
+            case "saves":
+                return Saves.SavesBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves> [BenchmarkDotNet options]");
                 return 1;
         }
     }

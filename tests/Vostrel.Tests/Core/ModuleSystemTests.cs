@@ -35,13 +35,13 @@ public sealed class ModuleSystemTests
 
     [Theory]
     [InlineData(BuildType.Debug, PlatformType.Editor,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.VerifyErrors, Test.Low")]
+        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Release, PlatformType.Editor,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.VerifyErrors, Test.Low")]
+        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Release, PlatformType.Android,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.Mobile, Test.VerifyErrors, Test.Low")]
+        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.Mobile, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Debug, PlatformType.IOS,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.Mobile, Test.VerifyErrors, Test.Low")]
+        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.Mobile, Test.VerifyErrors, Test.Low")]
     public void Discovery_filters_by_build_and_platform_and_orders_stably_by_priority(BuildType build, PlatformType platform, string expected)
     {
         var (_, log, context, _) = Start(build, platform);

@@ -1,0 +1,131 @@
+using Platform.Logging;
+using Vostrel.Persistence.Document;
+using Vostrel.Persistence.Model;
+
+namespace Vostrel.Persistence.Storage;
+
+/// <summary>
+/// Packs each save on a pool thread and then writes it to both storage origins, one save at a time.
+/// Saves are numbered when they are handed over; a save that finishes packing after a newer one was
+/// written is dropped, so the file never goes back in time. Both origins are written under the lock
+/// (they name the same file, and an unlocked second write could put an older save back). Nothing
+/// after the hand-over waits for the main thread, so saves still reach the disk while the game is
+/// quitting (<see cref="Flush"/>) and a slow disk never holds up a frame.
+/// </summary>
+public sealed class SaveWorker : ISaveWorker
+{
+    private readonly ISaveIoWriter localWorker;
+    private readonly ISaveIoWriter remoteWorker;
+    private readonly ISavePacker packer;
+    private readonly ISaveParser parser;
+    private readonly ILog log;
+    private readonly string? debugFolder;
+    private readonly SemaphoreSlim writeLock = new(1, 1);
+    private readonly object pendingGate = new();
+    private readonly HashSet<Task> pending = [];
+    private long handedOver;
+    private long lastWritten;
+
+    /// <param name="debugFolder">
+    /// When given (development builds), each save is also written there as "savefile.unpacked.json",
+    /// indented JSON text, on the packing thread.
+    /// </param>
+    public SaveWorker(ISaveIoWriter localWorker, ISaveIoWriter remoteWorker, ISavePacker packer, ISaveParser parser, ILog log, string? debugFolder = null)
+    {
+        this.debugFolder = debugFolder;
+        this.localWorker = localWorker;
+        this.remoteWorker = remoteWorker;
+        this.packer = packer;
+        this.parser = parser;
+        this.log = log;
+    }
+
+    public const string UnpackedDebugFile = "savefile.unpacked.json";
+
+    public ISaveIoWriter LocalWorker => localWorker;
+
+    public ISaveIoWriter RemoteWorker => remoteWorker;
+
+    public void Write(SaveData saveData)
+    {
+        ArgumentNullException.ThrowIfNull(saveData);
+        var model = saveData.Result ?? throw new ArgumentException("A save to write needs a model", nameof(saveData));
+        var number = Interlocked.Increment(ref handedOver);
+        var task = WriteAsync(number, model);
+        lock (pendingGate)
+        {
+            if (!task.IsCompleted)
+                pending.Add(task);
+        }
+        _ = task.ContinueWith(Forget, TaskScheduler.Default);
+    }
+
+    public Task WhenIdle()
+    {
+        lock (pendingGate)
+            return Task.WhenAll([.. pending]);
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for the saves handed over so far to be written; false when
+    /// they were not done in time. Safe to call on the main thread: writes never wait for it.
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => WhenIdle().Wait(timeout);
+
+    private async Task WriteAsync(long number, SaveModel model)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = await Task.Run(() => Pack(model)).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Exception, $"The save could not be packed; the file is untouched: {e}", e);
+            return;
+        }
+        await writeLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (number < lastWritten)
+            {
+                log.Info($"Save #{number} finished packing after save #{lastWritten} was written; dropping it");
+                return;
+            }
+            lastWritten = number;
+            await localWorker.Write(bytes, null).ConfigureAwait(false);
+            await remoteWorker.Write(bytes, null).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Exception, e.ToString(), e);
+        }
+        finally
+        {
+            writeLock.Release();
+        }
+    }
+
+    private byte[] Pack(SaveModel model)
+    {
+        var tree = parser.ToJson(model);
+        if (debugFolder is not null)
+        {
+            try
+            {
+                File.WriteAllText(Path.Combine(debugFolder, UnpackedDebugFile), tree.ToString(Newtonsoft.Json.Formatting.Indented));
+            }
+            catch (IOException e)
+            {
+                log.Warning($"Could not write {UnpackedDebugFile}: {e.Message}");
+            }
+        }
+        return packer.Pack(tree);
+    }
+
+    private void Forget(Task task)
+    {
+        lock (pendingGate)
+            pending.Remove(task);
+    }
+}

@@ -1,0 +1,112 @@
+using Newtonsoft.Json.Linq;
+using Platform.Logging;
+using Vostrel.Persistence.Model;
+using Vostrel.Persistence.Storage;
+using Vostrel.Tests.Persistence.Fixtures;
+
+namespace Vostrel.Tests.Persistence.Storage;
+
+public sealed class SaveWorkerTests : IDisposable
+{
+    private readonly SaveFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    /// <summary>Packs normally, but the first pack waits until the test lets it go.</summary>
+    private sealed class GatedPacker(ISavePacker inner) : ISavePacker
+    {
+        private int calls;
+
+        public ManualResetEventSlim Release { get; } = new(false);
+
+        public ManualResetEventSlim FirstStarted { get; } = new(false);
+
+        public byte[] Pack(JObject tree)
+        {
+            if (Interlocked.Increment(ref calls) == 1)
+            {
+                FirstStarted.Set();
+                Release.Wait(TimeSpan.FromSeconds(10));
+            }
+            return inner.Pack(tree);
+        }
+
+        public JObject? Unpack(byte[]? bytes) => inner.Unpack(bytes);
+    }
+
+    private sealed class Exploding
+    {
+        public int Value => throw new InvalidOperationException("cannot be written");
+    }
+
+    private async Task<int> StoredLevel() =>
+        fx.Parser.FromJson(fx.Packer.Unpack(await fx.Local.Read(null)))!.Get<TestLevelSave>().Level;
+
+    [Fact]
+    public async Task A_save_writes_both_origins_so_the_backup_equals_the_file()
+    {
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 4 })));
+        await worker.WhenIdle();
+
+        Assert.Equal(4, await StoredLevel());
+        Assert.Equal(File.ReadAllBytes(fx.SavePath), File.ReadAllBytes(fx.SavePath + ".bak"));
+    }
+
+    [Fact]
+    public async Task An_older_save_that_finishes_packing_last_never_overwrites_a_newer_one()
+    {
+        var packer = new GatedPacker(fx.Packer);
+        var worker = new SaveWorker(fx.Local, fx.Remote, packer, fx.Parser, fx.Log);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 1 })));
+        Assert.True(packer.FirstStarted.Wait(TimeSpan.FromSeconds(10)));
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 2 })));
+        while (!File.Exists(fx.SavePath + ".bak"))
+            await Task.Delay(1);
+        packer.Release.Set();
+        await worker.WhenIdle();
+
+        Assert.Equal(2, await StoredLevel());
+        Assert.Equal(File.ReadAllBytes(fx.SavePath), File.ReadAllBytes(fx.SavePath + ".bak"));
+        Assert.Contains(fx.Sink.Messages(LogLevel.Info), m => m.Contains("dropping it"));
+    }
+
+    [Fact]
+    public async Task A_debug_folder_gets_each_save_as_indented_json()
+    {
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log, fx.DataPath);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 6 })));
+        await worker.WhenIdle();
+
+        var text = File.ReadAllText(Path.Combine(fx.DataPath, SaveWorker.UnpackedDebugFile));
+        Assert.Contains("\"Level\": 6", text);
+    }
+
+    [Fact]
+    public async Task Saves_in_quick_succession_end_with_the_last_one()
+    {
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);
+
+        for (var level = 1; level <= 30; level++)
+            worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = level })));
+        await worker.WhenIdle();
+
+        Assert.Equal(30, await StoredLevel());
+    }
+
+    [Fact]
+    public async Task A_save_that_cannot_be_packed_is_logged_and_leaves_the_file_untouched()
+    {
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);
+        await fx.Local.Write([5], null);
+
+        worker.Write(new LocalSaveData(fx.Model(new EverythingSave { Anything = new Exploding() })));
+        await worker.WhenIdle();
+
+        Assert.Equal([5], await fx.Local.Read(null));
+        Assert.Single(fx.Sink.Messages(LogLevel.Exception));
+    }
+}
