@@ -2,6 +2,8 @@ using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Tests.Level.Support;
 using Vostrel.Persistence.Contracts;
+using Vostrel.Persistence.Scheduling;
+using Vostrel.Persistence.Storage;
 
 namespace Game.Quarkfall.Tests.Level.Progress;
 
@@ -97,5 +99,27 @@ public sealed class LevelProviderTests
         Assert.Equal("m1", provider.GetLevelByNumber(3).Config.LevelId);
         Assert.Equal(1, provider.CurrentLevelNumber);
         Assert.Equal(0, world.Scheduler.Requests);
+    }
+
+    [Fact]
+    public async Task The_written_save_holds_the_new_level_under_the_level_save_component()
+    {
+        using var world = new LevelWorld(realSaves: true);
+        world.RegisterDefaultAreas();
+        var c = world.Start();
+        c.Resolve<ISaveContext>().ApplyBehaviour(SaveBehaviour.SaveEnabled, SaveBlockingContext.Initial);
+        var provider = (LevelProvider)c.Resolve<ILevelProvider>();
+        provider.Deserialize(new LevelSave { Level = 5 }, DateTime.UtcNow);
+
+        provider.MoveToNext();
+        world.Engine.Step(1f / 60);
+        var idle = c.Resolve<ISaveWorker>().WhenIdle();
+        while (!idle.IsCompleted)
+            world.Engine.Step(1f / 60);
+        await idle;
+
+        var read = await c.Resolve<SavePipeline>().GetSaveModelAsync(c.ResolveId<ISaveIoWorker>(SaveOrigin.Remote), null);
+        Assert.Equal(6, read.SaveModel!.Get<LevelSave>().Level);
+        Assert.Equal("LevelSave", c.Resolve<Vostrel.Persistence.Document.SaveTypeRegistry>().SaveTypes.Single(t => t.Value == typeof(LevelSave)).Key);
     }
 }

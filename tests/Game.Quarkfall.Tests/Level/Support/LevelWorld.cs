@@ -9,6 +9,7 @@ using Platform.Logging;
 using Platform.Scenes;
 using Platform.Signals;
 using Vostrel.Persistence.Contracts;
+using Vostrel.Persistence.Module;
 
 namespace Game.Quarkfall.Tests.Level.Support;
 
@@ -19,7 +20,8 @@ namespace Game.Quarkfall.Tests.Level.Support;
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public LevelWorld(LevelBasedConfigs? configs = null)
+    /// <param name="realSaves">Installs the persistence module (saves kept in memory) in place of the recording scheduler.</param>
+    public LevelWorld(LevelBasedConfigs? configs = null, bool realSaves = false)
     {
         Engine = new Engine(new EngineOptions { Log = new Log(Sink) });
         Container = new DiContainer(Engine);
@@ -29,8 +31,17 @@ internal sealed class LevelWorld : IDisposable
         Configs = configs ?? DefaultConfigs();
         Container.Bind([typeof(LevelBasedConfigs), .. typeof(LevelBasedConfigs).GetInterfaces()]).FromInstance(Configs);
         Container.QueueForInject(Configs);
-        Container.Bind<ISaveScheduler>().FromInstance(Scheduler);
-        Container.Bind<ISaveablesRegistry>().To<SaveablesRegistry>().AsSingle();
+        if (realSaves)
+        {
+            var saves = new SavesInstaller();
+            Container.Inject(saves);
+            saves.InstallBindings();
+        }
+        else
+        {
+            Container.Bind<ISaveScheduler>().FromInstance(Scheduler);
+            Container.Bind<ISaveablesRegistry>().To<SaveablesRegistry>().AsSingle();
+        }
         var module = new LevelBasedInstaller { Container = Container };
         module.InstallBindings();
         Container.Unbind<ILevelRandom>();
