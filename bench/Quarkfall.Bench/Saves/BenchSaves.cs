@@ -8,19 +8,19 @@ using Vostrel.Persistence.Storage;
 namespace Quarkfall.Bench.Saves;
 
 [SaveComponent("LevelSave")]
-public sealed class BenchLevelSave : ISaveComponent
+internal sealed class BenchLevelSave : ISaveComponent
 {
     public int Level;
 }
 
 [SaveComponent("Wallet")]
-public sealed class BenchWalletSave : ISaveComponent
+internal sealed class BenchWalletSave : ISaveComponent
 {
     [JsonProperty("accounts")]
     public List<BenchAccountSave> Accounts = [];
 }
 
-public sealed class BenchAccountSave
+internal sealed class BenchAccountSave
 {
     [JsonProperty("currency")]
     public string Type = "";
@@ -33,14 +33,27 @@ public sealed class BenchAccountSave
 }
 
 [SaveComponent("Ads")]
-public sealed class BenchAdsSave : ISaveComponent
+internal sealed class BenchAdsSave : ISaveComponent
 {
     public bool ShouldDisable;
 }
 
-/// <summary>One of a thousand distinct component types (10 × 10 × 10 digit markers), each registered under its own name.</summary>
-public sealed class BenchSlotSave<THundreds, TTens, TOnes> : ISaveComponent
+internal interface IBenchSlot : ISaveComponent
 {
+    void Fill(int n);
+}
+
+/// <summary>One of a thousand distinct component types (10 × 10 × 10 digit markers), each registered under its own name.</summary>
+internal sealed class BenchSlotSave<THundreds, TTens, TOnes> : ISaveComponent, IBenchSlot
+{
+    public void Fill(int n)
+    {
+        Value = n;
+        Label = "slot-" + n;
+        Ratio = n / 7.0;
+        Flag = n % 2 == 0;
+    }
+
     public int Value;
 
     public string Label = "";
@@ -50,21 +63,8 @@ public sealed class BenchSlotSave<THundreds, TTens, TOnes> : ISaveComponent
     public bool Flag;
 }
 
-#pragma warning disable CA1812, SA1402 // markers, never created
-public sealed class D0 { }
-public sealed class D1 { }
-public sealed class D2 { }
-public sealed class D3 { }
-public sealed class D4 { }
-public sealed class D5 { }
-public sealed class D6 { }
-public sealed class D7 { }
-public sealed class D8 { }
-public sealed class D9 { }
-#pragma warning restore CA1812, SA1402
-
 /// <summary>The save stack and the two documents the benchmarks measure.</summary>
-public sealed class BenchSaves
+internal sealed class BenchSaves
 {
     private static readonly Type[] Digits =
         [typeof(D0), typeof(D1), typeof(D2), typeof(D3), typeof(D4), typeof(D5), typeof(D6), typeof(D7), typeof(D8), typeof(D9)];
@@ -101,15 +101,52 @@ public sealed class BenchSaves
 
     private static ISaveComponent Slot(int n)
     {
-        var component = (ISaveComponent)Activator.CreateInstance(SlotType(n))!;
-        var type = component.GetType();
-        type.GetField("Value")!.SetValue(component, n);
-        type.GetField("Label")!.SetValue(component, "slot-" + n);
-        type.GetField("Ratio")!.SetValue(component, n / 7.0);
-        type.GetField("Flag")!.SetValue(component, n % 2 == 0);
+        var component = (IBenchSlot)Activator.CreateInstance(SlotType(n))!;
+        component.Fill(n);
         return component;
     }
 
     private static Type SlotType(int n) =>
         typeof(BenchSlotSave<,,>).MakeGenericType(Digits[n / 100], Digits[n / 10 % 10], Digits[n % 10]);
+
+    // Markers that make a thousand distinct closed types of one generic component; never created.
+    private sealed class D0
+    {
+    }
+
+    private sealed class D1
+    {
+    }
+
+    private sealed class D2
+    {
+    }
+
+    private sealed class D3
+    {
+    }
+
+    private sealed class D4
+    {
+    }
+
+    private sealed class D5
+    {
+    }
+
+    private sealed class D6
+    {
+    }
+
+    private sealed class D7
+    {
+    }
+
+    private sealed class D8
+    {
+    }
+
+    private sealed class D9
+    {
+    }
 }

@@ -83,9 +83,12 @@ public sealed class ModuleSystemTests
         var header = entries.FindIndex(e => e.Level == LogLevel.Error &&
             e.Message == "<color=red>Some modules wasn't set up correctly, fix following errors:</color>");
         Assert.True(header >= 0);
+        var first = entries.FindIndex(e => e.Message == "<color=red>first missing</color>");
+        Assert.True(first > header);
         Assert.Equal(
             ["<color=red>first missing</color>", "<color=red>second missing</color>", "<color=red>third missing</color>"],
-            entries.Skip(header + 1).Take(3).Select(e => e.Message));
+            entries.Skip(first).Take(3).Select(e => e.Message));
+        Assert.All(entries.Skip(header + 1).Take(first + 3 - header - 1), e => Assert.Equal(LogLevel.Info, e.Level));
         Assert.Single(entries, e => e.Message.StartsWith("<color=red>Some modules", StringComparison.Ordinal));
         Assert.True(context.Container!.IsStarted);
     }

@@ -50,6 +50,10 @@ public sealed class AppContext : Installer
         var errors = new List<string>();
         foreach (var module in modules)
         {
+            // A module checks its authored settings through the application's content, so it is
+            // given the container before it verifies (its members are injected at installation).
+            if (module.Verifier is Installer { Container: null } installer)
+                installer.Container = Container;
             var result = module.Verifier.Verify();
             if (!result.Verified)
                 errors.AddRange(result.Errors ?? []);

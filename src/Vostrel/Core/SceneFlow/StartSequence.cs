@@ -2,6 +2,7 @@ using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Config.Commands;
 using Vostrel.Core.Modules;
+using Vostrel.Persistence.Startup;
 
 namespace Vostrel.Core.SceneFlow;
 
@@ -12,8 +13,11 @@ public static class StartSequence
         container.BindSignalToCommand<StartApp>()
             .To<InitSplashCommand>()
             .To<InitConfigsFetchingCommand>()
+            .To<StartProcessingSavesCommand>()
             .To<StartModulesCommand>()
             .To<ApplyFetchedConfigsCommand>()
+            .To<WaitAndApplySaveCommand>()
+            .To<TryUnblockSavesCommand>()
             .To<SwitchToGameCommand>()
             .To<RemoveSplashCommand>();
 }

@@ -38,6 +38,14 @@ public sealed class SaveScheduler : ISaveScheduler, ILateTickable
             Log.Warning("Save was not performed - " + string.Join(",", SaveContext.SaveBlockers));
             return;
         }
-        SaveWorker.Write(Saver.CreateSave());
+        try
+        {
+            SaveWorker.Write(Saver.CreateSave());
+        }
+        catch (Exception e)
+        {
+            // A saveable that cannot be saved must not stop the frame's other late work.
+            Log.Exception(e);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -43,8 +42,9 @@ public sealed class SavePacker : ISavePacker
         {
             return BsonTree.Read(Decrypt(bytes));
         }
-        catch (Exception e) when (e is CryptographicException or JsonException or IOException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Any damage to the bytes surfaces here as some exception of the cipher or the BSON reader.
             log.Warning("Can not decrypt save. May be, raw data is a text string");
             return ReadText(bytes);
         }

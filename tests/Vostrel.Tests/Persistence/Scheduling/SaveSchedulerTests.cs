@@ -98,6 +98,18 @@ public sealed class SaveSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_saveable_that_cannot_be_saved_is_logged_and_the_frame_goes_on()
+    {
+        using var broken = new SavesModuleFixture(before: c => c.BindInterfacesAndSelfTo<UnnamedSaveable>().AsSingle());
+        broken.Container.Resolve<ISaveContext>().ApplyBehaviour(SaveBehaviour.SaveEnabled, SaveBlockingContext.Initial);
+
+        broken.Level.Change();
+        broken.Step(2);
+
+        Assert.Contains(broken.Sink.Messages(LogLevel.Exception), m => m.Contains("No save injector found for type"));
+    }
+
+    [Fact]
     public void Enabling_a_context_that_is_not_blocking_logs_and_changes_nothing()
     {
         Context.ApplyBehaviour(SaveBehaviour.SaveEnabled, SaveBlockingContext.Reloading);
