@@ -65,15 +65,23 @@ public sealed class LevelProviderTests
     }
 
     [Fact]
-    public void Reading_a_save_whose_level_cannot_be_built_keeps_the_stored_number_for_the_next_save()
+    public void Reading_a_save_takes_the_number_and_an_unbuildable_level_fails_only_where_it_is_asked_for()
     {
         var (world, provider) = Started();
         using var _ = world;
+        Assert.Throws<InvalidOperationException>(() => provider.CurrentLevel);
         world.Configs.LevelConfigs = [];
 
-        Assert.Throws<ArgumentException>(() => provider.Deserialize(new LevelSave { Level = 9 }, DateTime.UtcNow));
+        // The save reading itself never fails, so the saveables after this one still load.
+        provider.Deserialize(new LevelSave { Level = 9 }, DateTime.UtcNow);
 
+        Assert.Equal(9, provider.CurrentLevelNumber);
+        var e = Assert.Throws<ArgumentException>(() => provider.CurrentLevel);
+        Assert.Equal("Cannot find config for m3", e.Message);
         Assert.Equal(9, provider.Serialize().Level);
+        world.Configs.LevelConfigs = LevelWorld.DefaultConfigs().LevelConfigs;
+        Assert.Same(provider.CurrentLevel, provider.CurrentLevel);
+        Assert.Equal(9, provider.CurrentLevel.LevelNumber);
     }
 
     [Theory]
