@@ -21,8 +21,10 @@ public static class Program
                 return 0;
             case "saves":
                 return Saves.SavesBench.Run(rest);
+            case "physics":
+                return Physics.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|physics> [BenchmarkDotNet options]");
                 return 1;
         }
     }

@@ -9,7 +9,9 @@ public sealed partial class Engine
     /// Runs one frame of <paramref name="frameSeconds"/> real seconds, in this order: expired real-time
     /// timers and work posted to the main thread; scene loads and unloads asked for earlier; pending
     /// starts and the fixed physics steps due (0.02 s of game time each, at most
-    /// <see cref="Loop.Clock.MaxPhysicsStepsPerFrame"/>), each followed by the routines waiting for it;
+    /// <see cref="Loop.Clock.MaxPhysicsStepsPerFrame"/>), each running the components' physics calls,
+    /// the container's fixed ticks, the physics world (moves, contacts and their reports), then the
+    /// routines waiting for the physics step;
     /// next-frame jobs; pending starts and the frame updates, then the container's per-frame services;
     /// routines; tweens; late updates; queued destruction; preferences; drawing.
     /// </summary>
@@ -36,9 +38,9 @@ public sealed partial class Engine
             {
                 try
                 {
-                    Physics?.Step(Time.FixedDeltaTime);
                     Components.RunPhysicsSteps();
                     Guard(PhysicsTicked);
+                    StepPhysicsWorld();
                     Routines.RunAfterPhysicsStep();
                 }
                 finally
@@ -146,6 +148,18 @@ public sealed partial class Engine
                 foreach (var o in objects)
                     o.DestroyImmediate();
             }
+        }
+    }
+
+    private void StepPhysicsWorld()
+    {
+        try
+        {
+            Physics.Step(Time.FixedDeltaTime);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
         }
     }
 

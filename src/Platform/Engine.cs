@@ -2,6 +2,7 @@ using Platform.Backends.Null;
 using Platform.Content;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
@@ -37,6 +38,7 @@ public sealed partial class Engine : IDisposable
         Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(Log);
     }
 
@@ -95,8 +97,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised once when the application is about to quit.</summary>
     public event Action? ApplicationQuitting;
 
-    /// <summary>A physics world plugged in by the physics facility; stepped before the components' physics calls.</summary>
-    public IPhysicsStepper? Physics { get; set; }
+    /// <summary>
+    /// The physics world of this engine's colliders and bodies. Stepped once per fixed step, after the
+    /// components' physics calls and <see cref="PhysicsTicked"/>, so moves asked for there apply in the
+    /// same step and its contacts are reported before the routines that wait for the physics step.
+    /// </summary>
+    public PhysicsWorld Physics { get; }
 
     public bool IsQuitting { get; private set; }
 
@@ -136,10 +142,4 @@ public sealed partial class Engine : IDisposable
         }
         Backend.Dispose();
     }
-}
-
-/// <summary>A physics world the engine steps once per fixed step.</summary>
-public interface IPhysicsStepper
-{
-    void Step(float seconds);
 }

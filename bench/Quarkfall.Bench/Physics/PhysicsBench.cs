@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Running;
+using Platform.Physics;
+
+namespace Quarkfall.Bench.Physics;
+
+/// <summary>
+/// "physics": the BenchmarkDotNet run of <see cref="PhysicsStepBenchmark"/> (remaining arguments go to
+/// BenchmarkDotNet). "physics --quick": a short stopwatch run of the same steps that prints time and
+/// bytes allocated per step for both broad phases, for a look in seconds rather than minutes.
+/// </summary>
+public static class PhysicsBench
+{
+    public static int Run(string[] args)
+    {
+        if (args.Contains("--quick"))
+            return Quick();
+        BenchmarkRunner.Run<PhysicsStepBenchmark>(args: args);
+        return 0;
+    }
+
+    private static int Quick()
+    {
+        Console.WriteLine($"Physics step, {PhysicsStepBenchmark.Electrons} moving trigger spheres and 10 static shields");
+        foreach (var mode in new[] { BroadPhaseMode.Grid, BroadPhaseMode.AllPairs })
+        {
+            var bench = new PhysicsStepBenchmark { Mode = mode };
+            bench.Setup();
+            for (var i = 0; i < 100; i++)
+                bench.Step();
+            const int steps = 500;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            var contacts = 0;
+            for (var i = 0; i < steps; i++)
+                contacts = bench.Step();
+            clock.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Console.WriteLine($"{mode,-9} {clock.Elapsed.TotalMilliseconds * 1000 / steps,10:F1} us/step {(double)bytes / steps,8:F1} bytes/step {contacts,6} contacts");
+        }
+        return 0;
+    }
+}

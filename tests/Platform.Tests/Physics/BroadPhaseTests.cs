@@ -1,0 +1,140 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Platform.Tests.Physics;
+
+public sealed class BroadPhaseTests
+{
+    /// <summary>Counts its object's trigger and solid calls into one shared list of (step, phase, pair) lines.</summary>
+    private sealed class PairLog : Component, ITriggerListener, ICollisionListener
+    {
+        public List<string> Lines { get; set; } = [];
+
+        public void OnTriggerEnter(Collider other) => Add("enter", other);
+
+        public void OnTriggerStay(Collider other) => Add("stay", other);
+
+        public void OnTriggerExit(Collider other) => Add("exit", other);
+
+        public void OnCollisionEnter(Collision collision) => Add("hit", collision.Collider);
+
+        public void OnCollisionStay(Collision collision) => Add("touch", collision.Collider);
+
+        public void OnCollisionExit(Collision collision) => Add("part", collision.Collider);
+
+        private void Add(string phase, Collider other) => Lines.Add($"{Engine.Physics.StepCount} {phase} {SceneObject.Name}-{other.SceneObject.Name}");
+    }
+
+    private sealed class Counter : Component, ITriggerListener
+    {
+        public int Calls { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Calls++;
+
+        public void OnTriggerStay(Collider other) => Calls++;
+
+        public void OnTriggerExit(Collider other) => Calls++;
+    }
+
+    /// <summary>
+    /// Builds the same random scene in an engine: moving spheres and boxes of mixed sizes (a few far
+    /// bigger than a grid cell), static obstacles, some triggers, then steps it with random moves.
+    /// </summary>
+    private static List<string> Run(int seed, BroadPhaseMode mode, float cellSize)
+    {
+        var random = new Random(seed);
+        var engine = new Engine();
+        engine.Physics.BroadPhase = mode;
+        engine.Physics.CellSize = cellSize;
+        var lines = new List<string>();
+        var bodies = new List<RigidBody>();
+        for (var i = 0; i < 300; i++)
+        {
+            var o = engine.CreateObject($"o{i}");
+            o.Transform.Position = RandomPoint(random, 20);
+            o.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360));
+            var moving = random.NextDouble() < 0.8;
+            if (moving)
+                bodies.Add(o.AddComponent<RigidBody>());
+            var big = random.NextDouble() < 0.03;
+            Collider c;
+            if (random.NextDouble() < 0.7)
+            {
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = big ? 6f : 0.2f + (float)random.NextDouble() * 0.8f;
+                c = sphere;
+            }
+            else
+            {
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = big ? new Vector3(12, 2, 8) : new Vector3(0.3f + (float)random.NextDouble(), 0.5f, 1.2f);
+                c = box;
+            }
+            c.IsTrigger = random.NextDouble() < 0.6;
+            o.AddComponent<PairLog>().Lines = lines;
+        }
+        for (var step = 0; step < 30; step++)
+        {
+            foreach (var body in bodies)
+            {
+                if (random.NextDouble() < 0.5)
+                    body.MovePosition(body.Position + RandomPoint(random, 1.5f));
+            }
+            engine.Step(engine.Time.FixedDeltaTime);
+        }
+        return lines;
+    }
+
+    private static Vector3 RandomPoint(Random random, float half) =>
+        new((float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half);
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 0.25f)]
+    [InlineData(4, 3f)]
+    public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize)
+    {
+        var expected = Run(seed, BroadPhaseMode.AllPairs, 0);
+        var actual = Run(seed, BroadPhaseMode.Grid, cellSize);
+        Assert.True(expected.Count > 1000, $"the scene should produce many contacts, got {expected.Count}");
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Steady_steps_allocate_nothing()
+    {
+        var engine = new Engine();
+        var random = new Random(7);
+        var bodies = new List<RigidBody>();
+        var shield = engine.CreateObject("shield");
+        shield.AddComponent<SphereCollider>().Radius = 8;
+        var counter = shield.AddComponent<Counter>();
+        for (var i = 0; i < 500; i++)
+        {
+            var o = engine.CreateObject("e");
+            o.Transform.Position = RandomPoint(random, 10);
+            bodies.Add(o.AddComponent<RigidBody>());
+            o.AddComponent<SphereCollider>().IsTrigger = true;
+        }
+        var world = engine.Physics;
+        var turn = Quaternion.CreateFromYawPitchRoll(0.05f, 0, 0);
+        void Spin()
+        {
+            foreach (var body in bodies)
+                body.MovePosition(Vector3.Transform(body.Position, turn));
+            world.Step(0.02f);
+        }
+        for (var i = 0; i < 50; i++)
+            Spin(); // buffers grow to their working size here
+
+        var calls = counter.Calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Spin();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.ContactCount > 100);
+        Assert.True(counter.Calls - calls > 20 * 100); // the listener was called all along
+    }
+}
