@@ -13,18 +13,20 @@ public static class Program
             case "templates":
                 BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
                 return 0;
-            case "frame":
+            case "routines":
                 BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
                 return 0;
             case "tweens":
                 BenchmarkRunner.Run<Tweens.TweenUpdateBenchmark>(args: rest);
                 return 0;
+            case "frames":
+                return Frames.FrameTimeBench.Run(rest);
             case "saves":
                 return Saves.SavesBench.Run(rest);
             case "physics":
                 return Physics.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|physics> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Logging;
+using Quarkfall.CommandLine;
 using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
 
@@ -9,28 +10,45 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (ConfigServeCommand.TryParse(args, out var dir, out var port, out var error))
-            return ServeConfigs(dir, port, error);
-        var frames = args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : 120;
+        var parser = ProgramCommandLine.Create();
+        var parsed = parser.Parse(args);
+        var options = parsed.Options;
+        var error = parsed.Error ?? (options is { Port: not null, ServeConfigDirectory: null } ? "--port is only used with --serve-config" : null);
+        if (error is not null || options is null)
+        {
+            Console.Error.WriteLine($"Quarkfall: {error}");
+            Console.Error.WriteLine(parser.Usage());
+            return ProgramCommandLine.UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(parser.Usage());
+            return 0;
+        }
+        if (options.ServeConfigDirectory is { } dir)
+            return ServeConfigs(dir, options.Port ?? 8080);
+        if (options.Headless)
+            return RunHeadless(options);
+        return new DesktopRun(options).Run();
+    }
+
+    /// <summary>Runs the game's start-up without a window for the asked frames (120 by default).</summary>
+    private static int RunHeadless(ProgramOptions options)
+    {
         using var engine = new Engine(new EngineOptions
         {
             ContentRoot = GameApplication.DefaultContentRoot,
-            DataPath = GameApplication.DefaultDataPath,
+            DataPath = options.DataDirectory ?? GameApplication.DefaultDataPath,
             Log = GameApplication.ConsoleLog(),
         });
         GameApplication.Install(engine);
-        engine.StepFrames(frames);
+        engine.StepFrames(options.Frames ?? 120);
         return 0;
     }
 
-    private static int ServeConfigs(string dir, int port, string? error)
+    private static int ServeConfigs(string dir, int port)
     {
         var log = new Log(new ConsoleLogSink());
-        if (error is not null)
-        {
-            log.Error(error);
-            return 2;
-        }
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

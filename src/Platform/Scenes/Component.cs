@@ -182,11 +182,42 @@ public abstract partial class Component : IDestroyable
         Guard(Start);
     }
 
-    internal void RunUpdate() => Guard(Update);
+    // The per-frame hooks are called directly: passing them to Guard would allocate a delegate per call.
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
+    }
 
-    internal void RunLateUpdate() => Guard(LateUpdate);
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
+    }
 
-    internal void RunPhysicsStep() => Guard(PhysicsStep);
+    internal void RunPhysicsStep()
+    {
+        try
+        {
+            PhysicsStep();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
+    }
 
     private void Guard(Action hook)
     {

@@ -1,0 +1,127 @@
+using Platform.Backends.Raylib;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quarkfall.Bench.Frames;
+
+/// <summary>
+/// Makes the recorded library calls of one frame again, straight on Raylib, with no engine in
+/// between: the floor against which the engine's frame time is measured.
+/// </summary>
+internal static unsafe class RawReplay
+{
+    public static void Frame(FrameRecording recording, int frame)
+    {
+        var calls = recording.Calls;
+        var start = recording.FrameStarts[frame];
+        var end = frame + 1 < recording.FrameCount ? recording.FrameStarts[frame + 1] : calls.Count;
+        var matrices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(recording.Matrices);
+        var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(recording.Vertices);
+        for (var i = start; i < end; i++)
+        {
+            var c = calls[i];
+            switch (c.Kind)
+            {
+                case RecordedCallKind.BeginFrame:
+                    RL.BeginDrawing();
+                    RL.ClearBackground(c.Color);
+                    break;
+                case RecordedCallKind.Begin3D:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.MatrixMode(MatrixMode.Projection);
+                    Rlgl.PushMatrix();
+                    Rlgl.LoadIdentity();
+                    Rlgl.MultMatrixf((float*)&c.Matrix);
+                    Rlgl.MatrixMode(MatrixMode.ModelView);
+                    Rlgl.LoadIdentity();
+                    Rlgl.MultMatrixf((float*)&c.Matrix2);
+                    Rlgl.EnableDepthTest();
+                    Rlgl.SetCullFace(0);
+                    Rlgl.EnableBackfaceCulling();
+                    break;
+                case RecordedCallKind.Uniform:
+                    var value = c.Value;
+                    RL.SetShaderValue(c.Shader, c.Location, &value, c.UniformType);
+                    break;
+                case RecordedCallKind.Mesh:
+                    RL.DrawMesh(c.Mesh, c.Material, c.Matrix);
+                    break;
+                case RecordedCallKind.Instanced:
+                    fixed (System.Numerics.Matrix4x4* p = &matrices[c.Start])
+                        RL.DrawMeshInstanced(c.Mesh, c.Material, p, c.Count);
+                    break;
+                case RecordedCallKind.Cull:
+                    if (c.Mode == 1)
+                        Rlgl.EnableBackfaceCulling();
+                    else
+                        Rlgl.DisableBackfaceCulling();
+                    break;
+                case RecordedCallKind.Blend:
+                    Rlgl.SetBlendMode((BlendMode)c.Mode);
+                    break;
+                case RecordedCallKind.DepthMask:
+                    Rlgl.DrawRenderBatchActive();
+                    if (c.Mode == 1)
+                        Rlgl.EnableDepthMask();
+                    else
+                        Rlgl.DisableDepthMask();
+                    break;
+                case RecordedCallKind.DepthTest:
+                    Rlgl.DrawRenderBatchActive();
+                    if (c.Mode == 1)
+                        Rlgl.EnableDepthTest();
+                    else
+                        Rlgl.DisableDepthTest();
+                    break;
+                case RecordedCallKind.Vertices:
+                    Rlgl.CheckRenderBatchLimit(c.Count);
+                    Rlgl.SetTexture(c.Texture);
+                    Rlgl.Begin(c.Mode);
+                    for (var v = c.Start; v < c.Start + c.Count; v++)
+                    {
+                        ref readonly var x = ref vertices[v];
+                        Rlgl.Color4ub(x.Color.R, x.Color.G, x.Color.B, x.Color.A);
+                        Rlgl.TexCoord2f(x.Uv.X, x.Uv.Y);
+                        Rlgl.Vertex3f(x.Position.X, x.Position.Y, x.Position.Z);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                    break;
+                case RecordedCallKind.End3D:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(1);
+                    RL.EndMode3D();
+                    break;
+                case RecordedCallKind.Rectangle:
+                    RL.DrawRectangleRec(c.Rect, c.Color);
+                    break;
+                case RecordedCallKind.RoundedRectangle:
+                    RL.DrawRectangleRounded(c.Rect, c.A, 8, c.Color);
+                    break;
+                case RecordedCallKind.Ellipse:
+                    RL.DrawEllipse((int)(c.Rect.X + c.Rect.Width * 0.5f), (int)(c.Rect.Y + c.Rect.Height * 0.5f), c.Rect.Width * 0.5f, c.Rect.Height * 0.5f, c.Color);
+                    break;
+                case RecordedCallKind.Sector:
+                    RL.DrawCircleSector(c.Position, c.A, -90f, -90f + 360f * c.B, 48, c.Color);
+                    break;
+                case RecordedCallKind.Scissor:
+                    RL.BeginScissorMode((int)c.Rect.X, (int)c.Rect.Y, (int)MathF.Ceiling(c.Rect.Width), (int)MathF.Ceiling(c.Rect.Height));
+                    break;
+                case RecordedCallKind.EndScissor:
+                    RL.EndScissorMode();
+                    break;
+                case RecordedCallKind.Text:
+                    fixed (byte* p = c.Text)
+                        RL.DrawTextEx(c.Font, (sbyte*)p, c.Position, c.A, c.B, c.Color);
+                    break;
+                case RecordedCallKind.EndFrame:
+                    Rlgl.DrawRenderBatchActive();
+                    RL.EndDrawing();
+                    break;
+            }
+        }
+    }
+}

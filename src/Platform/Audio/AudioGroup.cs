@@ -1,0 +1,8 @@
+namespace Platform.Audio;
+
+/// <summary>Which mixer group a source plays through.</summary>
+public enum AudioGroup
+{
+    Sounds,
+    Music,
+}

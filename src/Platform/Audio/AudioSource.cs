@@ -1,0 +1,84 @@
+using Platform.Scenes;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// Plays a clip on its object, through one mixer group. <see cref="IsPlaying"/> follows the
+/// source's own clock in real (unscaled) time, so it is the same with or without a sound device:
+/// a one-shot stops after its clip's length; a loop plays until stopped. Stops when disabled.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private int voice;
+    private double startedAt;
+    private float appliedVolume = -1f;
+    private bool playing;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public AudioGroup Group { get; set; } = AudioGroup.Sounds;
+
+    public bool PlayOnEnable { get; set; }
+
+    public bool IsPlaying => playing && (Loop || Clip is null || Engine.Time.UnscaledTime - startedAt < Clip.Duration);
+
+    public void Play()
+    {
+        if (Clip is null)
+            return;
+        Stop();
+        var volume = EffectiveVolume;
+        voice = Engine.Audio.Device.Play(Clip, volume, Loop);
+        appliedVolume = volume;
+        startedAt = Engine.Time.UnscaledTime;
+        playing = true;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever this source plays.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
+        Engine.Audio.Device.Play(clip, EffectiveVolume * volumeScale, loop: false);
+
+    public void Stop()
+    {
+        if (voice != 0)
+            Engine.Audio.Device.Stop(voice);
+        voice = 0;
+        playing = false;
+    }
+
+    private float EffectiveVolume => Math.Clamp(Volume, 0f, 1f) * Engine.Audio.Mixer[Group].EffectiveVolume;
+
+    protected override void OnEnabled()
+    {
+        Engine.Audio.Add(this);
+        if (PlayOnEnable)
+            Play();
+    }
+
+    protected override void OnDisabled()
+    {
+        Stop();
+        Engine.Audio.Remove(this);
+    }
+
+    internal void Refresh()
+    {
+        if (!playing)
+            return;
+        if (!IsPlaying)
+        {
+            Stop();
+            return;
+        }
+        var volume = EffectiveVolume;
+        if (volume != appliedVolume)
+        {
+            Engine.Audio.Device.SetVolume(voice, volume);
+            appliedVolume = volume;
+        }
+    }
+}

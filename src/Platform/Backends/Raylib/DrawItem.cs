@@ -1,0 +1,27 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>One entry of a frame's draw list: a renderer's material pass, a trail or a particle effect.</summary>
+internal struct DrawItem
+{
+    public DrawItemKind Kind;
+    public Rendering.Mesh? Mesh;
+    public Material? Material;
+    public MeshRenderer? Renderer;
+    public TrailRenderer? Trail;
+    public ParticleEffect? Effect;
+    public Matrix4x4 World;
+    public float Depth;
+    public int ShaderKey;
+    public int MaterialKey;
+    public int MeshKey;
+}
+
+internal enum DrawItemKind
+{
+    Mesh,
+    Trail,
+    Particles,
+}

@@ -1,0 +1,124 @@
+using Platform.Logging;
+using Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>
+/// Draws an engine's frame into the desktop window at the end of each step: the scene through the
+/// main camera (opaque renderers grouped by material and mesh, many copies of one mesh drawn in one
+/// instanced call; then transparent renderers, trails and particles back to front), then the
+/// canvases. Per-frame work reuses its lists and sorts in place, so steady frames allocate nothing.
+/// A screenshot or a pixel capture asked for is taken from the finished frame before it is shown.
+/// </summary>
+public sealed partial class RaylibRenderBackend : IRenderBackend
+{
+    /// <summary>Renderers of one mesh and material are drawn instanced from this many on.</summary>
+    public const int InstancingThreshold = 4;
+
+    private readonly RaylibWindow window;
+    private readonly ILog log;
+    private GpuResources? resources;
+    private long frame;
+    private string? screenshotPath;
+    private bool captureRequested;
+
+    public RaylibRenderBackend(RaylibWindow window, ILog? log = null)
+    {
+        this.window = window;
+        this.log = log ?? new Log();
+    }
+
+    public bool HasWindow => window.IsOpen;
+
+    public RaylibWindow Window => window;
+
+    /// <summary>When set, every drawn frame's raw calls are appended to it (for the frame-time floor).</summary>
+    public FrameRecording? Recording { get; set; }
+
+    /// <summary>The pixels of the frame drawn after the last <see cref="RequestCapture"/>.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>Draw calls made in the last frame (meshes, instanced batches, immediate batches, interface shapes).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>Keeps the pixels of the next drawn frame in <see cref="LastCapture"/>.</summary>
+    public void RequestCapture() => captureRequested = true;
+
+    public void Draw(Engine engine)
+    {
+        if (!window.IsOpen)
+            return;
+        resources ??= new GpuResources(log);
+        frame++;
+        LastDrawCalls = 0;
+        Recording?.FrameStarts.Add(Recording.Calls.Count);
+        RL.BeginDrawing();
+        var camera = engine.Rendering.MainCamera;
+        var background = camera?.BackgroundColor ?? Mathematics.Color.Black;
+        RL.ClearBackground(ToRaylib(background));
+        Record(new RecordedCall { Kind = RecordedCallKind.BeginFrame, Color = ToRaylib(background) });
+        if (camera is not null)
+            DrawScene(engine, camera);
+        DrawInterface(engine);
+        Rlgl.DrawRenderBatchActive();
+        TakeCaptures();
+        Record(new RecordedCall { Kind = RecordedCallKind.EndFrame });
+        RL.EndDrawing();
+    }
+
+    /// <summary>Frees what this backend put on the graphics card; call before the window closes.</summary>
+    public void ReleaseResources()
+    {
+        if (resources is null || !window.IsOpen)
+            return;
+        resources.Dispose();
+        resources = null;
+    }
+
+    public void Dispose() => ReleaseResources();
+
+    internal static Raylib_cs.Color ToRaylib(Mathematics.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    private void Record(in RecordedCall call) => Recording?.Calls.Add(call);
+
+    private unsafe void TakeCaptures()
+    {
+        if (screenshotPath is null && !captureRequested)
+            return;
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (captureRequested)
+            {
+                var bytes = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                LastCapture = new FrameCapture(image.Width, image.Height, bytes);
+                captureRequested = false;
+            }
+            if (screenshotPath is { } path)
+            {
+                screenshotPath = null;
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null)
+                    Directory.CreateDirectory(folder);
+                if (RL.ExportImage(image, path))
+                    log.Info($"Screenshot saved to {path}");
+                else
+                    log.Error($"Screenshot could not be written to {path}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

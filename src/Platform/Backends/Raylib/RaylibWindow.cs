@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>
+/// The desktop window. The windowing library keeps one window per process, so at most one
+/// <see cref="RaylibWindow"/> is open at a time; opening a second throws. The window can be opened
+/// and closed again any number of times in one process. Opening checks for a reachable display
+/// first, because the library ends the process when it finds none.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    // The library's window is process-global; this flag mirrors that one piece of global state.
+    private static readonly object Gate = new();
+    private static bool anyOpen;
+    private bool disposed;
+
+    private RaylibWindow(WindowOptions options) => Options = options;
+
+    public WindowOptions Options { get; }
+
+    public bool IsOpen => !disposed;
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    public Vector2 Size => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    public bool IsFullscreen => RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> without a display or when one is already open.</summary>
+    public static RaylibWindow Open(WindowOptions options)
+    {
+        var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (why is not null)
+            throw new InvalidOperationException($"Cannot open a window: {why}");
+        lock (Gate)
+        {
+            if (anyOpen)
+                throw new InvalidOperationException("A window is already open in this process");
+            anyOpen = true;
+        }
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            var flags = (ConfigFlags)0;
+            if (options.Resizable)
+                flags |= ConfigFlags.ResizableWindow;
+            if (options.VSync)
+                flags |= ConfigFlags.VSyncHint;
+            if (options.Antialiasing)
+                flags |= ConfigFlags.Msaa4xHint;
+            if (!options.Visible)
+                flags |= ConfigFlags.HiddenWindow;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+            if (!RL.IsWindowReady())
+                throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?)");
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetTargetFPS(options.TargetFrameRate);
+            var window = new RaylibWindow(options);
+            if (options.Fullscreen)
+                window.ToggleFullscreen();
+            return window;
+        }
+        catch
+        {
+            lock (Gate)
+                anyOpen = false;
+            throw;
+        }
+    }
+
+    /// <summary>Switches between a window and the full screen (borderless, at the monitor's size).</summary>
+    public void ToggleFullscreen()
+    {
+        if (!disposed)
+            RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => !disposed && RL.WindowShouldClose();
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        RL.CloseWindow();
+        lock (Gate)
+            anyOpen = false;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Triangle geometry in the object's local space: positions, normals, texture coordinates and
+/// 16-bit indices (at most 65,535 vertices). Front faces wind clockwise as seen from outside, the
+/// engine's left-handed convention. Changing the data bumps <see cref="Version"/>; the backend
+/// uploads a mesh again before the next frame that draws it.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Validate();
+        BoundingRadius = ComputeRadius(positions);
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; private set; }
+
+    public Vector3[] Normals { get; private set; }
+
+    public Vector2[] Uvs { get; private set; }
+
+    public ushort[] Indices { get; private set; }
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Distance from the local origin to the farthest vertex.</summary>
+    public float BoundingRadius { get; private set; }
+
+    /// <summary>Incremented by every <see cref="SetData"/>; backends compare it with what they uploaded.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Replaces the geometry; the new data is drawn from the next frame on.</summary>
+    public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Validate();
+        BoundingRadius = ComputeRadius(positions);
+        Version++;
+    }
+
+    private void Validate()
+    {
+        if (Positions.Length > ushort.MaxValue)
+            throw new ArgumentException($"Mesh '{Name}' has {Positions.Length} vertices; at most {ushort.MaxValue} are allowed");
+        if (Normals.Length != Positions.Length || Uvs.Length != Positions.Length)
+            throw new ArgumentException($"Mesh '{Name}' needs one normal and one texture coordinate per vertex");
+        if (Indices.Length % 3 != 0)
+            throw new ArgumentException($"Mesh '{Name}' has {Indices.Length} indices, not a multiple of 3");
+        foreach (var index in Indices)
+        {
+            if (index >= Positions.Length)
+                throw new ArgumentException($"Mesh '{Name}' refers to vertex {index} of {Positions.Length}");
+        }
+    }
+
+    private static float ComputeRadius(Vector3[] positions)
+    {
+        var max = 0f;
+        foreach (var p in positions)
+            max = MathF.Max(max, p.LengthSquared());
+        return MathF.Sqrt(max);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Text drawn in its rectangle with the system's sans-serif font (the built-in font when none is
+/// found). "&lt;b&gt;" marks bold runs and "&lt;color=…&gt;" coloured ones; "\n" breaks lines.
+/// Text never takes hits unless asked to. The parsed runs are cached until the content changes.
+/// </summary>
+public sealed class Text : UiGraphic
+{
+    private string content = "";
+    private List<TextRun>? runs;
+    private byte[][]? utf8;
+
+    public Text() => TakesHits = false;
+
+    public string Content
+    {
+        get => content;
+        set
+        {
+            value ??= "";
+            if (value == content)
+                return;
+            content = value;
+            runs = null;
+            utf8 = null;
+            Version++;
+        }
+    }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Draws all of the text bold, marked or not.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Extra space between letters, in canvas units.</summary>
+    public float LetterSpacing { get; set; }
+
+    /// <summary>Bumped when the content changes; backends cache their layout by it.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<TextRun> Runs => runs ??= RichText.Parse(content);
+
+    /// <summary>The zero-terminated UTF-8 bytes of run <paramref name="index"/>, for drawing without allocation.</summary>
+    public byte[] RunBytes(int index)
+    {
+        if (utf8 is null || utf8.Length != Runs.Count)
+        {
+            utf8 = new byte[Runs.Count][];
+            for (var i = 0; i < utf8.Length; i++)
+            {
+                var text = Runs[i].Text;
+                var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+                Encoding.UTF8.GetBytes(text, bytes);
+                utf8[i] = bytes;
+            }
+        }
+        return utf8[index];
+    }
+}

@@ -1,0 +1,32 @@
+namespace Quarkfall.CommandLine;
+
+/// <summary>What the command line asked the program to do.</summary>
+public sealed class ProgramOptions
+{
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last drawn frame as a PNG here before exiting.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public string? DataDirectory { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Run the game's start-up in the window instead of the engine's showcase scene.</summary>
+    public bool Game { get; set; }
+
+    /// <summary>Run the game without a window (for tools and smoke tests).</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Serve this folder of config texts as the remote configuration instead of playing.</summary>
+    public string? ServeConfigDirectory { get; set; }
+
+    public int? Port { get; set; }
+}

@@ -1,0 +1,71 @@
+using Platform;
+using Platform.Backends.Raylib;
+using Platform.Logging;
+using Platform.Loop;
+using Quarkfall.CommandLine;
+using Quarkfall.Showcase;
+using Quarkfall.Startup;
+
+namespace Quarkfall;
+
+/// <summary>
+/// One run of the desktop program: opens the window, builds the engine on the window's backend,
+/// input device and sound, and drives it with the real clock until the window closes or the asked
+/// number of frames is done. Input is read before every step; the screenshot, when asked for, is
+/// taken from the last frame.
+/// </summary>
+internal sealed class DesktopRun(ProgramOptions options)
+{
+    public int Run()
+    {
+        var log = new Log(new ConsoleLogSink());
+        var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (why is not null)
+        {
+            log.Error($"Cannot open the window: {why}. Run under a desktop session or xvfb-run.");
+            return 1;
+        }
+        var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
+        Directory.CreateDirectory(dataPath);
+        using var window = RaylibWindow.Open(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+        });
+        var backend = new RaylibRenderBackend(window, log);
+        using var audio = new RaylibAudioDevice(log);
+        var engine = new Engine(new EngineOptions
+        {
+            Backend = backend,
+            Log = log,
+            DataPath = dataPath,
+            ContentRoot = GameApplication.DefaultContentRoot,
+        });
+        try
+        {
+            engine.Audio.Device = audio;
+            if (options.Game)
+                GameApplication.Install(engine);
+            else
+                ShowcaseScene.Build(engine);
+            var input = new RaylibInputDevice(window);
+            var clock = new RealTimeSource();
+            for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
+            {
+                engine.PollInput(input);
+                if (engine.Input.QuitRequested)
+                    break;
+                if (frame == options.Frames && options.ScreenshotPath is { } shot)
+                    backend.RequestScreenshot(shot);
+                engine.Step(clock.NextFrameSeconds());
+            }
+            return 0;
+        }
+        finally
+        {
+            backend.ReleaseResources();
+            engine.Dispose();
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Quarkfall.CommandLine;
+
+namespace Quarkfall.Tests.CommandLine;
+
+public class ProgramCommandLineTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var result = ProgramCommandLine.Create().Parse(
+            ["--frames", "120", "--screenshot", "shot.png", "--data-dir", "/tmp/q", "--fullscreen", "--width=1600", "--height", "900"]);
+        Assert.True(result.Succeeded, result.Error);
+        var o = result.Options!;
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.Equal("/tmp/q", o.DataDirectory);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(1600, o.Width);
+        Assert.Equal(900, o.Height);
+    }
+
+    [Fact]
+    public void Defaults_open_a_1280_by_720_window_without_end()
+    {
+        var o = ProgramCommandLine.Create().Parse([]).Options!;
+        Assert.Equal((1280, 720, false, null), (o.Width, o.Height, o.Fullscreen, o.Frames));
+        Assert.False(ProgramCommandLine.Create().Parse(["--windowed"]).Options!.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--help" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "needs a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "between 1 and")]
+    [InlineData(new[] { "--width", "10" }, "between 320 and")]
+    [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
+    [InlineData(new[] { "--help=yes" }, "takes no value")]
+    [InlineData(new[] { "--port", "70000" }, "between 0 and 65535")]
+    public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
+    {
+        var result = ProgramCommandLine.Create().Parse(args);
+        Assert.False(result.Succeeded);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--port", "9000" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    public void The_program_prints_the_usage_and_exits_with_code_2_on_bad_flags(string[] args, int code)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(code, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+        Assert.Contains("Usage: Quarkfall", output.ToString() + errors.ToString());
+        Assert.Contains("--serve-config DIR", output.ToString() + errors.ToString());
+    }
+
+    [Fact]
+    public void New_options_are_one_declaration_each_and_names_are_checked()
+    {
+        var parser = new CommandLineParser<Dictionary<string, string>>("Tool")
+            .Text("--level", "N", "start at level N", (o, v) => o["level"] = v);
+        Assert.Equal("3", parser.Parse(["--level", "3"]).Options!["level"]);
+        Assert.Throws<ArgumentException>(() => parser.Flag("--level", "again", _ => { }));
+        Assert.Throws<ArgumentException>(() => parser.Flag("-x", "short", _ => { }));
+    }
+}
