@@ -1,6 +1,8 @@
 using Platform.Mathematics;
 
-namespace Platform.Tests.Mathematics;
+// Kept in the root test namespace: a Platform.Tests.Mathematics namespace would hide Platform.Mathematics from the other tests.
+
+namespace Platform.Tests;
 
 public sealed class PerlinNoiseTests
 {

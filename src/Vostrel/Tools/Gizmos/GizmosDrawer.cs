@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Vostrel.Tools.Gizmos;
@@ -23,8 +24,8 @@ public sealed class GizmosDrawer : Component
 
     public float SphereRadius { get; set; } = 1f;
 
-    /// <summary>The resource path of the mesh to draw for <see cref="GizmosType.Mesh"/> and <see cref="GizmosType.WireMesh"/>.</summary>
-    public string? Mesh { get; set; }
+    /// <summary>The mesh to draw for <see cref="GizmosType.Mesh"/> and <see cref="GizmosType.WireMesh"/>.</summary>
+    public Mesh? Mesh { get; set; }
 
     public Vector3 MeshScale { get; set; } = Vector3.One;
 

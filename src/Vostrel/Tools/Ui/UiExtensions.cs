@@ -36,4 +36,14 @@ public static class UiExtensions
     /// </summary>
     public static Vector2 CanvasPoint(Vector2 canvasSize, Vector2 screenSize, Vector2 screenPoint) =>
         new((screenPoint.X / screenSize.X - 0.5f) * canvasSize.X, (screenPoint.Y / screenSize.Y - 0.5f) * canvasSize.Y);
+
+    /// <summary>
+    /// <paramref name="screenPoint"/> (pixels, bottom-left origin) in the centred units of
+    /// <paramref name="canvas"/>, whose size is the screen's divided by its scale factor.
+    /// </summary>
+    public static Vector2 CanvasPoint(this Canvas canvas, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        return CanvasPoint(canvas.Size, canvas.ScreenSize, screenPoint);
+    }
 }
