@@ -13,7 +13,7 @@ public static class Program
             case "templates":
                 BenchmarkRunner.Run<Core.TemplateBenchmark>(args: rest);
                 return 0;
-            case "frame":
+            case "routines":
                 BenchmarkRunner.Run<Core.FrameUpdateBenchmark>(args: rest);
                 return 0;
             case "tweens":
@@ -26,7 +26,7 @@ public static class Program
             case "physics":
                 return Physics.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|frame|tweens|saves|physics|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }

@@ -44,5 +44,7 @@ public sealed class StartUpTests
             !e.Message.Contains("remote config", StringComparison.OrdinalIgnoreCase) && !e.Message.Contains("NotConfigured", StringComparison.Ordinal));
         engine.StepFrames(10);
         Assert.Equal(1, loaded);
+        var toggles = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
+        Assert.Contains(toggles.Options, o => o.Name == "Enable saves");
     }
 }

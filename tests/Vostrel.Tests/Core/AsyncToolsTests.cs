@@ -51,7 +51,7 @@ public sealed class AsyncToolsTests
     }
 
     [Fact]
-    public async Task Awaiting_the_thread_pool_leaves_the_main_thread_and_the_main_thread_awaiter_comes_back()
+    public void Awaiting_the_thread_pool_leaves_the_main_thread_and_the_main_thread_awaiter_comes_back()
     {
         var engine = new Engine();
         bool? workerWasMain = null, backOnMain = null;
@@ -67,7 +67,8 @@ public sealed class AsyncToolsTests
         Task? task = null;
         engine.RunNextFrame(() => task = Body());
         engine.Step(0.016f);
-        await Task.Run(() => SpinWait.SpinUntil(() => engine.MainThread.PendingCount > 0, 5000));
+        // The test thread stays blocked here, so the worker can never be the main thread itself.
+        Assert.True(SpinWait.SpinUntil(() => engine.MainThread.PendingCount > 0, 5000));
         engine.Step(0.016f);
         Assert.True(task!.IsCompletedSuccessfully);
         Assert.False(workerWasMain);

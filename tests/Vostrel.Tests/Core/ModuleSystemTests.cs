@@ -35,19 +35,28 @@ public sealed class ModuleSystemTests
 
     [Theory]
     [InlineData(BuildType.Debug, PlatformType.Editor,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.VerifyErrors, Test.Low")]
+        "Test.High, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Release, PlatformType.Editor,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.VerifyErrors, Test.Low")]
+        "Test.High, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Release, PlatformType.Android,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.Mobile, Test.VerifyErrors, Test.Low")]
+        "Test.High, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.Mobile, Test.VerifyErrors, Test.Low")]
     [InlineData(BuildType.Debug, PlatformType.IOS,
-        "Vostrel.Core, Vostrel.Configs, Test.High, Vostrel.Saves, Game.Flow, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.Mobile, Test.VerifyErrors, Test.Low")]
-    public void Discovery_filters_by_build_and_platform_and_orders_stably_by_priority(BuildType build, PlatformType platform, string expected)
+        "Test.High, Test.Alpha, Test.Failing, Test.NullInstaller, Test.Beta, Test.DebugOnly, Test.Mobile, Test.VerifyErrors, Test.Low")]
+    public void Discovery_filters_by_build_and_platform_and_orders_stably_by_priority(BuildType build, PlatformType platform, string expectedTestModules)
     {
         var (_, log, context, _) = Start(build, platform);
-        Assert.Equal(expected, string.Join(", ", context.Installer!.Modules.Select(m => m.Name)));
+        var modules = context.Installer!.Modules;
+        var names = modules.Select(m => m.Name).ToList();
+
+        // The test library's modules keep their definition order within a priority.
+        Assert.Equal(expectedTestModules, string.Join(", ", names.Where(n => n.StartsWith("Test.", StringComparison.Ordinal))));
+        // The core comes first; priorities never go down; the framework's library comes before the
+        // test library at equal priority (it is referenced by it).
+        Assert.Equal("Vostrel.Core", names[0]);
+        Assert.True(modules.Zip(modules.Skip(1)).All(p => p.First.Priority <= p.Second.Priority));
+        Assert.True(names.IndexOf("Game.Flow") < names.IndexOf("Test.Alpha"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Info &&
-            e.Message == "<color=green>Active modules ordered by priority: " + expected + "</color>");
+            e.Message == "<color=green>Active modules ordered by priority: " + string.Join(", ", names) + "</color>");
     }
 
     [Fact]

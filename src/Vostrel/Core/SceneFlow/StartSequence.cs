@@ -1,6 +1,6 @@
 using Platform.Injection;
-using Vostrel.Core.Commands;
 using Vostrel.Config.Commands;
+using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Persistence.Startup;
 

@@ -1,0 +1,17 @@
+namespace Game.Quarkfall.Level.Configs;
+
+/// <summary>The level flow's timings in seconds, filled from the "levels_settings" configuration text.</summary>
+public sealed class LevelSettings
+{
+    /// <summary>Wait between building a level and announcing it ready; 0 or less waits one frame.</summary>
+    public float LevelLoadingDelay { get; set; }
+
+    /// <summary>Carried in the configuration; nothing reads it.</summary>
+    public float LevelEndDelay { get; set; }
+
+    /// <summary>Wait after a loss before the failure window opens.</summary>
+    public float LevelFailDelay { get; set; }
+
+    /// <summary>Wait after a win before the completion window opens.</summary>
+    public float LevelCompleteDelay { get; set; }
+}

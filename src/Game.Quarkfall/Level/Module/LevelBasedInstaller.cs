@@ -1,0 +1,65 @@
+using Game.Quarkfall.Level.Areas;
+using Game.Quarkfall.Level.Building;
+using Game.Quarkfall.Level.Configs;
+using Game.Quarkfall.Level.Ordering;
+using Game.Quarkfall.Level.Progress;
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
+using Platform.Injection;
+using Platform.Signals;
+using Vostrel.Core.Modules;
+
+namespace Game.Quarkfall.Level.Module;
+
+/// <summary>
+/// The level module ("Game.LevelBased"): the level progress, its building and validation, the level
+/// state and clocks, and the fourteen level-flow signals. <see cref="LevelBasedConfigs"/> itself is
+/// bound and filled by the configuration module, as every configurable settings class is.
+/// </summary>
+[AutoInstalledModule]
+public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
+{
+    public override string Name => "Game.LevelBased";
+
+    public override Priority Priority => Priority.Simple;
+
+    public override IModuleInitializer ModuleInitializer => this;
+
+    public override void InstallBindings()
+    {
+        Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();
+        Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
+        Container.BindInterfacesTo<LevelProvider>().AsSingle();
+        Container.Bind<ILevelConfigProvider>().To<LevelConfigProvider>().AsSingle();
+        Container.Bind<ILevelsValidator>().To<PrefabLevelsValidator>().AsSingle();
+        Container.BindInterfacesTo<LevelStateTracker>().AsSingle();
+        Container.Bind<ITimeCounter>().To<TimeCounter>().AsTransient();
+        Container.BindInterfacesTo<TimeCounterController>().AsSingle();
+        DeclareSignals(Container);
+    }
+
+    /// <summary>The module's start-up hook; the level module has nothing to prepare yet.</summary>
+    public void Prepare()
+    {
+    }
+
+    /// <summary>Declares the level-flow signals on the container's signal bus.</summary>
+    public static void DeclareSignals(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.DeclareSignal<SwitchingToHome>();
+        container.DeclareSignal<PrepareLevel>();
+        container.DeclareSignal<LevelReadyToStart>();
+        container.DeclareSignal<SkippingHome>();
+        container.DeclareSignal<SwitchingToGame>();
+        container.DeclareSignal<LevelStarted>();
+        container.DeclareSignal<LevelCompleting>();
+        container.DeclareSignal<LevelCompleted>();
+        container.DeclareSignal<ProcessFail>();
+        container.DeclareSignal<LevelFailing>();
+        container.DeclareSignal<LevelFailed>();
+        container.DeclareSignal<LevelEnding>();
+        container.DeclareSignal<LevelEnded>();
+        container.DeclareSignal<LevelRestarting>();
+    }
+}

@@ -1,0 +1,84 @@
+using Game.Quarkfall.Level.Configs;
+using Game.Quarkfall.Level.Ordering;
+using Platform.Content;
+using Platform.Logging;
+using Platform.Storage;
+using Vostrel.Config.Cache;
+using Vostrel.Config.Hosting;
+
+namespace Game.Quarkfall.Tests.Level.Configs;
+
+/// <summary>
+/// Runs the configuration start-up over the shipped content folder with no remote source, so the
+/// level data come from the built-in texts under "Configs/" exactly as in a first offline launch.
+/// </summary>
+public sealed class BuiltInLevelConfigsTests : IDisposable
+{
+    private readonly string dataPath = Directory.CreateTempSubdirectory("quarkfall-levels-").FullName;
+    private readonly MemoryLogSink sink = new();
+
+    public void Dispose() => Directory.Delete(dataPath, recursive: true);
+
+    private async Task<LevelBasedConfigs> FillFromContent()
+    {
+        var content = new ContentStore(Path.Combine(AppContext.BaseDirectory, "content"));
+        // The cache would write on after the launch; these texts are what matters here.
+        content.Register(CacheSettings.SettingsPath, new CacheSettings { isCacheEnabled = false });
+        var services = new ConfigServices(new ConfigServicesOptions
+        {
+            Log = new Log(sink),
+            Content = content,
+            Preferences = new PreferenceStore(dataPath),
+            DataPath = dataPath,
+            ApplicationVersion = "1.0.0",
+            Assemblies = [typeof(ConfigServices).Assembly, typeof(LevelBasedConfigs).Assembly],
+            Environment = _ => null,
+            FetchTimeLimit = TimeSpan.FromSeconds(2),
+        });
+        Assert.Contains(typeof(LevelBasedConfigs), services.SettingsTypes);
+        var configs = new LevelBasedConfigs();
+        services.ConfigurableProvider.AddObjectToConfigure(configs);
+        services.Initialize();
+        await services.CreateInitCommand().Execute();
+        await services.CreateApplyCommand().Execute();
+        return configs;
+    }
+
+    [Fact]
+    public async Task The_shipped_texts_fill_every_level_property()
+    {
+        var configs = await FillFromContent();
+
+        // The remote source fails at once (no address); the built-in texts must then fill every property.
+        Assert.DoesNotContain(sink.Entries, e =>
+            e.Message.Contains("secondary (!!!)", StringComparison.Ordinal) ||
+            e.Message.Contains("will be unassigned", StringComparison.Ordinal));
+        var order = configs.LevelsOrder;
+        Assert.Equal(["tutorial_1", "tutorial_2"], order.TutorialLevelsOrder);
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"level_{i:00}"), order.MainLevelsOrder);
+        Assert.Equal((true, 3, false), (order.CyclingEnabled, order.CyclingStartNumber, order.RandomEnabled));
+        var timings = configs.LevelSettings;
+        Assert.Equal((0.5f, 1f, 1.2f, 1.2f), (timings.LevelLoadingDelay, timings.LevelEndDelay, timings.LevelFailDelay, timings.LevelCompleteDelay));
+
+        var areaOf = configs.LevelConfigs.ToDictionary(c => c.LevelId, c => (c.AreaId, c.IsTutorial));
+        Assert.Equal(12, configs.LevelConfigs.Length);
+        Assert.Equal(("Area_1", true), areaOf["tutorial_1"]);
+        Assert.Equal(("Area_2", true), areaOf["tutorial_2"]);
+        for (var i = 1; i <= 10; i++)
+            Assert.Equal(("Area_" + (i + 2), false), areaOf[$"level_{i:00}"]);
+    }
+
+    [Fact]
+    public async Task The_shipped_order_plays_every_level_once_then_cycles_from_the_third_main_level()
+    {
+        var order = (await FillFromContent()).LevelsOrder;
+        order.Random = new Support.ScriptedRandom();
+
+        var ids = Enumerable.Range(1, 22).Select(n => order.GetLevelOrder(n).LevelId).ToList();
+
+        Assert.Equal(12, ids.Take(12).Distinct().Count());
+        Assert.Equal(["level_03", "level_04"], ids[12..14]);
+        Assert.Equal("level_10", ids[19]);
+        Assert.Equal(["level_03", "level_04"], ids[20..22]);
+    }
+}

@@ -1,0 +1,133 @@
+using Game.Quarkfall.Level.Progress;
+using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Tests.Level.Support;
+using Vostrel.Persistence.Contracts;
+using Vostrel.Persistence.Scheduling;
+using Vostrel.Persistence.Storage;
+
+namespace Game.Quarkfall.Tests.Level.Progress;
+
+public sealed class LevelProviderTests
+{
+    private static (LevelWorld World, LevelProvider Provider) Started()
+    {
+        var world = new LevelWorld();
+        world.RegisterDefaultAreas();
+        world.Start();
+        var provider = (LevelProvider)world.Resolve<ILevelProvider>();
+        world.Scheduler.Provider = provider;
+        return (world, provider);
+    }
+
+    [Fact]
+    public void The_provider_registers_as_a_saveable_and_a_new_player_starts_at_level_1()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+
+        Assert.Same(provider, Assert.Single(world.Resolve<ISaveablesRegistry>().Saveables));
+        provider.PrepareInitial();
+
+        Assert.Equal(1, provider.CurrentLevelNumber);
+        Assert.Equal("t1", provider.CurrentLevel.Config.LevelId);
+        Assert.Equal(1, provider.Serialize().Level);
+        Assert.Equal(0, world.Scheduler.Requests);
+    }
+
+    [Fact]
+    public void Move_to_next_from_level_5_schedules_a_save_holding_6()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = 5 }, DateTime.UtcNow);
+
+        provider.MoveToNext();
+
+        Assert.Equal([6], world.Scheduler.SavedLevels);
+        Assert.Equal(6, provider.CurrentLevelNumber);
+        Assert.Equal(6, provider.CurrentLevel.LevelNumber);
+        Assert.Equal("m2", provider.CurrentLevel.Config.LevelId);
+    }
+
+    [Fact]
+    public void A_move_whose_level_cannot_be_built_changes_nothing_and_saves_nothing()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = 2 }, DateTime.UtcNow);
+        var before = provider.CurrentLevel;
+        world.Configs.LevelsOrder.MainLevelsOrder = ["missing"];
+
+        Assert.Throws<ArgumentException>(provider.MoveToNext);
+
+        Assert.Equal((2, before), (provider.CurrentLevelNumber, provider.CurrentLevel));
+        Assert.Equal(0, world.Scheduler.Requests);
+    }
+
+    [Fact]
+    public void Reading_a_save_takes_the_number_and_an_unbuildable_level_fails_only_where_it_is_asked_for()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        Assert.Throws<InvalidOperationException>(() => provider.CurrentLevel);
+        world.Configs.LevelConfigs = [];
+
+        // The save reading itself never fails, so the saveables after this one still load.
+        provider.Deserialize(new LevelSave { Level = 9 }, DateTime.UtcNow);
+
+        Assert.Equal(9, provider.CurrentLevelNumber);
+        var e = Assert.Throws<ArgumentException>(() => provider.CurrentLevel);
+        Assert.Equal("Cannot find config for m3", e.Message);
+        Assert.Equal(9, provider.Serialize().Level);
+        world.Configs.LevelConfigs = LevelWorld.DefaultConfigs().LevelConfigs;
+        Assert.Same(provider.CurrentLevel, provider.CurrentLevel);
+        Assert.Equal(9, provider.CurrentLevel.LevelNumber);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_stored_level_below_1_reads_as_level_1(int stored)
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+
+        provider.Deserialize(new LevelSave { Level = stored }, DateTime.UtcNow);
+
+        Assert.Equal((1, 1), (provider.CurrentLevelNumber, provider.CurrentLevel.LevelNumber));
+    }
+
+    [Fact]
+    public void Get_level_by_number_builds_without_moving()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.PrepareInitial();
+
+        Assert.Equal("m1", provider.GetLevelByNumber(3).Config.LevelId);
+        Assert.Equal(1, provider.CurrentLevelNumber);
+        Assert.Equal(0, world.Scheduler.Requests);
+    }
+
+    [Fact]
+    public async Task The_written_save_holds_the_new_level_under_the_level_save_component()
+    {
+        using var world = new LevelWorld(realSaves: true);
+        world.RegisterDefaultAreas();
+        var c = world.Start();
+        c.Resolve<ISaveContext>().ApplyBehaviour(SaveBehaviour.SaveEnabled, SaveBlockingContext.Initial);
+        var provider = (LevelProvider)c.Resolve<ILevelProvider>();
+        provider.Deserialize(new LevelSave { Level = 5 }, DateTime.UtcNow);
+
+        provider.MoveToNext();
+        world.Engine.Step(1f / 60);
+        var idle = c.Resolve<ISaveWorker>().WhenIdle();
+        while (!idle.IsCompleted)
+            world.Engine.Step(1f / 60);
+        await idle;
+
+        var read = await c.Resolve<SavePipeline>().GetSaveModelAsync(c.ResolveId<ISaveIoWorker>(SaveOrigin.Remote), null);
+        Assert.Equal(6, read.SaveModel!.Get<LevelSave>().Level);
+        Assert.Equal("LevelSave", c.Resolve<Vostrel.Persistence.Document.SaveTypeRegistry>().SaveTypes.Single(t => t.Value == typeof(LevelSave)).Key);
+    }
+}
