@@ -35,12 +35,8 @@ public sealed class BoardFixture : IDisposable
 
     public MemoryLogSink Log { get; }
 
-    /// <summary>Registers the real area files and assembles <paramref name="areaId"/>.</summary>
-    public LevelView Assemble(string areaId)
-    {
-        LevelAreaLibrary.RegisterAll(Engine);
-        return LevelAssembly.Assemble(Container, areaId);
-    }
+    /// <summary>Assembles <paramref name="areaId"/> from the real area files, which the module registered.</summary>
+    public LevelView Assemble(string areaId) => LevelAssembly.Assemble(Container, areaId);
 
     /// <summary>Registers an area given as text under its id and assembles it.</summary>
     public LevelView AssembleText(string json, string areaId)

@@ -27,7 +27,6 @@ public static class BoardViewer
         var installer = new QuarkfallInstaller { Container = container };
         installer.InstallBindings();
         container.Start();
-        LevelAreaLibrary.RegisterAll(engine);
         LevelView view;
         try
         {

@@ -22,8 +22,17 @@ public static class LevelAssembly
         var provider = container.Resolve<ILevelViewProvider>();
         if (provider is LevelViewProvider concrete)
             concrete.SetCurrentArea(area);
+        return PrepareCurrentLevel(provider);
+    }
+
+    /// <summary>
+    /// What the level flow does once the area copy is placed: find the current level view, then
+    /// build its spots, atoms and electrons.
+    /// </summary>
+    public static LevelView PrepareCurrentLevel(ILevelViewProvider provider)
+    {
         provider.FindLevelView();
-        var view = provider.LevelView ?? throw new InvalidOperationException($"Level area '{areaId}' has no level view");
+        var view = provider.LevelView ?? throw new InvalidOperationException("The current level area has no level view");
         view.Prepare();
         return view;
     }

@@ -1,40 +1,33 @@
-using Platform;
+using Game.Quarkfall.Level.Areas;
 using Platform.Injection;
+using Platform.Scenes;
 
 namespace Game.Quarkfall.Game.Scene;
 
 /// <summary>
-/// Finds the level view of the current level area: the area object handed in by
-/// <see cref="SetCurrentArea"/> when the area holder has created it, otherwise the first live level
-/// view in the engine's scenes.
+/// Finds the level view of the current level area: the area copy of the game scene's
+/// <see cref="PrefabLevelParent"/>, looked up when asked (the parent exists only once the game scene
+/// is loaded), or an area handed in by <see cref="SetCurrentArea"/> where no level parent is used.
 /// </summary>
 public sealed class LevelViewProvider : ILevelViewProvider
 {
-    [Inject]
-    public Engine Engine { get; set; } = null!;
+    private SceneObject? currentArea;
 
-    private Platform.Scenes.SceneObject? currentArea;
+    [Inject]
+    public DiContainer Container { get; set; } = null!;
 
     public LevelView? LevelView { get; private set; }
 
-    /// <summary>The area object whose level view <see cref="FindLevelView"/> takes.</summary>
-    public void SetCurrentArea(Platform.Scenes.SceneObject? area) => currentArea = area;
+    /// <summary>Makes <paramref name="area"/> the current area, for boards shown without a level parent.</summary>
+    public void SetCurrentArea(SceneObject? area) => currentArea = area;
 
     public void FindLevelView()
     {
-        if (currentArea is { IsDestroyed: false })
+        if (Container.TryResolve<PrefabLevelParent>()?.AreaInstance is { IsDestroyed: false } instance)
         {
-            LevelView = currentArea.GetComponent<LevelView>();
+            LevelView = instance.SceneObject.GetComponent<LevelView>();
             return;
         }
-        LevelView = null;
-        foreach (var scene in Engine.Scenes.LoadedScenes)
-        {
-            if (scene.FindComponent<LevelView>() is { IsDestroyed: false } view)
-            {
-                LevelView = view;
-                return;
-            }
-        }
+        LevelView = currentArea is { IsDestroyed: false } ? currentArea.GetComponent<LevelView>() : null;
     }
 }

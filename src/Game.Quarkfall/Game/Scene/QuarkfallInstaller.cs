@@ -1,6 +1,7 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Level.AreaFiles;
 using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
@@ -9,7 +10,8 @@ namespace Game.Quarkfall.Game.Scene;
 
 /// <summary>
 /// The game module: binds the board's services, factories and settings into the application
-/// container and registers the board's object templates in the content store.
+/// container, and registers the board's object templates and the level areas read from their
+/// files in the content store (a bad area file is logged and its level cannot start).
 /// </summary>
 [AutoInstalledModule]
 public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
@@ -29,7 +31,10 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
     public override void InstallBindings()
     {
         if (Container.Engine is { } engine)
+        {
             BoardTemplates.Register(engine);
+            LevelAreaLibrary.RegisterAll(engine);
+        }
         Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();

@@ -49,6 +49,7 @@ public static partial class BoardTemplates
         outlineRenderer.SharedMaterial = look.shieldOutline;
 
         var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();
+        flicker.PlayOnEnable = true;
         flicker.EmissionRate = finish ? 14f : 8f;
         flicker.Lifetime = 1.6f;
         flicker.StartSpeed = 0.5f;
@@ -59,6 +60,7 @@ public static partial class BoardTemplates
         MaterialColorWrapperController.ApplyFlicker(flicker, look.flicker);
 
         var black = Child(engine, root, "Dark shimmer").AddComponent<ParticleEffect>();
+        black.PlayOnEnable = true;
         black.EmissionRate = 2f;
         black.Lifetime = 2f;
         black.StartSpeed = 0.15f;
