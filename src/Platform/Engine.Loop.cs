@@ -29,7 +29,7 @@ public sealed partial class Engine
         try
         {
             Time.BeginFrame(frameSeconds);
-            timers.RunExpired(Time.UnscaledTime, ReportException);
+            timers.RunExpired(Time.UnscaledTime, reportException);
             MainThread.Drain();
             Scenes.ProcessPending();
 

@@ -18,6 +18,9 @@ public sealed partial class Engine
     /// <summary>Pointer, keyboard and window notices of the current frame (see <see cref="PollInput"/>).</summary>
     public InputState Input => input ??= new InputState();
 
+    /// <summary>The pixel density of the screen; unknown (zero) until the window backend sets it.</summary>
+    public IScreenDensity ScreenDensity { get; set; } = new UnknownScreenDensity();
+
     /// <summary>The interface's pointer handling and focus.</summary>
     public UiSystem Ui => ui ??= new UiSystem(this);
 
@@ -38,7 +41,9 @@ public sealed partial class Engine
         state.BeginFrame();
         device.Poll(state);
         Ui.ProcessPointer();
-        if (state.FocusChanged && !RunInBackground)
+        // Losing the window's focus is the desktop's "gone to the background"; the notice goes out
+        // whether or not the game keeps running meanwhile.
+        if (state.FocusChanged)
             NotifyPause(!state.HasFocus);
         if (state.QuitRequested && !wasQuitRequested)
             NotifyQuit();

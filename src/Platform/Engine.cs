@@ -25,10 +25,13 @@ public sealed partial class Engine : IDisposable
     private readonly List<(long Frame, Action Action)> nextFrame = [];
     private readonly List<(long Frame, Action Action)> nextFrameRun = [];
     private readonly RealTimeTimers timers = new();
+    private readonly Action<Exception> reportException;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        // Kept as one delegate: handing the method group to the timers every frame would allocate.
+        reportException = ReportException;
         Log = options.Log ?? new Log();
         Backend = options.Backend ?? new NullRenderBackend();
         DataPath = options.DataPath;

@@ -45,6 +45,7 @@ internal sealed class DesktopRun(ProgramOptions options)
         try
         {
             engine.Audio.Device = audio;
+            engine.ScreenDensity = new RaylibScreenDensity();
             if (options.Level is { } level)
             {
                 if (Board.BoardViewer.Build(engine, level) is null)

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Logging;
+using Platform.Loop;
 using Quarkfall.CommandLine;
 using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
@@ -32,7 +33,7 @@ public static class Program
         return new DesktopRun(options).Run();
     }
 
-    /// <summary>Runs the game's start-up without a window for the asked frames (120 by default).</summary>
+    /// <summary>Runs the game without a window for the asked frames (120 by default) at the real frame rate.</summary>
     private static int RunHeadless(ProgramOptions options)
     {
         using var engine = new Engine(new EngineOptions
@@ -42,7 +43,18 @@ public static class Program
             Log = GameApplication.ConsoleLog(),
         });
         GameApplication.Install(engine);
-        engine.StepFrames(options.Frames ?? 120);
+        // Paced by the real clock at the engine's target rate, so timers and fetches behave as in a window.
+        var clock = new RealTimeSource();
+        var frameTime = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; frame < (options.Frames ?? 120); frame++)
+        {
+            var budget = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.TargetFrameRate));
+            frameTime.Restart();
+            engine.Step(clock.NextFrameSeconds());
+            var left = budget - frameTime.Elapsed;
+            if (left > TimeSpan.Zero)
+                Thread.Sleep(left);
+        }
         return 0;
     }
 
