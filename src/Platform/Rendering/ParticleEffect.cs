@@ -65,19 +65,17 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts emitting from the beginning of a cycle, here and in every descendant effect.</summary>
     public void Play()
     {
-        foreach (var effect in Family())
-            effect.PlaySelf();
+        PlaySelf();
+        for (var i = 0; i < Transform.ChildCount; i++)
+            PlayTree(Transform.GetChild(i));
     }
 
     /// <summary>Stops emitting here and in every descendant effect; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
-        foreach (var effect in Family())
-        {
-            effect.IsPlaying = false;
-            if (clear)
-                effect.alive = 0;
-        }
+        StopSelf(clear);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            StopTree(Transform.GetChild(i), clear);
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once, whether playing or not.</summary>
@@ -94,8 +92,8 @@ public sealed class ParticleEffect : Component
     public List<ParticleEffect> GetChildEffects()
     {
         var list = new List<ParticleEffect>();
-        foreach (var child in Transform.Children)
-            Collect(child, list);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Collect(Transform.GetChild(i), list);
         return list;
     }
 
@@ -216,23 +214,54 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    private IEnumerable<ParticleEffect> Family()
+    private void StopSelf(bool clear)
     {
-        yield return this;
-        foreach (var child in GetChildEffects())
-            yield return child;
+        IsPlaying = false;
+        if (clear)
+            alive = 0;
+    }
+
+    // Play and Stop walk the same descendants as GetChildEffects in the same order, without building
+    // a list: effects are started and stopped while the game runs (captures, flickers).
+    private static void PlayTree(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+            return;
+        var components = t.SceneObject.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is ParticleEffect { IsDestroyed: false } e)
+                e.PlaySelf();
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+            PlayTree(t.GetChild(i));
+    }
+
+    private static void StopTree(Transform t, bool clear)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+            return;
+        var components = t.SceneObject.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is ParticleEffect { IsDestroyed: false } e)
+                e.StopSelf(clear);
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+            StopTree(t.GetChild(i), clear);
     }
 
     private static void Collect(Transform t, List<ParticleEffect> list)
     {
         if (!t.SceneObject.ActiveInHierarchy)
             return;
-        foreach (var c in t.SceneObject.Components)
+        var components = t.SceneObject.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is ParticleEffect e && !e.IsDestroyed)
+            if (components[k] is ParticleEffect { IsDestroyed: false } e)
                 list.Add(e);
         }
-        foreach (var child in t.Children)
-            Collect(child, list);
+        for (var i = 0; i < t.ChildCount; i++)
+            Collect(t.GetChild(i), list);
     }
 }

@@ -60,5 +60,12 @@ public class ParticleEffectTests
         main.Stop(clear: true);
         Assert.False(child.IsPlaying);
         Assert.False(main.IsPlaying);
+
+        // Bursts are started and stopped while the game runs: walking the family allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        main.Play();
+        main.Stop();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(child.IsPlaying);
     }
 }

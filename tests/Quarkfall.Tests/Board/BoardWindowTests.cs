@@ -97,4 +97,33 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
             engine.Dispose();
         }
     }
+
+    [BoardWindowFact]
+    public void A_steady_frame_of_a_level_board_drawn_in_the_window_allocates_nothing()
+    {
+        if (display.Session is null)
+            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 480, Height = 270, VSync = false, TargetFrameRate = 0, Title = "board allocation test" });
+        var backend = new RaylibRenderBackend(window);
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Backend = backend, Log = new Log(log), ContentRoot = GameApplication.DefaultContentRoot });
+        try
+        {
+            // The window's own device, as the desktop program reads it every frame.
+            var input = new RaylibInputDevice(window) { FullscreenKey = false };
+            var view = BoardInFlight.Start(engine, 12, input);
+
+            var perFrame = BoardInFlight.BytesPerFrame(engine, input, 120);
+
+            BoardInFlight.AssertBusy(engine, view);
+            Assert.True(backend.LastDrawCalls > 20, $"only {backend.LastDrawCalls} draw calls in a frame");
+            Assert.Equal(0, perFrame);
+            Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+            engine.Dispose();
+        }
+    }
 }

@@ -159,4 +159,28 @@ public sealed class AtomViewTests
         board.Engine.StepSeconds(0.2f, 0.02f);
         Assert.True(task.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void A_capture_burst_that_has_died_out_is_played_again_instead_of_copied()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").NeutralSpots[0].AtomView;
+        board.Engine.StepFrames(1);
+        var effects = atom.atomEffects;
+
+        var first = effects.PlaySpotCaptureEffect();
+        board.Engine.StepSeconds(0.1f);
+        var second = effects.PlaySpotCaptureEffect();
+        Assert.NotSame(first, second);
+        Assert.True(first.ParticleCount > 0 && first.IsPlaying);
+
+        board.Engine.StepSeconds(2f);
+        Assert.False(first.IsAlive || second.IsAlive);
+        var third = effects.PlaySpotCaptureEffect();
+        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+        Assert.True(third.IsPlaying);
+        board.Engine.StepSeconds(0.1f);
+        Assert.True(third.ParticleCount > 0);
+        Assert.Equal(2, effects.SceneObject.GetComponentsInChildren<Platform.Rendering.ParticleEffect>().Count(e => e.SceneObject.Name.StartsWith("Capture burst")));
+    }
 }
