@@ -60,9 +60,9 @@ public static partial class BoardTemplates
         flash.MaxParticles = 4;
         flash.Lifetime = 0.28f;
         flash.StartSpeed = 0f;
-        flash.StartSize = 1.1f;
-        flash.EndSize = 2.1f;
-        flash.StartColor = Color.Lerp(color, Color.White, 0.7f).WithAlpha(0.9f);
+        flash.StartSize = 0.8f;
+        flash.EndSize = 1.7f;
+        flash.StartColor = Color.Lerp(color, Color.White, 0.7f).WithAlpha(0.65f);
         flash.EndColor = color.WithAlpha(0f);
 
         var sparks = Child(engine, root, "Impact sparks").AddComponent<ParticleEffect>();
