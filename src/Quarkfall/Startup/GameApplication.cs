@@ -46,6 +46,10 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Game, _ =>
         {
             var container = ApplicationContainer(engine);
+            var levelParent = container.InstantiateComponent<Game.Quarkfall.Level.Areas.PrefabLevelParent>(engine.CreateObject("Level"));
+            levelParent.Register(container);
+            var board = container.InstantiateComponent<CurrentLevelBoard>(engine.CreateObject(nameof(CurrentLevelBoard)));
+            board.LevelParent = levelParent;
             container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
         });
         engine.Scenes.LoadAdditive(Scenes.Splash);

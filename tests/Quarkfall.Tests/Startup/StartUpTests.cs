@@ -44,6 +44,11 @@ public sealed class StartUpTests
             !e.Message.Contains("remote config", StringComparison.OrdinalIgnoreCase) && !e.Message.Contains("NotConfigured", StringComparison.Ordinal));
         engine.StepFrames(10);
         Assert.Equal(1, loaded);
+        // The player's current level (a new player: the first tutorial) stands on the board.
+        var board = engine.Scenes.GetScene(Scenes.Game)!.FindComponent<CurrentLevelBoard>()!;
+        Assert.NotNull(board.View);
+        Assert.NotNull(board.View!.PlayerSpot);
+        Assert.Equal("Area_1", board.LevelParent!.AreaInstance!.AreaId);
         var toggles = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
         Assert.Contains(toggles.Options, o => o.Name == "Enable saves");
     }
