@@ -25,15 +25,39 @@ public static class FactoryBindings
         return binder.FromMethod(ctx => ctx.Container.Instantiate<TFactory>(provider)).AsCached();
     }
 
-    /// <summary>Binds a memory pool of <typeparamref name="TValue"/>, filled with <paramref name="initialSize"/> items when first resolved.</summary>
+    /// <summary>
+    /// Binds a memory pool of <typeparamref name="TValue"/>, filled with <paramref name="initialSize"/>
+    /// items when first resolved (add <see cref="ScopeBinder.NonLazy"/> to fill it when the container
+    /// starts). Items are new injected objects, or copies of <paramref name="template"/> when given.
+    /// </summary>
     public static ScopeBinder BindMemoryPool<TValue, TPool>(this DiContainer container, int initialSize = 0, SceneObject? template = null)
-        where TPool : MemoryPool<TValue> where TValue : class
+        where TPool : MemoryPoolBase<TValue> where TValue : class
     {
         var provider = new FactoryProvider(container, null, template);
+        return BindPool<TValue, TPool>(container, initialSize, _ => () => (TValue)provider.Create(typeof(TValue), []));
+    }
+
+    /// <summary>
+    /// Binds a memory pool of <typeparamref name="TValue"/> whose items <typeparamref name="TFactory"/>
+    /// makes. The factory is created and injected through the container once, with the pool, so it
+    /// needs no binding of its own; the pool is filled as <see cref="BindMemoryPool{TValue, TPool}"/> says.
+    /// </summary>
+    public static ScopeBinder BindMemoryPoolFromFactory<TValue, TPool, TFactory>(this DiContainer container, int initialSize = 0)
+        where TPool : MemoryPoolBase<TValue> where TValue : class where TFactory : IFactory<TValue> =>
+        BindPool<TValue, TPool>(container, initialSize, c =>
+        {
+            var factory = c.Instantiate<TFactory>();
+            return factory.Create;
+        });
+
+    private static ScopeBinder BindPool<TValue, TPool>(DiContainer container, int initialSize, Func<DiContainer, Func<TValue>> items)
+        where TPool : MemoryPoolBase<TValue> where TValue : class
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(initialSize);
         return container.Bind<TPool>().FromMethod(ctx =>
         {
             var pool = ctx.Container.Instantiate<TPool>();
-            pool.Setup(() => (TValue)provider.Create(typeof(TValue), []), initialSize);
+            pool.Setup(items(ctx.Container), initialSize);
             return pool;
         }).AsCached();
     }

@@ -229,6 +229,60 @@ public sealed class ContainerTests
         Assert.Throws<InvalidOperationException>(() => pool.Despawn(new Widget()));
     }
 
+    public sealed class CountingWidgetFactory : IFactory<Widget>
+    {
+        [Inject]
+        public IClock Clock { get; set; } = null!;
+
+        [Inject]
+        public WidgetLedger Ledger { get; set; } = null!;
+
+        public Widget Create()
+        {
+            var widget = new Widget { Id = Clock.Now + Ledger.Made.Count };
+            Ledger.Made.Add(widget);
+            return widget;
+        }
+    }
+
+    public sealed class WidgetLedger
+    {
+        public List<Widget> Made { get; } = [];
+    }
+
+    public sealed class PlacedWidgetPool : MemoryPool<Level, Widget>
+    {
+        public List<(string Level, int Id)> Placed { get; } = [];
+
+        protected override void Reinitialize(Level param, Widget item) => Placed.Add((param.Name, item.Id));
+    }
+
+    [Fact]
+    public void Pools_from_a_factory_fill_at_start_when_eager_and_spawn_with_a_value()
+    {
+        var c = new DiContainer();
+        c.Bind<IClock>().To<FixedClock>().AsSingle();
+        var ledger = new WidgetLedger();
+        c.BindInstance(ledger);
+        var made = ledger.Made;
+        var binder = c.BindMemoryPoolFromFactory<Widget, PlacedWidgetPool, CountingWidgetFactory>(initialSize: 3).NonLazy();
+        c.Start();
+        Assert.Equal(3, made.Count);
+        var pool = c.Resolve<PlacedWidgetPool>();
+        Assert.Equal(3, pool.NumInactive);
+
+        var items = Enumerable.Range(0, 4).Select(i => pool.Spawn(new Level("L" + i))).ToList();
+
+        Assert.Equal([42, 43, 44, 45], items.Select(w => w.Id).Order());
+        Assert.Equal(["L0", "L1", "L2", "L3"], pool.Placed.Select(p => p.Level));
+        Assert.Equal(45, pool.Placed[3].Id);
+        pool.Despawn(items[3]);
+        Assert.Same(items[3], pool.Spawn(new Level("again")));
+        Assert.Equal(4, made.Count);
+        Assert.Same(typeof(PlacedWidgetPool), binder.Contracts[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.BindMemoryPoolFromFactory<Widget, PlacedWidgetPool, CountingWidgetFactory>(initialSize: -1));
+    }
+
     [Fact]
     public void Circular_dependencies_are_reported()
     {

@@ -9,7 +9,8 @@ using Vostrel.Core.Modules;
 namespace Game.Quarkfall.Game.Scene;
 
 /// <summary>
-/// The game module: binds the board's services, factories and settings into the application
+/// The game module: binds the board's services, factories, the shield-splash pool (filled
+/// when the container starts) and settings into the application
 /// container, and registers the board's object templates and the level areas read from their
 /// files in the content store (a bad area file is logged and its level cannot start).
 /// </summary>
@@ -43,6 +44,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
+        Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
     }
 

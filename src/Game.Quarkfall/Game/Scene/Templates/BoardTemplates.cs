@@ -6,8 +6,8 @@ using Platform.Scenes;
 namespace Game.Quarkfall.Game.Scene.Templates;
 
 /// <summary>
-/// The object templates of the board (atoms, spots and electrons of every side, the ring marker and
-/// the capture burst), built in code from the colour settings and registered in the content store
+/// The object templates of the board (atoms, spots and electrons of every side, the ring marker, the
+/// capture burst and the shield splash), built in code from the colour settings and registered in the content store
 /// under the paths the prefab settings name. Each template is built on its first load.
 /// </summary>
 public static partial class BoardTemplates
@@ -25,6 +25,7 @@ public static partial class BoardTemplates
     public const string NeutralElectron = "Board/Electrons/Neutral";
     public const string Ring = "Board/Ring";
     public const string CaptureEffect = "Board/Effects/Capture";
+    public const string ShieldSplash = "Board/Effects/ShieldSplash";
 
     /// <summary>Height of an atom's centre above its spot.</summary>
     public const float AtomHeight = 1.5f;
@@ -37,6 +38,7 @@ public static partial class BoardTemplates
             return;
         T S<T>() where T : SettingsObject => content.Load<T>("Settings/" + typeof(T).Name);
         Lazy(content, CaptureEffect, () => BuildCaptureEffect(engine));
+        Lazy(content, ShieldSplash, () => BuildShieldSplash(engine, S<ShieldColorSettings>().enemy.shieldOutline.Color.WithAlpha(1f)));
         Lazy(content, Ring, () => BuildRing(engine, S<ShieldColorSettings>().player));
         Lazy(content, PlayerElectron, () => BuildElectron(engine, "Player electron", S<ElectronColorSettings>().player));
         Lazy(content, EnemyElectron, () => BuildElectron(engine, "Enemy electron", S<ElectronColorSettings>().enemy));

@@ -1,0 +1,73 @@
+namespace Platform.Injection;
+
+/// <summary>
+/// Keeps spare objects for reuse so steady play does not allocate. Spawning hands out a spare (or a
+/// new one when none is left) and calls <see cref="OnSpawned"/>; <see cref="Despawn"/> takes it back
+/// and calls <see cref="OnDespawned"/>. Despawning an object twice, or one the pool did not hand out,
+/// fails. The pool is filled with its initial size when the container creates it.
+/// </summary>
+public abstract class MemoryPoolBase<TValue> where TValue : class
+{
+    private readonly Stack<TValue> spare = new();
+    private readonly HashSet<TValue> active = new(ReferenceEqualityComparer.Instance);
+    private Func<TValue>? create;
+
+    public int NumActive => active.Count;
+
+    public int NumInactive => spare.Count;
+
+    public int NumTotal => active.Count + spare.Count;
+
+    internal void Setup(Func<TValue> factory, int initialSize)
+    {
+        create = factory;
+        Resize(initialSize);
+    }
+
+    /// <summary>Makes sure at least <paramref name="count"/> spares exist.</summary>
+    public void Resize(int count)
+    {
+        while (spare.Count < count)
+            spare.Push(CreateNew());
+    }
+
+    public void Despawn(TValue item)
+    {
+        if (!active.Remove(item))
+            throw new InvalidOperationException($"{typeof(TValue).Name} was not spawned by this pool (or was despawned already)");
+        OnDespawned(item);
+        spare.Push(item);
+    }
+
+    /// <summary>Drops every spare object.</summary>
+    public void Clear()
+    {
+        while (spare.Count > 0)
+            OnDestroyed(spare.Pop());
+    }
+
+    /// <summary>Takes a spare (or makes one), counts it as handed out and calls <see cref="OnSpawned"/>.</summary>
+    protected TValue SpawnItem()
+    {
+        var item = spare.Count > 0 ? spare.Pop() : CreateNew();
+        active.Add(item);
+        OnSpawned(item);
+        return item;
+    }
+
+    /// <summary>Called once for every object the pool makes, before it becomes a spare.</summary>
+    protected virtual void OnCreated(TValue item) { }
+
+    protected virtual void OnSpawned(TValue item) { }
+
+    protected virtual void OnDespawned(TValue item) { }
+
+    protected virtual void OnDestroyed(TValue item) { }
+
+    private TValue CreateNew()
+    {
+        var item = (create ?? throw new InvalidOperationException($"The pool of {typeof(TValue).Name} was not bound through the container"))();
+        OnCreated(item);
+        return item;
+    }
+}
