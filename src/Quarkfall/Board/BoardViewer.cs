@@ -20,10 +20,13 @@ public static class BoardViewer
     public static string AreaIdOf(int level) => "Area_" + level;
 
     /// <summary>Builds the board of <paramref name="level"/>; null (with the reason logged) when its area cannot be used.</summary>
-    public static LevelView? Build(Engine engine, int level)
+    /// <param name="seed">Seeds the board's random tilts and radii, for repeatable pictures; random when null.</param>
+    public static LevelView? Build(Engine engine, int level, int? seed = null)
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        if (seed is { } s)
+            container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };
         installer.InstallBindings();
         container.Start();

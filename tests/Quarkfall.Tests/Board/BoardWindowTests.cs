@@ -53,7 +53,7 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
         try
         {
             var device = new ScriptedInputDevice { ScreenSize = window.Size };
-            var view = BoardViewer.Build(engine, 3)!;
+            var view = BoardViewer.Build(engine, 3, seed: 7)!;
             for (var i = 0; i < 60; i++)
                 engine.Step(device, 1f / 60f);
             backend.RequestCapture();

@@ -36,7 +36,9 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             BoardTemplates.Register(engine);
             LevelAreaLibrary.RegisterAll(engine);
         }
-        Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        // A host may bind a seeded source first (tests and tools that need repeatable boards).
+        if (!Container.HasBinding<BoardRandom>())
+            Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
