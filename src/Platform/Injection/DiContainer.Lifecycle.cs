@@ -84,35 +84,52 @@ public sealed partial class DiContainer
         return list;
     }
 
+    // The hooks run every frame, so they are called directly rather than through a delegate per call.
     private void Tick()
     {
         for (var i = 0; i < tickables.Count; i++)
-            Guard(tickables[i].Tick);
+        {
+            try
+            {
+                tickables[i].Tick();
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+        }
     }
 
     private void LateTick()
     {
         for (var i = 0; i < lateTickables.Count; i++)
-            Guard(lateTickables[i].LateTick);
+        {
+            try
+            {
+                lateTickables[i].LateTick();
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+        }
     }
 
     private void FixedTick()
     {
         for (var i = 0; i < fixedTickables.Count; i++)
-            Guard(fixedTickables[i].FixedTick);
+        {
+            try
+            {
+                fixedTickables[i].FixedTick();
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+        }
     }
 
-    private void Guard(Action hook)
-    {
-        try
-        {
-            hook();
-        }
-        catch (Exception e)
-        {
-            if (Engine is null)
-                throw;
-            Engine.ReportException(e);
-        }
-    }
+    // The hooks are only registered with an engine, so there is always one to report to.
+    private void Report(Exception e) => Engine!.ReportException(e);
 }

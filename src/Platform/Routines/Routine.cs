@@ -34,6 +34,9 @@ public sealed class Routine
 
     internal bool WaitsForFrame { get; set; }
 
+    /// <summary>The frame in which the routine last yielded; the frame pass resumes it in a later frame only.</summary>
+    internal long YieldFrame { get; private set; }
+
     /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
     public void Stop() => IsRunning = false;
 
@@ -77,6 +80,7 @@ public sealed class Routine
     private void Prepare(object? yielded, Engine engine)
     {
         Waiting = yielded;
+        YieldFrame = engine.Time.FrameCount;
         WaitsForPhysics = false;
         WaitsForFrame = false;
         switch (yielded)

@@ -6,7 +6,8 @@ namespace Platform.Routines;
 /// <summary>
 /// Runs the routines of one engine. A routine runs to its first yield when started; afterwards it
 /// is resumed once per frame in the routine pass (or after a physics step when it waits for one).
-/// A routine started during the pass is first resumed in the next frame.
+/// A routine is never resumed by the frame pass of the frame in which it yielded, so one started
+/// during a frame (in a start, an update or the pass itself) is first resumed in the next frame.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -56,6 +57,10 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (!r.IsRunning || r.WaitsForPhysics != physics)
+                continue;
+            // A routine that yielded earlier in this frame (started in a start or an update, or resumed
+            // after a physics step) waits for the next frame, as "next frame" promises.
+            if (!physics && r.YieldFrame >= engine.Time.FrameCount)
                 continue;
             if (r.Ready(engine))
                 r.Advance(engine);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Injection;
 using Platform.Routines;
 using Platform.Scenes;
 using Platform.Tweens;
@@ -18,6 +19,17 @@ public sealed class SteadyFrameAllocationTests
         protected override void PhysicsStep() => Calls++;
     }
 
+    private sealed class Service : ITickable, ILateTickable, IFixedTickable
+    {
+        public int Calls;
+
+        public void Tick() => Calls++;
+
+        public void LateTick() => Calls++;
+
+        public void FixedTick() => Calls++;
+    }
+
     private static IEnumerator Spin(WaitForSeconds wait)
     {
         while (true)
@@ -28,7 +40,7 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void A_steady_frame_with_components_routines_and_tweens_allocates_nothing()
+    public void A_steady_frame_with_components_services_routines_and_tweens_allocates_nothing()
     {
         var engine = new Engine();
         var values = new float[50];
@@ -40,10 +52,14 @@ public sealed class SteadyFrameAllocationTests
             var index = i;
             engine.Tweens.To(() => values[index], v => values[index] = v, 1f, 0.3f).SetLoops(-1, LoopType.Yoyo);
         }
+        var container = new DiContainer(engine);
+        container.BindInterfacesAndSelfTo<Service>().AsSingle();
+        container.Start();
         engine.StepFrames(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         engine.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(container.Resolve<Service>().Calls > 240);
     }
 }

@@ -10,6 +10,36 @@ public sealed class RoutineTests
     {
     }
 
+    /// <summary>Starts a routine that yields one frame, from its start or its first update.</summary>
+    private sealed class Starter : Component
+    {
+        public bool FromUpdate { get; init; }
+
+        public List<long> Frames { get; } = [];
+
+        protected override void Start()
+        {
+            if (!FromUpdate)
+                StartRoutine(Body());
+        }
+
+        protected override void Update()
+        {
+            if (FromUpdate && Frames.Count == 0)
+                StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Frames.Add(Engine.Time.FrameCount);
+            yield return null;
+            Frames.Add(Engine.Time.FrameCount);
+            yield return Wait.PhysicsStep;
+            yield return null;
+            Frames.Add(Engine.Time.FrameCount);
+        }
+    }
+
     private static (Engine, Host) Make()
     {
         var engine = new Engine();
@@ -34,6 +64,19 @@ public sealed class RoutineTests
         engine.StepFrames(3);
         Assert.Equal([0L, 1L, 2L], log);
         Assert.False(routine.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_started_during_a_frame_resumes_in_the_next_frame_never_in_the_same_one(bool fromUpdate)
+    {
+        var engine = new Engine();
+        var starter = new Starter { FromUpdate = fromUpdate };
+        engine.CreateObject("starter").AttachComponent(starter);
+        engine.StepFrames(4, 0.03f);
+        // Frame 3 resumes it after its physics step; the frame wait yielded there ends in frame 4.
+        Assert.Equal([1L, 2L, 4L], starter.Frames);
     }
 
     [Fact]
