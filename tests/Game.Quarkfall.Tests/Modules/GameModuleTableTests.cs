@@ -1,0 +1,70 @@
+using System.Reflection;
+using Game.Quarkfall.Game.Scene;
+using Vostrel.Core.Modules;
+
+namespace Game.Quarkfall.Tests.Modules;
+
+/// <summary>The modules the game ships, discovered over its own three libraries only.</summary>
+public sealed class GameModuleTableTests
+{
+    private static readonly Assembly[] GameAssemblies =
+        [typeof(CoreInstaller).Assembly, typeof(Mirelock.Input.AssemblyMarker).Assembly, typeof(QuarkfallInstaller).Assembly];
+
+    // Name, priority, build, platform, has an initializer.
+    public static readonly TheoryData<string, Priority, BuildType, PlatformType, bool> Table = new()
+    {
+        { "Vostrel.Core", Priority.Highest, BuildType.Any, PlatformType.Any, false },
+        { "Vostrel.Configs", Priority.High, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Analytics", Priority.High, BuildType.Any, PlatformType.Any, false },
+        { "Game.Analytics", Priority.High, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Saves", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Sound", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Advertising", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Ui", Priority.Simple, BuildType.Any, PlatformType.Any, false },
+        { "Game.Flow", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Mirelock.Input", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Game.LevelBased", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.DebugPanel", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Wallet", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Advertising.ApplovinMax", Priority.Simple, BuildType.Any, PlatformType.Mobile, false },
+        { "Vostrel.Analytics.AppsFlyer", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
+        { "Vostrel.Analytics.Facebook", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
+        { "Vostrel.Analytics.Firebase", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
+        { "Vostrel.Analytics.DebugLog", Priority.Simple, BuildType.Debug, PlatformType.Any, false },
+        { "Vostrel.Advertising.FakeAds", Priority.Low, BuildType.Debug, PlatformType.Any, false },
+        { "Game.Quarkfall", Priority.Low, BuildType.Any, PlatformType.Any, true },
+    };
+
+    private static readonly Dictionary<string, (Priority, BuildType, PlatformType, bool)> Rows =
+        Table.ToDictionary(row => (string)row[0], row => ((Priority)row[1], (BuildType)row[2], (PlatformType)row[3], (bool)row[4]));
+
+    [Fact]
+    public void Every_module_of_the_game_libraries_is_one_of_the_table_as_the_table_declares_it()
+    {
+        var modules = ModuleDiscovery.FindModules(GameAssemblies, BuildType.Any, PlatformType.Any);
+        // No test-only module ships: everything found is a row of the table, found once.
+        Assert.All(modules, m => Assert.True(Rows.ContainsKey(m.Name), m.Name + " is not a module of the game"));
+        Assert.Equal(modules.Count, modules.Select(m => m.Name).Distinct().Count());
+        Assert.All(modules, m => Assert.Equal(Rows[m.Name],
+            (m.Priority, m.SupportedBuildType, m.SupportedPlatformType, m.ModuleInitializer is not null)));
+        Assert.Contains(modules, m => m.Name == "Vostrel.Core");
+        Assert.Contains(modules, m => m.Name == "Game.Flow");
+        Assert.Contains(modules, m => m.Name == "Game.Quarkfall");
+    }
+
+    [Theory]
+    [InlineData(BuildType.Release, PlatformType.Android)]
+    [InlineData(BuildType.Release, PlatformType.IOS)]
+    [InlineData(BuildType.Debug, PlatformType.Editor)]
+    [InlineData(BuildType.Release, PlatformType.Editor)]
+    public void The_build_and_platform_keep_their_modules_core_first_in_priority_order(BuildType build, PlatformType platform)
+    {
+        var all = ModuleDiscovery.FindModules(GameAssemblies, BuildType.Any, PlatformType.Any);
+        var modules = ModuleDiscovery.FindModules(GameAssemblies, build, platform);
+        Assert.Equal(all.Where(m => (m.SupportedBuildType & build) != 0 && (m.SupportedPlatformType & platform) != 0).Select(m => m.Name),
+            modules.Select(m => m.Name));
+        Assert.Equal("Vostrel.Core", modules[0].Name);
+        Assert.Equal("Game.Quarkfall", modules[^1].Name);
+        Assert.True(modules.Zip(modules.Skip(1)).All(p => p.First.Priority <= p.Second.Priority));
+    }
+}
