@@ -171,7 +171,7 @@ public sealed partial class Engine
         {
             Preferences.Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be written: {e.Message}");
         }

@@ -72,7 +72,10 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last write.</summary>
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last write. When the write fails
+    /// the error is passed on and the changes stay due for the next call.
+    /// </summary>
     public void Save()
     {
         string text;
@@ -86,7 +89,17 @@ public sealed class PreferenceStore
             text = new JObject(values.Select(p => new JProperty(p.Key, p.Value))).ToString(Formatting.Indented);
             IsDirty = false;
         }
-        AtomicFile.WriteAllText(file, text);
+        try
+        {
+            AtomicFile.WriteAllText(file, text);
+        }
+        catch
+        {
+            // The changes are still only in memory: keep them due, so the next save writes them.
+            lock (gate)
+                IsDirty = true;
+            throw;
+        }
     }
 
     private T Get<T>(string key, T defaultValue, JTokenType type)
