@@ -20,8 +20,10 @@ public sealed class Clock
     /// <summary>Real seconds since the engine started (not scaled, not paused).</summary>
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Game seconds of the current frame.</summary>
-    public float DeltaTime { get; private set; }
+    private float frameDeltaTime;
+
+    /// <summary>Game seconds of the current frame; inside a physics step, the fixed step.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : frameDeltaTime;
 
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -59,9 +61,9 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
-        DeltaTime = realSeconds * timeScale;
-        Time += DeltaTime;
-        accumulator += DeltaTime;
+        frameDeltaTime = realSeconds * timeScale;
+        Time += frameDeltaTime;
+        accumulator += frameDeltaTime;
     }
 
     /// <summary>Takes one physics step out of the accumulated time, if one is due.</summary>

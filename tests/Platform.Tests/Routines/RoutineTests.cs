@@ -124,7 +124,7 @@ public sealed class RoutineTests
             yield return Wait.Until(() => flag);
             steps.Add("flag");
             yield return Wait.PhysicsStep;
-            steps.Add($"physics {engine.Time.InPhysicsStep}");
+            steps.Add($"physics {engine.Time.InPhysicsStep}, fixed delta {engine.Time.DeltaTime == Platform.Loop.Clock.FixedStep}");
         }
         host.StartRoutine(Outer());
         engine.StepFrames(3);
@@ -133,7 +133,8 @@ public sealed class RoutineTests
         engine.Step(0.001f);
         Assert.Equal("flag", steps[^1]);
         engine.Step(0.03f);
-        Assert.Equal("physics True", steps[^1]);
+        Assert.Equal("physics True, fixed delta True", steps[^1]);
+        Assert.Equal(0.03f, engine.Time.DeltaTime);
     }
 
     [Fact]
