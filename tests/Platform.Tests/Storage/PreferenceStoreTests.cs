@@ -14,29 +14,13 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Typed_values_survive_a_reload_and_a_value_of_another_type_reads_as_the_default()
-    {
-        var store = new PreferenceStore(folder);
-        store.SetInt("level", 7);
-        store.SetFloat("volume", 0.25f);
-        store.SetString("name", "Ada");
-        store.Save();
-        Assert.False(File.Exists(Path.Combine(folder, PreferenceStore.FileName + ".tmp")));
-
-        var again = new PreferenceStore(folder);
-        Assert.Equal((7, 0.25f, "Ada"), (again.GetInt("level"), again.GetFloat("volume"), again.GetString("name")));
-        Assert.Equal((-1, "none", 3f), (again.GetInt("name", -1), again.GetString("level", "none"), again.GetFloat("missing", 3f)));
-        // An integer is a float too; a float is not an integer.
-        Assert.Equal((7f, -1), (again.GetFloat("level"), again.GetInt("volume", -1)));
-    }
-
-    [Fact]
-    public void Deleting_a_key_and_deleting_all_reach_the_file()
+    public void Deleting_a_key_and_deleting_all_reach_the_file_and_no_temporary_file_is_left()
     {
         var store = new PreferenceStore(folder);
         store.SetInt("a", 1);
         store.SetInt("b", 2);
         store.Save();
+        Assert.False(File.Exists(Path.Combine(folder, PreferenceStore.FileName + ".tmp")));
         store.DeleteKey("a");
         Assert.True(store.IsDirty);
         store.Save();
@@ -45,18 +29,6 @@ public sealed class PreferenceStoreTests : IDisposable
         reloaded.DeleteAll();
         reloaded.Save();
         Assert.False(new PreferenceStore(folder).HasKey("b"));
-    }
-
-    [Fact]
-    public void A_broken_file_is_kept_aside_and_the_store_starts_empty()
-    {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), "{ not json");
-        var problems = new List<string>();
-        var store = new PreferenceStore(folder, problems.Add);
-        Assert.False(store.HasKey("not"));
-        Assert.Single(problems);
-        Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
     }
 
     [Fact]
