@@ -139,7 +139,7 @@ public sealed partial class Engine : IDisposable
         {
             Preferences.Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be written: {e.Message}");
         }
