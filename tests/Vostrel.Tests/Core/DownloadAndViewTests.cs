@@ -36,6 +36,12 @@ public sealed class DownloadAndViewTests
         scene.Start();
         Assert.Same(view, service.Hud.Value);
         Assert.Same(engine, view.Engine2);
+
+        // The scene loaded again: its new view takes the place of the old one.
+        var again = engine.CreateObject("hud").AddComponent<HudView>();
+        again.Register(app.CreateSubContainer());
+        Assert.Same(again, app.Resolve<HudView>());
+        Assert.Same(again, app.Instantiate<UsesHud>().Hud.Value);
     }
 
     [Fact]
