@@ -4,7 +4,8 @@ namespace Platform.Injection;
 /// Keeps spare objects for reuse so steady play does not allocate. Spawning hands out a spare (or a
 /// new one when none is left) and calls <see cref="OnSpawned"/>; <see cref="Despawn"/> takes it back
 /// and calls <see cref="OnDespawned"/>. Despawning an object twice, or one the pool did not hand out,
-/// fails. The pool is filled with its initial size when the container creates it.
+/// fails. The pool is filled with its initial size when the container creates it. A spare that was
+/// destroyed meanwhile (with its scene) is dropped and a new one made in its place.
 /// </summary>
 public abstract class MemoryPoolBase<TValue> where TValue : class
 {
@@ -49,7 +50,7 @@ public abstract class MemoryPoolBase<TValue> where TValue : class
     /// <summary>Takes a spare (or makes one), counts it as handed out and calls <see cref="OnSpawned"/>.</summary>
     protected TValue SpawnItem()
     {
-        var item = spare.Count > 0 ? spare.Pop() : CreateNew();
+        var item = TakeLiveSpare() ?? CreateNew();
         active.Add(item);
         OnSpawned(item);
         return item;
@@ -63,6 +64,18 @@ public abstract class MemoryPoolBase<TValue> where TValue : class
     protected virtual void OnDespawned(TValue item) { }
 
     protected virtual void OnDestroyed(TValue item) { }
+
+    // Spares of scene objects die with their scene or parent; a dead one is dropped, never handed out.
+    private TValue? TakeLiveSpare()
+    {
+        while (spare.Count > 0)
+        {
+            var item = spare.Pop();
+            if (item is not IDestroyable { IsDestroyed: true })
+                return item;
+        }
+        return null;
+    }
 
     private TValue CreateNew()
     {

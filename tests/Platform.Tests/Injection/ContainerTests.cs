@@ -283,6 +283,35 @@ public sealed class ContainerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => c.BindMemoryPoolFromFactory<Widget, PlacedWidgetPool, CountingWidgetFactory>(initialSize: -1));
     }
 
+    public sealed class Spark : Component
+    {
+    }
+
+    public sealed class SparkPool : ComponentMemoryPool<Spark>
+    {
+    }
+
+    [Fact]
+    public void A_component_pool_drops_spares_destroyed_with_their_parent_and_makes_live_ones()
+    {
+        var engine = new Engine();
+        var area = engine.CreateObject("area");
+        var c = new DiContainer(engine) { DefaultParent = area.Transform };
+        var template = engine.CreateTemplate("spark");
+        template.AddComponent<Spark>();
+        c.BindMemoryPool<Spark, SparkPool>(initialSize: 2, template: template);
+        var pool = c.Resolve<SparkPool>();
+        Assert.Equal(2, pool.NumInactive);
+
+        area.Destroy();
+        engine.Step(0.016f);
+        c.DefaultParent = null;
+        var spark = pool.Spawn();
+        Assert.False(spark.IsDestroyed);
+        Assert.True(spark.SceneObject.ActiveInHierarchy);
+        Assert.Equal((1, 0), (pool.NumActive, pool.NumInactive));
+    }
+
     [Fact]
     public void Circular_dependencies_are_reported()
     {
