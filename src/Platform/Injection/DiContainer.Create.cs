@@ -79,7 +79,11 @@ public sealed partial class DiContainer
             throw new InjectionException($"{type.Name} has no constructor the container can use");
         var values = new object?[plan.ConstructorParameters.Length];
         for (var i = 0; i < values.Length; i++)
-            values[i] = Supply(plan.ConstructorParameters[i], type, args);
+        {
+            var parameter = plan.ConstructorParameters[i];
+            // A parameter nothing supplies takes its declared default, not the type's zero.
+            values[i] = Supply(parameter, type, args) ?? (parameter.HasDefault ? parameter.DefaultValue : null);
+        }
         object instance;
         try
         {

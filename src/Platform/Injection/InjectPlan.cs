@@ -17,7 +17,7 @@ internal sealed class InjectPlan
         Constructor = ChooseConstructor(type);
         ConstructorParameters = Constructor?.GetParameters().Select(p => new InjectMember(
             p.ParameterType, p.GetCustomAttribute<InjectAttribute>(), $"constructor parameter '{p.Name}'",
-            p.HasDefaultValue)).ToArray() ?? [];
+            p.HasDefaultValue, p.HasDefaultValue ? p.DefaultValue : null)).ToArray() ?? [];
 
         var chain = new List<Type>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -91,7 +91,7 @@ internal sealed class InjectPlan
 }
 
 /// <summary>One value the container supplies: its declared type, id, whether it may stay empty and a name for messages.</summary>
-internal sealed record InjectMember(Type Type, InjectAttribute? Attribute, string Description, bool HasDefault)
+internal sealed record InjectMember(Type Type, InjectAttribute? Attribute, string Description, bool HasDefault, object? DefaultValue = null)
 {
     public object? Id => Attribute?.Id;
 

@@ -312,6 +312,19 @@ public sealed class ContainerTests
         Assert.Equal((1, 0), (pool.NumActive, pool.NumInactive));
     }
 
+    public sealed class WithDefaults(int count = 5, string label = "x", Level? level = null)
+    {
+        public (int, string, string?) Values { get; } = (count, label, level?.Name);
+    }
+
+    [Fact]
+    public void Constructor_parameters_nothing_supplies_take_their_declared_defaults()
+    {
+        var c = new DiContainer();
+        Assert.Equal((5, "x", null), c.Instantiate<WithDefaults>().Values);
+        Assert.Equal((5, "given", "L"), c.Instantiate<WithDefaults>("given", new Level("L")).Values);
+    }
+
     [Fact]
     public void Circular_dependencies_are_reported()
     {
