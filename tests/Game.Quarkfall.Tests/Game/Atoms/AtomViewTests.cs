@@ -120,7 +120,7 @@ public sealed class AtomViewTests
         Assert.Same(provider.GetColorForPlayer(), provider.GetColorFor(AtomType.Used));
         Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => electrons.GetMaterialByType(AtomType.Used)).Message);
         Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => counters.GetColorByType(AtomType.Used)).Message);
-        Assert.Contains("Now such atom type", Assert.Throws<ArgumentOutOfRangeException>(() => provider.GetColorFor((AtomType)9)).Message);
+        Assert.Equal("Now such atom type", Assert.Throws<ArgumentOutOfRangeException>(() => provider.GetColorFor((AtomType)9)).Message);
     }
 
     [Fact]
