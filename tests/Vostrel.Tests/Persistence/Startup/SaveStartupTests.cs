@@ -63,15 +63,19 @@ public sealed class SaveStartupTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile)) == (Vostrel.Core.Modules.BuildInfo.CurrentBuildType == Vostrel.Core.Modules.BuildType.Debug));
     }
 
-    [Fact]
-    public async Task A_save_handed_over_just_before_quitting_reaches_the_disk()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_save_asked_for_just_before_quitting_reaches_the_disk(bool frameEnded)
     {
         using (var first = new SavesModuleFixture(dataPath))
         {
             await Start(first);
             first.Level.Level = 31;
             first.Level.Change();
-            first.Step();
+            // Without the frame's end the request is still waiting in the scheduler.
+            if (frameEnded)
+                first.Step();
             first.Engine.NotifyQuit();
 
             var stored = await first.Container.Resolve<SavePipeline>().GetSaveModelAsync(new LocalSaveWorker(dataPath, first.Log), null);
