@@ -63,6 +63,30 @@ public sealed class SaveStartupTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile)) == (Vostrel.Core.Modules.BuildInfo.CurrentBuildType == Vostrel.Core.Modules.BuildType.Debug));
     }
 
+    [Fact]
+    public async Task A_loaded_save_debug_file_that_cannot_be_written_does_not_stop_the_start()
+    {
+        using (var first = new SavesModuleFixture(dataPath))
+        {
+            await Start(first);
+            first.Level.Level = 12;
+            first.Level.Change();
+            first.StepUntilWritten();
+        }
+        // A folder in the debug file's place: the write is refused as access denied, not as an I/O error.
+        File.Delete(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile));
+        Directory.CreateDirectory(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile));
+        using var second = new SavesModuleFixture(dataPath);
+        var reading = second.Command<StartProcessingSavesCommand>();
+        reading.WriteDebugFile = true;
+
+        await reading.Execute();
+        await second.Command<WaitAndApplySaveCommand>().Execute();
+
+        Assert.Equal(12, second.Level.Level);
+        Assert.Contains(second.Sink.Messages(LogLevel.Warning), m => m.StartsWith("Could not write " + StartProcessingSavesCommand.LoadedDebugFile, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
