@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Platform.Mathematics;
+
 namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld

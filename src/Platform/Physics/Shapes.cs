@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Platform.Mathematics;
+
 namespace Platform.Physics;
 
 /// <summary>Exact tests between world shapes. Overlap means closer than touching; normals point from the second shape to the first.</summary>

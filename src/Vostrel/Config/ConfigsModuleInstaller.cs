@@ -30,12 +30,20 @@ public sealed class ConfigsModuleInstaller : ModuleInstaller, IModuleInitializer
 
     public override IModuleInitializer ModuleInitializer => this;
 
-    /// <summary>Options used in place of the engine's own members; tests set a short fetch time limit here.</summary>
+    /// <summary>
+    /// Options used in place of the engine's own members; tests set a short fetch time limit here.
+    /// When absent, options the host bound in the container before installation serve (so a test of
+    /// the real start-up can hand over the remote address without touching the process environment),
+    /// and otherwise the engine's.
+    /// </summary>
     public ConfigServicesOptions? Options { get; set; }
 
     public override void InstallBindings()
     {
-        var services = new ConfigServices(Options ?? OptionsFromEngine(Container.Engine, Container.TryResolve<ModuleAssemblies>()));
+        var options = Options
+            ?? Container.TryResolve<ConfigServicesOptions>()
+            ?? OptionsFromEngine(Container.Engine, Container.TryResolve<ModuleAssemblies>());
+        var services = new ConfigServices(options);
         Bind(Container, services);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
 

@@ -12,7 +12,8 @@ public sealed class AtomColorProvider(AtomColorSettings settings) : IAtomColorPr
         AtomType.Player or AtomType.Used => settings.player,
         AtomType.Enemy => settings.enemy,
         AtomType.Neutral => settings.neutral,
-        _ => throw new ArgumentOutOfRangeException(nameof(atomType), atomType, "Now such atom type"),
+        // No parameter name or value: they would be appended to the message, which must read exactly so.
+        _ => throw new ArgumentOutOfRangeException(null, "Now such atom type"),
     };
 
     public Material GetColorForPlayer() => settings.player;

@@ -27,17 +27,26 @@ public sealed class CacheIoWorker
 
     public string Filename => filename ?? FileName;
 
-    /// <summary>The file's bytes, or null when there is no file. Fails when the file cannot be read or is too large.</summary>
+    /// <summary>
+    /// The file's bytes, or null when there is no file. Without "cache.dat" but with "cache.dat.bak",
+    /// a write was cut off between its two renames, so the backup is read (and the next write would
+    /// otherwise delete it). Fails when the file cannot be read or is too large.
+    /// </summary>
     public async Task<byte[]?> Read()
     {
         if (filename is null)
             return null;
         var file = new FileInfo(filename);
         if (!file.Exists)
-            return null;
+        {
+            file = new FileInfo(filename + ".bak");
+            if (!file.Exists)
+                return null;
+            log.Warning("No " + FileName + " but its backup " + file.FullName + ": the last write was interrupted; reading the backup.");
+        }
         if (file.Length > MaxFileBytes)
             throw new InvalidDataException(FileName + " is " + file.Length + " bytes, more than the limit of " + MaxFileBytes + ".");
-        return await File.ReadAllBytesAsync(filename).ConfigureAwait(false);
+        return await File.ReadAllBytesAsync(file.FullName).ConfigureAwait(false);
     }
 
     /// <summary>Replaces the file; a failure is logged and yields false, with the previous file restored.</summary>

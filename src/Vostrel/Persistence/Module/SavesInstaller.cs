@@ -112,26 +112,14 @@ public sealed class SavesInstaller : ModuleInstaller
     private static SerializationVersion? LoadVersions(ContentStore content) =>
         content.TryLoad<SerializationVersion>(SerializationVersion.SettingsPath, out var settings) ? settings : null;
 
-    /// <summary>How long quitting waits for saves still being written.</summary>
-    public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(5);
-
-    private static SaveWorker CreateSaveWorker(Platform.Injection.DiContainer container, Engine engine)
-    {
-        var worker = new SaveWorker(
+    private static SaveWorker CreateSaveWorker(Platform.Injection.DiContainer container, Engine engine) =>
+        new(
             container.ResolveId<ISaveIoWorker>(SaveOrigin.Local),
             container.ResolveId<ISaveIoWorker>(SaveOrigin.Remote),
             container.Resolve<ISavePacker>(),
             container.Resolve<ISaveParser>(),
             engine.Log,
             BuildInfo.CurrentBuildType == BuildType.Debug ? engine.DataPath : null);
-        // The last save of a session is often made just before quitting: let it reach the disk.
-        engine.ApplicationQuitting += () =>
-        {
-            if (!worker.Flush(QuitFlushTimeout))
-                engine.Log.Error($"Saves were still being written after {QuitFlushTimeout.TotalSeconds} s of quitting");
-        };
-        return worker;
-    }
 
     private static ISaveIoWorker CreateWorker(Engine engine, MemorySaveWorker? memory) =>
         memory ?? (ISaveIoWorker)new LocalSaveWorker(engine.DataPath!, engine.Log);

@@ -59,7 +59,7 @@ public sealed class StartProcessingSavesCommand : Command
         {
             File.WriteAllText(Path.Combine(engine.DataPath!, LoadedDebugFile), savePipeline.ToJson(model));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Warning($"Could not write {LoadedDebugFile}: {e.Message}");
         }

@@ -109,13 +109,14 @@ public sealed class SaveWorker : ISaveWorker
     private byte[] Pack(SaveModel model)
     {
         var tree = parser.ToJson(model);
+        // A debugging aid: failing to write it must never cost the save itself.
         if (debugFolder is not null)
         {
             try
             {
                 File.WriteAllText(Path.Combine(debugFolder, UnpackedDebugFile), tree.ToString(Newtonsoft.Json.Formatting.Indented));
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"Could not write {UnpackedDebugFile}: {e.Message}");
             }

@@ -120,7 +120,7 @@ public sealed class AtomViewTests
         Assert.Same(provider.GetColorForPlayer(), provider.GetColorFor(AtomType.Used));
         Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => electrons.GetMaterialByType(AtomType.Used)).Message);
         Assert.Equal("No such color", Assert.Throws<InvalidOperationException>(() => counters.GetColorByType(AtomType.Used)).Message);
-        Assert.Contains("Now such atom type", Assert.Throws<ArgumentOutOfRangeException>(() => provider.GetColorFor((AtomType)9)).Message);
+        Assert.Equal("Now such atom type", Assert.Throws<ArgumentOutOfRangeException>(() => provider.GetColorFor((AtomType)9)).Message);
     }
 
     [Fact]
@@ -182,5 +182,23 @@ public sealed class AtomViewTests
         board.Engine.StepSeconds(0.1f);
         Assert.True(third.ParticleCount > 0);
         Assert.Equal(2, effects.SceneObject.GetComponentsInChildren<Platform.Rendering.ParticleEffect>().Count(e => e.SceneObject.Name.StartsWith("Capture burst")));
+    }
+
+    [Fact]
+    public void A_second_height_runs_beside_the_first_and_an_orbit_of_height_zero_leaves_at_rest()
+    {
+        using var board = new BoardFixture();
+        var electron = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").PlayerSpot!.AtomView.Electrons[0];
+        board.Engine.StepFrames(1);
+        var orbit = electron.orbitController;
+
+        orbit.SetHeight(1.5f);
+        var first = orbit.RebasingTween!;
+        orbit.SetHeight(0f);
+
+        Assert.True(first.IsActive, "the earlier rebasing tween is left running");
+        Assert.True(orbit.RebasingTween!.IsActive);
+        Assert.NotSame(first, orbit.RebasingTween);
+        Assert.Equal(System.Numerics.Vector3.Zero, electron.electronRotator.CalculateOrbitVelocity());
     }
 }

@@ -87,6 +87,12 @@ public sealed class LevelAssemblyTests
             Assert.Equal(6.2831855f * e.orbitController.Height, v.Length(), 3);
             Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(radial)), 3);
         }
+
+        // The velocity points the way the body actually goes round: a leaving electron carries on, it never turns back.
+        var bodies = view.PlayerSpot.AtomView.Electrons.Select(e => (e, before: e.Rb.Transform.Position, v: e.electronRotator.CalculateOrbitVelocity())).ToList();
+        board.StepSeconds(0.02f);
+        foreach (var (e, before, v) in bodies)
+            Assert.True(Vector3.Dot(e.Rb.Transform.Position - before, v) > 0f, "the orbit velocity points along the motion");
     }
 
     [Fact]

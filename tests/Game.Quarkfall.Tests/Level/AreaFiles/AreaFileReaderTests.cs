@@ -27,6 +27,13 @@ public sealed class AreaFileReaderTests
         { Mutate(d => d["obstacles"]![0]!["size"] = new JArray(1, 0, 1)), "obstacles[0].size: every side must be positive" },
         { Mutate(d => d["solution"] = new JArray("Start", "Nowhere")), "solution[1]: no atom is named 'Nowhere'" },
         { Mutate(d => d["atoms"]![0]!["electronz"] = 3), "bad JSON" },
+        { Mutate(d => d["atoms"]![1] = JValue.CreateNull()), "atoms[1]: an entry is needed, not null" },
+        { Mutate(d => d["obstacles"]![0] = JValue.CreateNull()), "obstacles[0]: an entry is needed, not null" },
+        { Mutate(d => d["cameras"]![0] = JValue.CreateNull()), "cameras[0]: an entry is needed, not null" },
+        { Mutate(d => d["atoms"]![1]!["electrons"] = 100_000), "atoms[1].electrons: 100000 is more than 500" },
+        { Mutate(d => d["board"]!["size"] = new JArray(1e9, 24)), "board.size: two positive numbers" },
+        { Mutate(d => d["board"]!["size"] = new JArray(double.NaN, 24)), "board.size: two positive numbers" },
+        { Mutate(d => d["cameras"]![0]!["fieldOfView"] = double.NaN), "cameras[0].fieldOfView" },
         { "{ \"areaId\": \"Area_X\", \"atoms\": [ ", "bad JSON" },
         { "", "bad JSON: the file is empty" },
     };

@@ -98,6 +98,26 @@ public sealed class CacheFileTests : IDisposable
         Assert.Contains("\"k\"", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(Path.Combine(folder, "cache.dat"))));
     }
 
+    [Fact]
+    public async Task A_write_cut_off_between_its_renames_is_recovered_from_the_backup()
+    {
+        var (cache, saver) = Create();
+        var save = new CacheSave();
+        save.configs["levels_order"] = new CachedConfig(new ConfigMeta(), "{\"a\":1}");
+        cache.Serialize(save);
+        Assert.True(await saver.Save());
+        // What a crash after "cache.dat" became the backup and before the new file took its place leaves.
+        File.Move(Path.Combine(folder, "cache.dat"), Path.Combine(folder, "cache.dat.bak"));
+
+        var (reloaded, reloader) = Create();
+        await reloader.Load();
+        Assert.True(await reloader.Save());
+
+        Assert.Equal("{\"a\":1}", reloaded.Deserialize().configs["levels_order"].value);
+        Assert.Contains(sink.Messages(LogLevel.Warning), m => m.Contains("the last write was interrupted"));
+        Assert.Contains("levels_order", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(Path.Combine(folder, "cache.dat"))));
+    }
+
     private (ConfigCache Cache, CacheSaver Saver) Create()
     {
         var log = new Log(sink);

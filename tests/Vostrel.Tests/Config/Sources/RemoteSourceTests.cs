@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Vostrel.Config.Sources.Remote;
 using Vostrel.Tests.Config.Support;
 
 namespace Vostrel.Tests.Config.Sources;
@@ -151,6 +152,34 @@ public sealed class RemoteSourceTests
         var settings = Vostrel.Config.Sources.Remote.RemoteConfigSettings.Load(content, k => env.GetValueOrDefault(k), new Platform.Logging.Log());
 
         Assert.Equal(server.Address, settings.Address);
+    }
+
+    [Fact]
+    public async Task A_fetch_younger_than_an_hour_is_not_repeated()
+    {
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument);
+        var time = new SettableTime();
+        var sink = new Platform.Logging.MemoryLogSink();
+        var log = new Platform.Logging.Log(sink);
+        using var kit = new HttpRemoteConfigKit(new RemoteConfigSettings { Address = server.Address }, log, time);
+        var wrapper = new FirebaseRemoteConfigWrapper(() => kit, log);
+
+        await wrapper.FetchAsync();
+        time.Now += TimeSpan.FromMinutes(59);
+        await wrapper.FetchAsync();
+        Assert.Equal(1, server.Requests);
+        Assert.Contains(sink.Messages(Platform.Logging.LogLevel.Info), m => m.EndsWith("ago; not fetching again."));
+
+        time.Now += TimeSpan.FromMinutes(2);
+        await wrapper.FetchAsync();
+        Assert.Equal(2, server.Requests);
+    }
+
+    private sealed class SettableTime : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     private static void AssertBuiltInValues(GameSettingsFixture settings)

@@ -1,3 +1,4 @@
+using Vostrel.Persistence.Scheduling;
 using Vostrel.Persistence.Startup;
 using Vostrel.Tests.Persistence.Fixtures;
 
@@ -35,5 +36,27 @@ public sealed class ResetSavesDebugComponentTests : IDisposable
         Assert.Equal(prefsKept, fx.Engine.Preferences.HasKey("local:music"));
         Assert.Equal(fileKept, File.Exists(fx.SavePath));
         Assert.Equal(quit, fx.Engine.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Deleting_the_save_and_quitting_leaves_no_save_behind(bool all)
+    {
+        fx.Container.Resolve<ISaveContext>().ApplyBehaviour(SaveBehaviour.SaveEnabled, SaveBlockingContext.Initial);
+        var reset = fx.Container.InstantiateComponent<ResetSavesDebugComponent>(fx.Engine.CreateObject("Debug"));
+        fx.Level.Level = 9;
+        fx.Level.Change();
+        fx.Step();
+        // One save is on its way to the disk and another is still asked for when the button is pressed.
+        fx.Level.Change();
+
+        if (all)
+            reset.ResetAllSaves(true);
+        else
+            reset.ClearPersistentSaves(true);
+
+        Assert.True(fx.Engine.IsQuitting);
+        Assert.False(File.Exists(fx.SavePath));
     }
 }

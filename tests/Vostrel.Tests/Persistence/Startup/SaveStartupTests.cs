@@ -64,14 +64,42 @@ public sealed class SaveStartupTests : IDisposable
     }
 
     [Fact]
-    public async Task A_save_handed_over_just_before_quitting_reaches_the_disk()
+    public async Task A_loaded_save_debug_file_that_cannot_be_written_does_not_stop_the_start()
+    {
+        using (var first = new SavesModuleFixture(dataPath))
+        {
+            await Start(first);
+            first.Level.Level = 12;
+            first.Level.Change();
+            first.StepUntilWritten();
+        }
+        // A folder in the debug file's place: the write is refused as access denied, not as an I/O error.
+        File.Delete(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile));
+        Directory.CreateDirectory(Path.Combine(dataPath, StartProcessingSavesCommand.LoadedDebugFile));
+        using var second = new SavesModuleFixture(dataPath);
+        var reading = second.Command<StartProcessingSavesCommand>();
+        reading.WriteDebugFile = true;
+
+        await reading.Execute();
+        await second.Command<WaitAndApplySaveCommand>().Execute();
+
+        Assert.Equal(12, second.Level.Level);
+        Assert.Contains(second.Sink.Messages(LogLevel.Warning), m => m.StartsWith("Could not write " + StartProcessingSavesCommand.LoadedDebugFile, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_save_asked_for_just_before_quitting_reaches_the_disk(bool frameEnded)
     {
         using (var first = new SavesModuleFixture(dataPath))
         {
             await Start(first);
             first.Level.Level = 31;
             first.Level.Change();
-            first.Step();
+            // Without the frame's end the request is still waiting in the scheduler.
+            if (frameEnded)
+                first.Step();
             first.Engine.NotifyQuit();
 
             var stored = await first.Container.Resolve<SavePipeline>().GetSaveModelAsync(new LocalSaveWorker(dataPath, first.Log), null);

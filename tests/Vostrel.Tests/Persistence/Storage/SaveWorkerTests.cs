@@ -86,6 +86,20 @@ public sealed class SaveWorkerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_debug_file_that_cannot_be_written_never_costs_the_save()
+    {
+        // A folder in the debug file's place: the write is refused as access denied, not as an I/O error.
+        Directory.CreateDirectory(Path.Combine(fx.DataPath, SaveWorker.UnpackedDebugFile));
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log, fx.DataPath);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 8 })));
+        await worker.WhenIdle();
+
+        Assert.Equal(8, await StoredLevel());
+        Assert.Contains(fx.Sink.Messages(LogLevel.Warning), m => m.StartsWith("Could not write " + SaveWorker.UnpackedDebugFile, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Saves_in_quick_succession_end_with_the_last_one()
     {
         var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Physics;
+namespace Platform.Mathematics;
 
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (always unit length).</summary>
 public readonly struct Ray
@@ -20,6 +20,16 @@ public readonly struct Ray
     public Vector3 Direction { get; }
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    /// <summary>Where the ray meets the plane through <paramref name="point"/> with <paramref name="normal"/>; null when parallel or behind.</summary>
+    public Vector3? IntersectPlane(Vector3 point, Vector3 normal)
+    {
+        var denominator = Vector3.Dot(Direction, normal);
+        if (MathF.Abs(denominator) < 1e-9f)
+            return null;
+        var t = Vector3.Dot(point - Origin, normal) / denominator;
+        return t < 0 ? null : GetPoint(t);
+    }
 
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

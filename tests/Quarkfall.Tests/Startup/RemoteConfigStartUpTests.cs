@@ -1,0 +1,105 @@
+using Game.Quarkfall.Level.Configs;
+using Newtonsoft.Json.Linq;
+using Platform;
+using Platform.Logging;
+using Platform.Signals;
+using Quarkfall.ConfigServing;
+using Quarkfall.Startup;
+using Vostrel.Config.Hosting;
+using Vostrel.Config.Sources.Remote;
+using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>
+/// The real start-up against the program's own config server: a designer's edited "levels_order"
+/// reaches the level settings, and the next start without the server applies the cached text.
+/// The address is handed over through the container, never through the process environment.
+/// </summary>
+public sealed class RemoteConfigStartUpTests : IDisposable
+{
+    private static readonly string[] ServedMainLevels = ["level_10", "level_09", "level_08"];
+
+    private readonly string data = Directory.CreateTempSubdirectory("quarkfall-remote-data").FullName;
+    private readonly string served = Directory.CreateTempSubdirectory("quarkfall-remote-served").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(data, recursive: true);
+        Directory.Delete(served, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_served_levels_order_fills_the_level_configs_and_the_next_start_without_the_server_keeps_it()
+    {
+        var builtIn = Path.Combine(GameApplication.DefaultContentRoot, "Configs");
+        foreach (var file in Directory.GetFiles(builtIn))
+            File.Copy(file, Path.Combine(served, Path.GetFileName(file)));
+        var order = JObject.Parse(File.ReadAllText(Path.Combine(served, "levels_order.json")));
+        order["MainLevelsOrder"] = new JArray(ServedMainLevels);
+        order["CyclingStartNumber"] = 2;
+        File.WriteAllText(Path.Combine(served, "levels_order.json"), order.ToString());
+
+        string address;
+        var firstSink = new MemoryLogSink();
+        using (var server = new ConfigServer(served, 0, new Log()))
+        {
+            address = "http://127.0.0.1:" + server.Start() + "/";
+            using var stop = new CancellationTokenSource();
+            var serving = server.Serve(stop.Token);
+
+            var first = Start(firstSink, address);
+            AssertServedOrder(first);
+            Assert.True(firstSink.Contains("Fetched 14 remote configs from " + address));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "cache.dat")), TimeSpan.FromSeconds(10)));
+            first.Dispose();
+
+            stop.Cancel();
+            await serving;
+        }
+
+        var secondSink = new MemoryLogSink();
+        using var second = Start(secondSink, address);
+        AssertServedOrder(second);
+        Assert.True(secondSink.Contains("Remote config loading error: canceled = False, faulted = True, timedOut = False"));
+        Assert.True(secondSink.Contains("Firebase remote configs error code Network. See next error for exception details."));
+    }
+
+    private Engine Start(MemoryLogSink sink, string address)
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
+        var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
+        GameApplication.Install(engine, container => container.BindInstance(new ConfigServicesOptions
+        {
+            Log = engine.Log,
+            Content = engine.Content,
+            Preferences = engine.Preferences,
+            DataPath = engine.DataPath,
+            ApplicationVersion = engine.Version,
+            Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
+            Environment = name => environment.GetValueOrDefault(name),
+        }));
+        Assert.True(engine.StepUntil(() => engine.Scenes.IsLoaded(Scenes.Loader), 10));
+        engine.Step(1f / 60);
+        var loaded = 0;
+        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Subscribe<GameSceneLoaded>(() => loaded++);
+        // The fetch and its handlers run on worker threads; frames are stepped until the game scene is up.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (loaded == 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            engine.Step(1f / 60);
+            SpinWait.SpinUntil(() => engine.MainThread.PendingCount > 0, 2);
+        }
+        Assert.Equal(1, loaded);
+        return engine;
+    }
+
+    private static void AssertServedOrder(Engine engine)
+    {
+        var order = GameApplication.ApplicationContainer(engine).Resolve<LevelBasedConfigs>().LevelsOrder;
+        Assert.Equal(ServedMainLevels, order.MainLevelsOrder);
+        Assert.Equal(2, order.CyclingStartNumber);
+        Assert.Equal(["tutorial_1", "tutorial_2"], order.TutorialLevelsOrder);
+    }
+}
