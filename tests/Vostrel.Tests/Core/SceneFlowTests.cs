@@ -48,6 +48,20 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_game_scene_that_fails_to_build_fails_the_blocking_switch()
+    {
+        var engine = new Engine();
+        var container = new DiContainer(engine);
+        container.Bind<CoroutineProvider>().FromNewComponentOnNewSceneObject(nameof(CoroutineProvider)).AsSingle();
+        engine.Scenes.Register(Scenes.Game, _ => throw new InvalidOperationException("no board"));
+        engine.Scenes.DontDestroyOnLoad(container.Resolve<CoroutineProvider>().SceneObject);
+        var task = container.Instantiate<SwitchToGameCommand>().Execute();
+        Assert.True(engine.StepUntil(() => task.IsCompleted, 60));
+        Assert.Equal("no board", Assert.Throws<InvalidOperationException>(() => task.GetAwaiter().GetResult()).Message);
+        Assert.NotEqual(Scenes.Game, engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Loading_the_game_without_blocking_completes_before_the_scene_is_loaded()
     {
         var (engine, container) = Make();

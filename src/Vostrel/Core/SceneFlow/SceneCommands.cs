@@ -34,7 +34,8 @@ public sealed class RemoveSplashCommand : Command
 
 /// <summary>
 /// Unloads every scene but the loader and the splash, loads <see cref="Scene"/> and makes it active.
-/// With <see cref="BlockExecution"/> the command completes when the scene is loaded, else at once.
+/// With <see cref="BlockExecution"/> the command completes when the scene is loaded (and fails when
+/// the scene fails to build), else at once.
 /// </summary>
 public abstract class SwitchSceneCommand : Command
 {
@@ -65,6 +66,12 @@ public abstract class SwitchSceneCommand : Command
         var check = new WaitForSeconds(0.1f);
         while (!load.IsDone)
             yield return check;
+        if (load.Task.Exception?.InnerException is { } error)
+        {
+            // A scene that failed to build is not reported as loaded: a blocking switch fails its sequence.
+            loaded.TrySetException(error);
+            yield break;
+        }
         scenes.SetActiveScene(Scene);
         loaded.TrySetResult();
     }
