@@ -68,31 +68,19 @@ public sealed class RemoteConfigStartUpTests : IDisposable
 
     private Engine Start(MemoryLogSink sink, string address)
     {
-        var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
         var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
-        GameApplication.Install(engine, container => container.BindInstance(new ConfigServicesOptions
+        var game = GameLaunch.Launch(data, sink, container => container.BindInstance(new ConfigServicesOptions
         {
-            Log = engine.Log,
-            Content = engine.Content,
-            Preferences = engine.Preferences,
-            DataPath = engine.DataPath,
-            ApplicationVersion = engine.Version,
+            Log = container.Engine!.Log,
+            Content = container.Engine.Content,
+            Preferences = container.Engine.Preferences,
+            DataPath = container.Engine.DataPath,
+            ApplicationVersion = container.Engine.Version,
             Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
             Environment = name => environment.GetValueOrDefault(name),
         }));
-        Assert.True(engine.StepUntil(() => engine.Scenes.IsLoaded(Scenes.Loader), 10));
-        engine.Step(1f / 60);
-        var loaded = 0;
-        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Subscribe<GameSceneLoaded>(() => loaded++);
-        // The fetch and its handlers run on worker threads; frames are stepped until the game scene is up.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (loaded == 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            engine.Step(1f / 60);
-            SpinWait.SpinUntil(() => engine.MainThread.PendingCount > 0, 2);
-        }
-        Assert.Equal(1, loaded);
-        return engine;
+        Assert.Equal(1, game.SceneLoadedCount);
+        return game.Engine;
     }
 
     private static void AssertServedOrder(Engine engine)

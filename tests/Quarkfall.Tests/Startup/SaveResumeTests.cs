@@ -10,34 +10,6 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>The player's level survives a restart of the real start-up on the same data folder.</summary>
 public sealed class SaveResumeTests
 {
-    /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds; start-up hands work to worker threads
-    /// (the config fetch), so between frames this gives them a moment to post their results back.
-    /// </summary>
-    private static bool StepUntil(Engine engine, Func<bool> condition, double seconds = 10)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < seconds)
-        {
-            engine.Step(1f / 60);
-            SpinWait.SpinUntil(() => engine.MainThread.PendingCount > 0, 2);
-        }
-        return condition();
-    }
-
-    /// <summary>Runs the real start-up until the game scene has announced itself.</summary>
-    private static Engine Launch(string data, MemoryLogSink sink)
-    {
-        var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
-        GameApplication.Install(engine);
-        Assert.True(engine.StepUntil(() => engine.Scenes.IsLoaded(Scenes.Loader), 10));
-        engine.Step(1f / 60);
-        var loaded = 0;
-        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Subscribe<GameSceneLoaded>(() => loaded++);
-        Assert.True(StepUntil(engine, () => loaded > 0), "the game scene never loaded");
-        return engine;
-    }
-
     private static ILevelProvider Levels(Engine engine) => GameApplication.ApplicationContainer(engine).Resolve<ILevelProvider>();
 
     [Theory]
@@ -49,7 +21,7 @@ public sealed class SaveResumeTests
         try
         {
             var first = new MemoryLogSink();
-            var engine = Launch(data, first);
+            var engine = GameLaunch.Launch(data, first).Engine;
             Assert.Equal(1, Levels(engine).CurrentLevelNumber);
             Levels(engine).MoveToNext();
             Levels(engine).MoveToNext();
@@ -61,11 +33,9 @@ public sealed class SaveResumeTests
             Assert.DoesNotContain(first.Entries, e => e.Message.StartsWith("Save was not performed", StringComparison.Ordinal));
 
             var second = new MemoryLogSink();
-            var again = Launch(data, second);
+            var again = GameLaunch.Launch(data, second).Engine;
             Assert.Equal(3, Levels(again).CurrentLevelNumber);
-            // Without a remote address the remote config source fails at once (by design); nothing else may.
-            Assert.DoesNotContain(second.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception &&
-                !e.Message.Contains("remote config", StringComparison.OrdinalIgnoreCase) && !e.Message.Contains("NotConfigured", StringComparison.Ordinal));
+            Assert.DoesNotContain(second.Entries, GameLaunch.IsUnexpectedError);
             again.Dispose();
         }
         finally
