@@ -27,12 +27,23 @@ internal sealed class DesktopRun(ProgramOptions options)
         }
         var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
         Directory.CreateDirectory(dataPath);
-        using var window = RaylibWindow.Open(new WindowOptions
+        RaylibWindow window;
+        try
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-        });
+            window = RaylibWindow.Open(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            // No OpenGL context on this display, for one: a clear line and a failing exit, not a stack trace.
+            log.Error(e.Message);
+            return 1;
+        }
+        using var ownedWindow = window;
         var backend = new RaylibRenderBackend(window, log);
         using var audio = new RaylibAudioDevice(log);
         var engine = new Engine(new EngineOptions

@@ -10,7 +10,8 @@ namespace Platform.Cameras;
 /// + <see cref="LookAtOffset"/> with <see cref="LookAtDamping"/>; then the noise stage adds its
 /// shake. Without targets it stays at its own transform. Among the enabled (active) virtual cameras
 /// the brain shows the one with the highest <see cref="Priority"/>, the most recently activated
-/// one on ties. Damping is the time in seconds to cover 99% of the way; 0 follows exactly.
+/// one on ties. Enabled <see cref="IVirtualCameraExtension"/>s on its object adjust the placed
+/// position before the aim is worked out. Damping is the time in seconds to cover 99% of the way; 0 follows exactly.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -57,6 +58,12 @@ public sealed class VirtualCamera : Component
             position = Damp(previous.Position, follow.Position + FollowOffset, FollowDamping, deltaTime, hasState);
         else
             position = Transform.Position;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IVirtualCameraExtension { IsActiveAndEnabled: true } extension)
+                position = extension.AfterBody(this, position);
+        }
 
         var rotation = Transform.Rotation;
         if (LookAt is { IsDestroyed: false } look)

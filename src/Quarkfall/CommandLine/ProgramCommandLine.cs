@@ -11,14 +11,23 @@ public static class ProgramCommandLine
             .Integer("--frames", "N", "run N frames, then exit", 1, int.MaxValue, (o, v) => o.Frames = v)
             .Text("--screenshot", "PATH", "save the last frame as a PNG image at PATH", (o, v) => o.ScreenshotPath = v)
             .Text("--data-dir", "DIR", "keep saves and preferences in DIR instead of the user's data folder", (o, v) => o.DataDirectory = v)
-            .Flag("--windowed", "open a window (the default)", o => o.Fullscreen = false)
-            .Flag("--fullscreen", "fill the screen (F11 switches while running)", o => o.Fullscreen = true)
+            .Flag("--windowed", "open a window (the default)", o => o.Fullscreen = Once(ref o.WindowModeFlag, "--windowed", false))
+            .Flag("--fullscreen", "fill the screen (F11 switches while running)", o => o.Fullscreen = Once(ref o.WindowModeFlag, "--fullscreen", true))
             .Integer("--width", "PIXELS", "window width (default 1280)", 320, 16384, (o, v) => o.Width = v)
             .Integer("--height", "PIXELS", "window height (default 720)", 240, 16384, (o, v) => o.Height = v)
-            .Integer("--level", "N", "show the board of level N (1 to 12) with its atoms and electrons", 1, 12, (o, v) => o.Level = v)
-            .Flag("--game", "run the game's start-up in the window instead of the engine showcase", o => o.Game = true)
-            .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = true)
-            .Text("--serve-config", "DIR", "serve the config texts in DIR as the remote configuration on 127.0.0.1", (o, v) => o.ServeConfigDirectory = v)
+            .Integer("--level", "N", "show the board of level N (1 to 12) with its atoms and electrons", 1, 12, (o, v) => o.Level = Once(ref o.RunModeFlag, "--level", v))
+            .Flag("--game", "run the game's start-up in the window instead of the engine showcase", o => o.Game = Once(ref o.RunModeFlag, "--game", true))
+            .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))
+            .Text("--serve-config", "DIR", "serve the config texts in DIR as the remote configuration on 127.0.0.1", (o, v) => o.ServeConfigDirectory = Once(ref o.RunModeFlag, "--serve-config", v))
             .Integer("--port", "N", "port for --serve-config (default 8080; 0 picks a free one)", 0, 65535, (o, v) => o.Port = v)
             .Flag("--help", "print this help and exit", o => o.ShowHelp = true);
+
+    /// <summary>Refuses a second flag of a group whose flags exclude each other, naming both.</summary>
+    private static T Once<T>(ref string? given, string flag, T value)
+    {
+        if (given is not null)
+            throw new CommandLineException($"{given} and {flag} cannot be combined");
+        given = flag;
+        return value;
+    }
 }

@@ -32,4 +32,9 @@ public sealed class ProgramOptions
     public string? ServeConfigDirectory { get; set; }
 
     public int? Port { get; set; }
+
+    // The flag already given of each group of flags that exclude each other.
+    internal string? WindowModeFlag;
+
+    internal string? RunModeFlag;
 }

@@ -100,6 +100,30 @@ public class CameraBrainTests
         Assert.False(rig.Brain.IsBlending);
     }
 
+    private sealed class LockX : Component, IVirtualCameraExtension
+    {
+        public Vector3 AfterBody(VirtualCamera camera, Vector3 position) => position with { X = 0f };
+    }
+
+    [Fact]
+    public void An_extension_adjusts_the_placed_position_before_the_aim_and_only_while_enabled()
+    {
+        using var rig = new Rig();
+        var target = rig.Engine.CreateObject("target");
+        target.Transform.Position = new Vector3(10, 0, 0);
+        rig.Home.Follow = target.Transform;
+        rig.Home.FollowOffset = new Vector3(0, 5, -5);
+        rig.Home.LookAt = target.Transform;
+        var lockX = rig.Home.SceneObject.AddComponent<LockX>();
+        rig.Engine.Step(Frame);
+        AssertClose(new Vector3(0, 5, -5), rig.Shown.Position);
+        AssertClose(Vector3.Normalize(new Vector3(10, -5, 5)), rig.Shown.Forward);
+
+        lockX.Enabled = false;
+        rig.Engine.Step(Frame);
+        AssertClose(new Vector3(10, 5, -5), rig.Shown.Position);
+    }
+
     [Fact]
     public void Follow_and_look_at_track_targets_with_offsets_and_damping()
     {

@@ -38,6 +38,9 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
     [InlineData(new[] { "--port", "70000" }, "between 0 and 65535")]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot be combined")]
+    [InlineData(new[] { "--game", "--level", "3" }, "--game and --level cannot be combined")]
+    [InlineData(new[] { "--headless", "--serve-config", "dir" }, "--headless and --serve-config cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {
         var result = ProgramCommandLine.Create().Parse(args);

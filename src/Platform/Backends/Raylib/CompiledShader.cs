@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Platform.Backends.Raylib;
 
 /// <summary>A shader compiled in the current window, its material and its uniform locations by name.</summary>
-internal sealed class CompiledShader : IDisposable
+internal sealed unsafe class CompiledShader : IDisposable
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
@@ -74,7 +74,8 @@ internal sealed class CompiledShader : IDisposable
 
     public void Dispose()
     {
-        // The material's maps belong to the default material; only the shader is ours to free.
+        // The maps' textures are the library's default one; the map array itself and the shader are ours.
         RL.UnloadShader(Handle);
+        RL.MemFree(Material.Maps);
     }
 }

@@ -28,9 +28,15 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> without a display or when one is already open.</summary>
+    /// <summary>
+    /// Opens the window; throws <see cref="ArgumentOutOfRangeException"/> for a size without area and
+    /// <see cref="InvalidOperationException"/> without a display or when one is already open.
+    /// </summary>
     public static RaylibWindow Open(WindowOptions options)
     {
+        // The library takes a zero size as "the monitor's size" and ends the process on a negative one.
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"A window needs a positive size, not {options.Width}x{options.Height}");
         var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (why is not null)
             throw new InvalidOperationException($"Cannot open a window: {why}");
