@@ -43,6 +43,3 @@ public sealed class NoiseProfile(string name, NoiseWave[] position, NoiseWave[] 
     private static float Wave(double phase, double offset) =>
         (float)(0.7 * Math.Sin(2 * Math.PI * phase + offset) + 0.3 * Math.Sin(2 * Math.PI * phase * 2.618 + offset * 3.1));
 }
-
-/// <summary>One wave per axis of a noise profile.</summary>
-public readonly record struct NoiseWave(Vector3 Amplitude, Vector3 Frequency);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Platform.Ui;
 
 /// <summary>
@@ -11,6 +9,3 @@ public interface IPointerClickHandler
 {
     void OnPointerClick(PointerClick click);
 }
-
-/// <summary>A click on the interface: where it happened (screen pixels, bottom-left origin) and on what.</summary>
-public readonly record struct PointerClick(Vector2 Position, UiGraphic Target);

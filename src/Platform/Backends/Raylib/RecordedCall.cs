@@ -3,30 +3,6 @@ using Raylib_cs;
 
 namespace Platform.Backends.Raylib;
 
-/// <summary>What one recorded library call was.</summary>
-public enum RecordedCallKind
-{
-    BeginFrame,
-    Begin3D,
-    End3D,
-    Uniform,
-    Mesh,
-    Instanced,
-    Cull,
-    Blend,
-    DepthMask,
-    DepthTest,
-    Vertices,
-    Rectangle,
-    RoundedRectangle,
-    Ellipse,
-    Sector,
-    Scissor,
-    EndScissor,
-    Text,
-    EndFrame,
-}
-
 /// <summary>
 /// One raw drawing call of the window backend, with everything needed to make it again without
 /// the engine: mesh and material handles, matrices (already in the library's layout), uniform

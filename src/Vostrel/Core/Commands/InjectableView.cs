@@ -21,9 +21,3 @@ public abstract class InjectableView<T> : Component, IInjectableView where T : I
         own.QueueForInject(this);
     }
 }
-
-/// <summary>A view that registers itself with the container of its scene.</summary>
-public interface IInjectableView
-{
-    void Register(DiContainer own);
-}

@@ -20,21 +20,3 @@ public interface IModuleInstaller
 
     string Name { get; }
 }
-
-/// <summary>A module's start-up hook, called by <see cref="StartModulesCommand"/> in module order.</summary>
-public interface IModuleInitializer
-{
-    void Prepare();
-}
-
-/// <summary>Checks a module's set-up (authored settings present and so on).</summary>
-public interface IModuleVerifier
-{
-    ModuleVerificationResult Verify();
-}
-
-/// <summary>Marks a module class for discovery; only marked public classes are found.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class AutoInstalledModuleAttribute : Attribute
-{
-}

@@ -23,16 +23,3 @@ public sealed class GameSceneChecker : Component
         signalBus.Fire(new GameSceneLoaded());
     }
 }
-
-/// <summary>In the splash scene: waits a frame, loads the loader scene, then unloads the splash scene.</summary>
-public sealed class InitialSplash : Component
-{
-    protected override void Start() => StartRoutine(Load());
-
-    private IEnumerator Load()
-    {
-        yield return null;
-        yield return Engine.Scenes.LoadAdditive(Scenes.Loader);
-        Engine.Scenes.Unload(Scenes.Splash);
-    }
-}

@@ -6,32 +6,6 @@ using Vostrel.Core.Modules;
 
 namespace Vostrel.Core.SceneFlow;
 
-/// <summary>Finds and initializes the splash; completes at once.</summary>
-public sealed class InitSplashCommand : Command
-{
-    [Inject]
-    private readonly ISplash splash = null!;
-
-    public override Task Execute()
-    {
-        splash.Init();
-        return Task.CompletedTask;
-    }
-}
-
-/// <summary>Starts removing the splash over 0.9 seconds; completes at once.</summary>
-public sealed class RemoveSplashCommand : Command
-{
-    [Inject]
-    private readonly ISplash splash = null!;
-
-    public override Task Execute()
-    {
-        splash.Remove(() => { }, 0.9f);
-        return Task.CompletedTask;
-    }
-}
-
 /// <summary>
 /// Unloads every scene but the loader and the splash, loads <see cref="Scene"/> and makes it active.
 /// With <see cref="BlockExecution"/> the command completes when the scene is loaded (and fails when
@@ -74,38 +48,5 @@ public abstract class SwitchSceneCommand : Command
         }
         scenes.SetActiveScene(Scene);
         loaded.TrySetResult();
-    }
-}
-
-public sealed class SwitchToGameCommand : SwitchSceneCommand
-{
-    protected override string Scene => Scenes.Game;
-}
-
-public sealed class StartGameSceneLoadingCommand : SwitchSceneCommand
-{
-    protected override string Scene => Scenes.Game;
-
-    protected override bool BlockExecution => false;
-}
-
-/// <summary>Unloads the game scene; completes when it is gone.</summary>
-public sealed class UnloadGameSceneCommand : Command
-{
-    [Inject]
-    private readonly CoroutineProvider coroutines = null!;
-
-    public override Task Execute()
-    {
-        var done = new TaskCompletionSource();
-        coroutines.StartRoutine(Unload(done));
-        return done.Task;
-    }
-
-    private IEnumerator Unload(TaskCompletionSource done)
-    {
-        if (coroutines.Engine.Scenes.IsLoaded(Scenes.Game))
-            yield return coroutines.Engine.Scenes.Unload(Scenes.Game);
-        done.TrySetResult();
     }
 }

@@ -1,0 +1,25 @@
+namespace Platform.Backends.Raylib;
+
+/// <summary>What one recorded library call was.</summary>
+public enum RecordedCallKind
+{
+    BeginFrame,
+    Begin3D,
+    End3D,
+    Uniform,
+    Mesh,
+    Instanced,
+    Cull,
+    Blend,
+    DepthMask,
+    DepthTest,
+    Vertices,
+    Rectangle,
+    RoundedRectangle,
+    Ellipse,
+    Sector,
+    Scissor,
+    EndScissor,
+    Text,
+    EndFrame,
+}
