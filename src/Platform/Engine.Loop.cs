@@ -1,5 +1,4 @@
 using Platform.Logging;
-using Platform.Routines;
 
 namespace Platform;
 

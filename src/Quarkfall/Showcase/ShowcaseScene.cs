@@ -5,7 +5,6 @@ using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Ui;
 
 namespace Quarkfall.Showcase;
 

@@ -2,13 +2,11 @@ using Game.Quarkfall.Level.Configs;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Platform.Logging;
-using Platform.Signals;
 using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
 using Vostrel.Config.Hosting;
 using Vostrel.Config.Sources.Remote;
 using Vostrel.Core.Modules;
-using Vostrel.Core.SceneFlow;
 
 namespace Quarkfall.Tests.Startup;
 

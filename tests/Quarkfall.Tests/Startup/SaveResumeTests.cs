@@ -1,9 +1,7 @@
 using Game.Quarkfall.Level.Records;
 using Platform;
 using Platform.Logging;
-using Platform.Signals;
 using Quarkfall.Startup;
-using Vostrel.Core.SceneFlow;
 
 namespace Quarkfall.Tests.Startup;
 

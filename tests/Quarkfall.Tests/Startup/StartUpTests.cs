@@ -1,6 +1,4 @@
-using Platform;
 using Platform.Logging;
-using Platform.Signals;
 using Quarkfall.Startup;
 using Vostrel.Core.SceneFlow;
 

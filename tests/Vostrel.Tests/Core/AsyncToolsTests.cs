@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Scenes;
 using Vostrel.Core.Async;
 
 namespace Vostrel.Tests.Core;

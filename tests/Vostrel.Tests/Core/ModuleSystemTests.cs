@@ -1,8 +1,6 @@
 using System.Reflection;
 using Platform;
-using Platform.Injection;
 using Platform.Logging;
-using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Platform.Logging;
-using Platform.Scenes;
 using Platform.Tweens;
 using Vostrel.Tools.Behaviours;
 using Vostrel.Tools.Scenes;

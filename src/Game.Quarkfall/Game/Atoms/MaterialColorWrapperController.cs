@@ -1,5 +1,4 @@
 using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Game.Settings;
 using Platform.Injection;
 using Platform.Rendering;
 using Platform.Scenes;

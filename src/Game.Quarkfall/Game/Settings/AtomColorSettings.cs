@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Platform.Content;
-using Platform.Mathematics;
 using Platform.Rendering;
 
 namespace Game.Quarkfall.Game.Settings;

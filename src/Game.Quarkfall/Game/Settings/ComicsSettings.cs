@@ -1,7 +1,4 @@
-using Newtonsoft.Json;
 using Platform.Content;
-using Platform.Mathematics;
-using Platform.Rendering;
 
 namespace Game.Quarkfall.Game.Settings;
 

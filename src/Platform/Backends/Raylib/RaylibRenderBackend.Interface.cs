@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Scenes;
 using Platform.Ui;
 using Raylib_cs;
 using Image = Platform.Ui.Image;

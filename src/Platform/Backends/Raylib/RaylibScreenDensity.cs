@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Ui;
-using Raylib_cs;
 
 namespace Platform.Backends.Raylib;
 

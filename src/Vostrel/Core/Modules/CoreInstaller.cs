@@ -1,4 +1,3 @@
-using Platform.Injection;
 using Platform.Signals;
 
 namespace Vostrel.Core.Modules;

@@ -1,6 +1,4 @@
-using Platform.Injection;
 using Platform.Signals;
-using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 
 namespace Vostrel.Core.SceneFlow;

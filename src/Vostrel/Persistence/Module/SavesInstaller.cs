@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Platform;
 using Platform.Content;
-using Platform.Logging;
 using Vostrel.Core.Modules;
 using Vostrel.Persistence.Contracts;
 using Vostrel.Persistence.Conversion;

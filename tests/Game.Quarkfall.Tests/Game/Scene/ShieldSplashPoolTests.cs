@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
-using Platform.Scenes;
 
 namespace Game.Quarkfall.Tests.Game.Scene;
 

@@ -1,5 +1,4 @@
 using Game.Quarkfall.Level.Configs;
-using Game.Quarkfall.Level.Ordering;
 using Platform.Content;
 using Platform.Logging;
 using Platform.Storage;

@@ -1,4 +1,3 @@
-using Platform.Injection;
 using Platform.Logging;
 using Vostrel.Persistence.Contracts;
 using Vostrel.Persistence.Model;
