@@ -28,7 +28,7 @@ public sealed partial class Engine
     public AudioSystem Audio => audio ??= new AudioSystem(this);
 
     /// <summary>
-    /// Reads <paramref name="device"/> for the coming frame; call it before each <see cref="Step"/>.
+    /// Reads <paramref name="device"/> for the coming frame; call it before each <see cref="Step(float)"/>.
     /// The interface is hit-tested here, before any component reads the pointer, so a press that
     /// lands on an interface element is marked as blocked for world input. Interface events (clicks,
     /// edits) are delivered at the start of the next step, with the main thread's work. Focus changes

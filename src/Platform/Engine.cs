@@ -16,7 +16,7 @@ namespace Platform;
 /// Owns everything that runs: scenes and their objects, the clock and the loop, routines, the
 /// main-thread context, content, preferences and the drawing backend. Engines share nothing, so
 /// tests create several side by side. All members are for the main thread (the thread that calls
-/// <see cref="Step"/>) unless they say otherwise.
+/// <see cref="Step(float)"/>) unless they say otherwise.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -77,7 +77,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Whether the game keeps running while its window is not focused.</summary>
     public bool RunInBackground { get; set; }
 
-    /// <summary>True while <see cref="Step"/> runs.</summary>
+    /// <summary>True while <see cref="Step(float)"/> runs.</summary>
     public bool IsStepping { get; private set; }
 
     internal ComponentCalls Components { get; } = new();

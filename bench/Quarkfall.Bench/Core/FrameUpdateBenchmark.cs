@@ -8,7 +8,7 @@ using Platform.Tweens;
 namespace Quarkfall.Bench.Core;
 
 /// <summary>
-/// One engine frame (<see cref="Engine.Step"/>) with 10,000 running routines and 10,000 running
+/// One engine frame (<see cref="Engine.Step(float)"/>) with 10,000 running routines and 10,000 running
 /// tweens. Mean is the time per frame; Allocated the bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]

@@ -1,7 +1,7 @@
 namespace Platform.Rendering;
 
 /// <summary>
-/// Draws what the engine's components describe, once per frame, at the end of <see cref="Engine.Step"/>.
+/// Draws what the engine's components describe, once per frame, at the end of <see cref="Engine.Step(float)"/>.
 /// Nothing draws during updates.
 /// </summary>
 public interface IRenderBackend : IDisposable

@@ -5,7 +5,7 @@ namespace Platform.Threading;
 
 /// <summary>
 /// The engine's main-thread synchronization context. Work posted from any thread runs on the main
-/// thread at the start of the next <see cref="Engine.Step"/>; continuations of awaited tasks resume
+/// thread at the start of the next <see cref="Engine.Step(float)"/>; continuations of awaited tasks resume
 /// here. An exception thrown by posted work is logged, never rethrown into the loop.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
