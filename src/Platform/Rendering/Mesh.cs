@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Platform.Rendering;
@@ -13,12 +14,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         Name = name;
-        Positions = positions;
-        Normals = normals;
-        Uvs = uvs;
-        Indices = indices;
-        Validate();
-        BoundingRadius = ComputeRadius(positions);
+        Assign(positions, normals, uvs, indices);
     }
 
     public string Name { get; }
@@ -44,13 +40,19 @@ public sealed class Mesh
     /// <summary>Replaces the geometry; the new data is drawn from the next frame on.</summary>
     public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
+        Assign(positions, normals, uvs, indices);
+        Version++;
+    }
+
+    [MemberNotNull(nameof(Positions), nameof(Normals), nameof(Uvs), nameof(Indices))]
+    private void Assign(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
         Validate();
         BoundingRadius = ComputeRadius(positions);
-        Version++;
     }
 
     private void Validate()
