@@ -23,11 +23,7 @@ public sealed class AudioSystem
         set
         {
             device = value ?? new SilentAudioDevice();
-            if (tick is null)
-            {
-                tick = Update;
-                Engine.LateTicked += tick;
-            }
+            EnsureTicking();
         }
     }
 
@@ -38,14 +34,19 @@ public sealed class AudioSystem
     internal void Add(AudioSource s)
     {
         sources.Add(s);
-        if (tick is null)
-        {
-            tick = Update;
-            Engine.LateTicked += tick;
-        }
+        EnsureTicking();
     }
 
     internal void Remove(AudioSource s) => sources.Remove(s);
+
+    /// <summary>Subscribes to the frame once, on first need (a device plugged in or a source added), so an engine with neither does no audio work per frame.</summary>
+    private void EnsureTicking()
+    {
+        if (tick is not null)
+            return;
+        tick = Update;
+        Engine.LateTicked += tick;
+    }
 
     /// <summary>Applies mixer volumes to playing sources and lets the device keep its loops going; once per frame.</summary>
     private void Update()
