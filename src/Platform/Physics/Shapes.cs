@@ -42,11 +42,7 @@ internal static class Shapes
         var distanceSquared = offset.LengthSquared();
         var reach = ra + rb;
         if (!(distanceSquared < reach * reach))
-        {
-            point = normal = default;
-            depth = 0;
-            return false;
-        }
+            return NoContact(out point, out normal, out depth);
         var distance = MathF.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? offset / distance : Vector3.UnitY;
         depth = reach - distance;
@@ -75,11 +71,7 @@ internal static class Shapes
         var offset = c - nearest;
         var distanceSquared = offset.LengthSquared();
         if (!(distanceSquared < r * r))
-        {
-            point = normal = default;
-            depth = 0;
-            return false;
-        }
+            return NoContact(out point, out normal, out depth);
         var distance = MathF.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? offset / distance : Vector3.UnitY;
         depth = r - distance;
@@ -112,11 +104,7 @@ internal static class Shapes
             }
             var overlap = Reach(a, axis) + Reach(b, axis) - MathF.Abs(Vector3.Dot(between, axis));
             if (!(overlap > 0))
-            {
-                point = normal = default;
-                depth = 0;
-                return false;
-            }
+                return NoContact(out point, out normal, out depth);
             if (overlap < best)
             {
                 best = overlap;
@@ -203,6 +191,13 @@ internal static class Shapes
         var axis = enterAxis == 0 ? box.AxisX : enterAxis == 1 ? box.AxisY : box.AxisZ;
         normal = direction[enterAxis] > 0 ? -axis : axis;
         return true;
+    }
+
+    private static bool NoContact(out Vector3 point, out Vector3 normal, out float depth)
+    {
+        point = normal = default;
+        depth = 0;
+        return false;
     }
 
     private static bool IsInside(Vector3 local, Vector3 h) =>
