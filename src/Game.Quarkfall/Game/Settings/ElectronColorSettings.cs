@@ -15,11 +15,6 @@ public sealed class ElectronColorSettings : SettingsObject
     public Material neutral = null!;
 
     /// <summary>The material for electrons of <paramref name="type"/>; throws "No such color" for <see cref="Atoms.AtomType.Used"/> and unknown values.</summary>
-    public Material GetMaterialByType(Atoms.AtomType type) => type switch
-    {
-        Atoms.AtomType.Player => player,
-        Atoms.AtomType.Enemy => enemy,
-        Atoms.AtomType.Neutral => neutral,
-        _ => throw new InvalidOperationException("No such color"),
-    };
+    public Material GetMaterialByType(Atoms.AtomType type) =>
+        SideChoice.Pick(type, player, enemy, neutral);
 }

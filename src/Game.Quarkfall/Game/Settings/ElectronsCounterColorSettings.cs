@@ -17,11 +17,6 @@ public sealed class ElectronsCounterColorSettings : SettingsObject
     public Color finish = Color.White;
 
     /// <summary>The counter colour of <paramref name="type"/>; throws "No such color" for <see cref="Atoms.AtomType.Used"/> and unknown values.</summary>
-    public Color GetColorByType(Atoms.AtomType type) => type switch
-    {
-        Atoms.AtomType.Player => player,
-        Atoms.AtomType.Enemy => enemy,
-        Atoms.AtomType.Neutral => neutral,
-        _ => throw new InvalidOperationException("No such color"),
-    };
+    public Color GetColorByType(Atoms.AtomType type) =>
+        SideChoice.Pick(type, player, enemy, neutral);
 }
