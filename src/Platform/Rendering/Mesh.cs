@@ -45,28 +45,29 @@ public sealed class Mesh
     }
 
     [MemberNotNull(nameof(Positions), nameof(Normals), nameof(Uvs), nameof(Indices))]
+    /// <summary>Checks the new data first, so a refused call leaves the mesh as it was.</summary>
     private void Assign(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
+        Validate(positions, normals, uvs, indices);
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
-        Validate();
         BoundingRadius = ComputeRadius(positions);
     }
 
-    private void Validate()
+    private void Validate(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
-        if (Positions.Length > ushort.MaxValue)
-            throw new ArgumentException($"Mesh '{Name}' has {Positions.Length} vertices; at most {ushort.MaxValue} are allowed");
-        if (Normals.Length != Positions.Length || Uvs.Length != Positions.Length)
+        if (positions.Length > ushort.MaxValue)
+            throw new ArgumentException($"Mesh '{Name}' has {positions.Length} vertices; at most {ushort.MaxValue} are allowed");
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
             throw new ArgumentException($"Mesh '{Name}' needs one normal and one texture coordinate per vertex");
-        if (Indices.Length % 3 != 0)
-            throw new ArgumentException($"Mesh '{Name}' has {Indices.Length} indices, not a multiple of 3");
-        foreach (var index in Indices)
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"Mesh '{Name}' has {indices.Length} indices, not a multiple of 3");
+        foreach (var index in indices)
         {
-            if (index >= Positions.Length)
-                throw new ArgumentException($"Mesh '{Name}' refers to vertex {index} of {Positions.Length}");
+            if (index >= positions.Length)
+                throw new ArgumentException($"Mesh '{Name}' refers to vertex {index} of {positions.Length}");
         }
     }
 

@@ -83,12 +83,18 @@ public class MeshesTests
     }
 
     [Fact]
-    public void Replacing_data_bumps_the_version()
+    public void Replacing_data_bumps_the_version_and_refused_data_leaves_the_mesh_as_it_was()
     {
         var mesh = Meshes.Quad();
         var before = mesh.Version;
         mesh.SetData(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices);
         Assert.Equal(before + 1, mesh.Version);
+
+        var positions = mesh.Positions;
+        Assert.Throws<ArgumentException>(() => mesh.SetData([Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 5]));
+        Assert.Same(positions, mesh.Positions);
+        Assert.Equal(before + 1, mesh.Version);
+        Assert.Equal(mesh.Positions.Length, mesh.Normals.Length);
     }
 
     private static (Vector3, Vector3, Vector3) Corners(Mesh m, int t) =>
