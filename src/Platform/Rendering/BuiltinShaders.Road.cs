@@ -48,7 +48,7 @@ public static partial class BuiltinShaders
             vec3 base = _Color.rgb * (_AmbientColor + _LightColor * diffuse * 0.6 + 0.4 * facing);
             vec3 color = base * flow + _EmissionColor.rgb * (0.6 + 1.4 * rim) * flow;
             color = 1.0 - exp(-1.6 * color);
-            finalColor = vec4(color, _Color.a * (0.55 + 0.45 * rim));
+            finalColor = vec4(color, mix(_Color.a, 1.0, rim));
         }
         """;
 
