@@ -28,6 +28,7 @@ public sealed partial class RaylibRenderBackend
     private Vector3 cameraRight;
     private Vector3 cameraUp;
     private bool cullingOn = true;
+    private BlendMode blend = BlendMode.Alpha;
 
     private unsafe void DrawScene(Engine engine, Camera camera)
     {
@@ -191,6 +192,7 @@ public sealed partial class RaylibRenderBackend
         fixed (Matrix4x4* p = instances)
             RL.DrawMeshInstanced(mesh, compiled.Material, p, count);
         LastDrawCalls++;
+        LastTriangles += first.Mesh!.TriangleCount * count;
         if (Recording is { } rec)
         {
             var at = rec.Matrices.Count;
@@ -209,6 +211,7 @@ public sealed partial class RaylibRenderBackend
         var transform = Matrix4x4.Transpose(item.World);
         RL.DrawMesh(mesh, compiled.Material, transform);
         LastDrawCalls++;
+        LastTriangles += item.Mesh!.TriangleCount;
         Record(new RecordedCall { Kind = RecordedCallKind.Mesh, Mesh = mesh, Material = compiled.Material, Matrix = transform });
     }
 
@@ -272,6 +275,9 @@ public sealed partial class RaylibRenderBackend
 
     private void SetBlend(BlendMode mode)
     {
+        if (mode != blend)
+            LastBlendChanges++;
+        blend = mode;
         Rlgl.SetBlendMode(mode);
         Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)mode });
     }
