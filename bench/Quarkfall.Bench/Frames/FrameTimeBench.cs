@@ -106,6 +106,7 @@ public static class FrameTimeBench
         }
         finally
         {
+            RawReplay.Release();
             backend.ReleaseResources();
             engine.Dispose();
         }

@@ -71,6 +71,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         var background = camera?.BackgroundColor ?? Mathematics.Color.Black;
         RL.ClearBackground(ToRaylib(background));
         Record(new RecordedCall { Kind = RecordedCallKind.BeginFrame, Color = ToRaylib(background) });
+        // Blend changes are skipped when the mode is already set; start each frame from a known one.
+        blend = BlendMode.Alpha;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)BlendMode.Alpha });
         if (camera is not null)
             DrawScene(engine, camera);
         // Scene quads are four vertices each, two triangles.
