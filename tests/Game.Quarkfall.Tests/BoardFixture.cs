@@ -1,15 +1,19 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Module;
+using Mirelock.Input;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Tests;
 
 /// <summary>
 /// A headless engine on the real content folder with the game module's bindings in a container,
-/// as the application builds it; the board's randomness is seeded.
+/// as the application builds it (with the signal bus, the level-flow signals and the input module);
+/// the board's randomness is seeded.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
@@ -19,6 +23,9 @@ public sealed class BoardFixture : IDisposable
         Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
         Container = new DiContainer(Engine);
         Container.BindInstance(Engine);
+        Bus = Container.InstallSignalBus();
+        LevelBasedInstaller.DeclareSignals(Container);
+        new InputInstaller { Container = Container }.InstallBindings();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();
@@ -34,6 +41,8 @@ public sealed class BoardFixture : IDisposable
     public DiContainer Container { get; }
 
     public MemoryLogSink Log { get; }
+
+    public SignalBus Bus { get; }
 
     /// <summary>Assembles <paramref name="areaId"/> from the real area files, which the module registered.</summary>
     public LevelView Assemble(string areaId) => LevelAssembly.Assemble(Container, areaId);

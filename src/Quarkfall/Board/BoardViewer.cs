@@ -1,10 +1,14 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Level.Module;
+using Game.Quarkfall.Level.Signals;
+using Mirelock.Input;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
 using Platform.Mathematics;
+using Platform.Signals;
 
 namespace Quarkfall.Board;
 
@@ -24,6 +28,9 @@ public static class BoardViewer
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        var bus = container.InstallSignalBus();
+        LevelBasedInstaller.DeclareSignals(container);
+        new InputInstaller { Container = container }.InstallBindings();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };
@@ -39,6 +46,8 @@ public static class BoardViewer
             engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
             return null;
         }
+        // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
+        bus.Fire(new LevelStarted());
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);
         var cameras = CameraRig.Build(engine, container);
