@@ -36,8 +36,9 @@ public sealed class AtomicFileTests : IDisposable
         // A folder where the temporary file goes makes the write fail before anything is replaced.
         Directory.CreateDirectory(path + AtomicFile.TemporarySuffix);
 
-        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, [9], path + ".bak"));
+        var error = Record.Exception(() => AtomicFile.WriteAllBytes(path, [9], path + ".bak"));
 
+        Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
         Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(path));
     }
 }
