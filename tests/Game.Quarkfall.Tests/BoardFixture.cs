@@ -4,6 +4,7 @@ using Game.Quarkfall.Level.AreaFiles;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Tests;
 
@@ -19,6 +20,8 @@ public sealed class BoardFixture : IDisposable
         Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
         Container = new DiContainer(Engine);
         Container.BindInstance(Engine);
+        Container.InstallSignalBus();
+        Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();

@@ -4,6 +4,7 @@ using Game.Quarkfall.Game.Presentation.Cameras;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 using Platform.Mathematics;
 
 namespace Quarkfall.Board;
@@ -24,6 +25,8 @@ public static class BoardViewer
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        container.InstallSignalBus();
+        container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };
