@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Module;
 using Platform;
 using Platform.Cameras;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 using Platform.Mathematics;
 
 namespace Quarkfall.Board;
@@ -25,6 +27,9 @@ public static class BoardViewer
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        container.Bind<ILog>().FromInstance(engine.Log);
+        container.InstallSignalBus();
+        LevelBasedInstaller.DeclareSignals(container);
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };
