@@ -9,7 +9,7 @@ namespace Game.Quarkfall.Game.Combat;
 /// <summary>
 /// The strike of a travelling electron on an enemy shield: each contact costs the enemy one random
 /// electron and the striking electron itself, and splashes the shield where it was hit. Contacts with
-/// anything that is not an enemy atom (a neutral shield, another electron, a spot) do nothing.
+/// anything that is not an enemy atom's shield (a neutral shield, another electron, a spot) do nothing.
 /// </summary>
 public sealed class ElectronCollisionHandler : Component
 {
@@ -31,7 +31,8 @@ public sealed class ElectronCollisionHandler : Component
         if (electron.SceneObject.IsDestroying)
             return;
         var atom = collider.SceneObject.GetComponentInParent<AtomView>();
-        if (atom is null || atom.AtomType != AtomType.Enemy)
+        // Only the shield itself counts: the other electrons of a swarm sit under an atom too.
+        if (atom is null || atom.AtomType != AtomType.Enemy || atom.shieldCollider != collider)
             return;
         atom.KillRandomElectron();
         electron.AtomView?.KillElectron(electron);
