@@ -24,7 +24,9 @@ public static class Meshes
                 grid.Add(n * 0.5f, n, new Vector2((float)j / segments, (float)i / rings));
             }
         }
-        return grid.Build("Sphere");
+        var sphere = grid.Build("Sphere");
+        sphere.IsSphere = true;
+        return sphere;
     }
 
     public static Mesh Cylinder(int segments = 32)

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Level.Module;
 using Platform;
-using Platform.Cameras;
 using Platform.Injection;
 using Platform.Logging;
 using Platform.Signals;
@@ -14,7 +13,7 @@ namespace Quarkfall.Board;
 /// <summary>
 /// Shows one level's board: the game module's bindings in a container of their own, the level
 /// areas read from their files, and the level assembled the way the level flow assembles it, seen
-/// from the area's "Game" camera placement.
+/// through the game view, which frames the whole board at any window size.
 /// </summary>
 public static class BoardViewer
 {
@@ -47,13 +46,9 @@ public static class BoardViewer
         }
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);
-        var placement = view.FindCamera(AreaTemplateBuilder.GameCamera) ?? view.CameraPlacements[0];
-        var cameraObject = engine.CreateObject("Main camera");
-        cameraObject.Transform.Position = placement.Position;
-        cameraObject.Transform.LookAt(placement.LookAt);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = placement.FieldOfView;
-        camera.BackgroundColor = new Color(0.02f, 0.025f, 0.06f);
+        var cameras = CameraRig.Build(engine, container);
+        cameras.SwitchCameraTo(CameraType.Game);
+        cameras.CurrentCamera!.LookAt(view.playerGroup);
         return view;
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Records;
-using Platform.Cameras;
 using Platform.Injection;
 using Platform.Logging;
 using Platform.Mathematics;
@@ -21,6 +20,9 @@ namespace Quarkfall.Startup;
 public sealed class CurrentLevelBoard : Component
 {
     private IDisposable? subscription;
+
+    [Inject]
+    private readonly DiContainer container = null!;
 
     [Inject]
     private readonly SignalBus signalBus = null!;
@@ -61,12 +63,8 @@ public sealed class CurrentLevelBoard : Component
     {
         Engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         Engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);
-        var placement = view.FindCamera(AreaTemplateBuilder.GameCamera) ?? view.CameraPlacements[0];
-        var cameraObject = Engine.CreateObject("Main camera", Transform);
-        cameraObject.Transform.Position = placement.Position;
-        cameraObject.Transform.LookAt(placement.LookAt);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = placement.FieldOfView;
-        camera.BackgroundColor = new Color(0.02f, 0.025f, 0.06f);
+        var cameras = CameraRig.Build(Engine, container, Transform);
+        cameras.SwitchCameraTo(CameraType.Game);
+        cameras.CurrentCamera!.LookAt(view.playerGroup);
     }
 }

@@ -46,6 +46,7 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Game, _ =>
         {
             var container = ApplicationContainer(engine);
+            Vostrel.Ui.Windows.UiRoot.Build(engine);
             var levelParent = container.InstantiateComponent<Game.Quarkfall.Level.Areas.PrefabLevelParent>(engine.CreateObject("Level"));
             levelParent.Register(container);
             var board = container.InstantiateComponent<CurrentLevelBoard>(engine.CreateObject(nameof(CurrentLevelBoard)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
 using Platform;
@@ -42,7 +43,10 @@ public sealed class BoardViewerTests
         Assert.Equal("Area_3", view.SceneObject.Name);
         Assert.Equal(AtomType.Player, view.PlayerSpot!.AtomType);
         var camera = engine.Rendering.MainCamera!;
-        Assert.Equal(view.FindCamera("Game")!.Position, camera.Transform.Position);
+        // The game view keeps the pitch of the area's placement and comes as close as the board's fit allows.
+        var placement = view.FindCamera("Game")!;
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(placement.LookAt - placement.Position)) > 0.9999f);
+        Assert.Equal(placement.FieldOfView, camera.FieldOfView);
         var counter = view.PlayerSpot.AtomView.atomUI;
         Assert.Equal(camera.Transform.Rotation, counter.Transform.Rotation);
         Assert.True(counter.counterRect.SceneObject.ActiveSelf);

@@ -64,7 +64,7 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
             // Off the glowing centre, where the side's hue shows rather than the white-hot core.
             Color At(Vector3 world)
             {
-                world += new Vector3(0.45f, 0f, 0f);
+                world += new Vector3(0.7f, 0f, 0f);
                 var p = camera.WorldToScreenPoint(world);
                 return frame.GetPixel((int)p.X, (int)p.Y);
             }

@@ -49,7 +49,7 @@ public sealed class RemoteConfigStartUpTests : IDisposable
 
             var first = Start(firstSink, address);
             AssertServedOrder(first);
-            Assert.True(firstSink.Contains("Fetched 14 remote configs from " + address));
+            Assert.True(firstSink.Contains("Fetched " + Directory.GetFiles(builtIn).Length + " remote configs from " + address));
             Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "cache.dat")), TimeSpan.FromSeconds(10)));
             first.Dispose();
 

@@ -131,7 +131,8 @@ public sealed class ModuleSystemTests
     public void The_real_game_assemblies_install_without_errors_and_fire_start_app()
     {
         var log = new MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Log = new Log(log) });
+        // The shipped content: the framework's own settings classes (the wallet's) take their built-in texts from it.
+        var engine = new Engine(new EngineOptions { Log = new Log(log), ContentRoot = Persistence.Fixtures.SavesModuleFixture.ContentRoot() });
         engine.Scenes.Register(Scenes.Game, _ => { });
         var context = engine.CreateObject("context").AddComponent<ApplicationContext>();
         context.Assemblies = [typeof(CoreInstaller).Assembly];

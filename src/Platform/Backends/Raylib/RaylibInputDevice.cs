@@ -25,7 +25,7 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
         var mouse = RL.GetMousePosition();
         var scale = new Vector2(size.X / Math.Max(1, RL.GetScreenWidth()), size.Y / Math.Max(1, RL.GetScreenHeight()));
         var pixel = mouse * scale;
-        state.SetPointer(new Vector2(pixel.X, size.Y - pixel.Y), RL.IsMouseButtonDown(MouseButton.Left));
+        ReadButton(state, new Vector2(pixel.X, size.Y - pixel.Y));
         foreach (var key in Keys)
             state.SetKey(key, RL.IsKeyDown((KeyboardKey)(int)key));
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -38,5 +38,25 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
             state.RequestQuit();
         if (FullscreenKey && state.WasKeyPressed(Key.F11))
             window.ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// The window reports the left button as pressed, released and down for the frame. Pressed and
+    /// released can both be set when the button changed twice since the last frame; the changes are
+    /// replayed in the order they must have happened (from up: press, release; from down: release,
+    /// press), then the state is brought in line with the button as it is now.
+    /// </summary>
+    private static void ReadButton(InputState state, Vector2 at)
+    {
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        state.MovePointer(at);
+        if (pressed && !state.PointerDown)
+            state.PressPointer(at);
+        if (released && state.PointerDown)
+            state.ReleasePointer(at);
+        if (pressed && !state.PointerDown)
+            state.PressPointer(at);
+        state.SetPointer(at, RL.IsMouseButtonDown(MouseButton.Left));
     }
 }

@@ -27,7 +27,7 @@ public static class ModuleDiscovery
     public static List<IModuleInstaller> FindModules(IEnumerable<Assembly> assemblies, BuildType build, PlatformType platform)
     {
         var found = new List<IModuleInstaller>();
-        foreach (var assembly in Order(assemblies.Where(PassesNameFilter)))
+        foreach (var assembly in InDependencyOrder(assemblies.Where(PassesNameFilter)))
         {
             foreach (var type in assembly.GetExportedTypes().OrderBy(t => t.MetadataToken))
             {
@@ -47,7 +47,8 @@ public static class ModuleDiscovery
     public static IEnumerable<Assembly> LoadedAssemblies() =>
         AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic);
 
-    private static List<Assembly> Order(IEnumerable<Assembly> assemblies)
+    /// <summary>The distinct libraries, each after those of the set it references, then by name.</summary>
+    public static List<Assembly> InDependencyOrder(IEnumerable<Assembly> assemblies)
     {
         var set = assemblies.Distinct().ToList();
         var names = set.ToDictionary(a => a.GetName().Name!, a => a);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vostrel.Core.Modules;
 using Vostrel.Persistence.Contracts;
 
 namespace Vostrel.Persistence.Document;
@@ -27,11 +28,13 @@ public sealed class SaveTypeRegistry
 
     /// <summary>
     /// Every component type of the loaded program libraries (those whose names contain "Vostrel",
-    /// "Mirelock" or "Game."), in library order and then type order.
+    /// "Mirelock" or "Game."), each library after those it references, then in type order. So the
+    /// result does not hang on the order the libraries happened to load in, and a library's component
+    /// replaces one of the same name in a library it builds on.
     /// </summary>
     public static SaveTypeRegistry FromLoadedAssemblies() =>
-        FromAssemblies(AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => !a.IsDynamic && ProgramAssemblyMarks.Any(m => (a.FullName ?? "").Contains(m, StringComparison.Ordinal))));
+        FromAssemblies(ModuleDiscovery.InDependencyOrder(AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => !a.IsDynamic && ProgramAssemblyMarks.Any(m => (a.FullName ?? "").Contains(m, StringComparison.Ordinal)))));
 
     /// <summary>Every type of <paramref name="assemblies"/> that carries a component name and is a component.</summary>
     public static SaveTypeRegistry FromAssemblies(IEnumerable<Assembly> assemblies)

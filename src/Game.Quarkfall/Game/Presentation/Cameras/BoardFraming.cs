@@ -1,0 +1,131 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene;
+using Platform.Cameras;
+using Platform.Injection;
+using Platform.Scenes;
+using Platform.Ui;
+using EngineVirtualCamera = Platform.Cameras.VirtualCamera;
+
+namespace Game.Quarkfall.Game.Presentation.Cameras;
+
+/// <summary>
+/// Keeps the whole board in a virtual camera's view at any window size: every atom with its orbits,
+/// every counter badge and every wall stays inside the screen, clear of the heads-up bands at the
+/// top and bottom and of a margin at the sides. The camera takes the pitch and lens of the current
+/// level area's placement named <see cref="Placement"/>, comes as close as the fit allows and slides
+/// towards its follow target within the room that leaves. Re-fitted every frame, so resizing the
+/// window keeps the board framed; moves are damped by <see cref="Damping"/>.
+/// </summary>
+public sealed class BoardFraming : Component, IVirtualCameraExtension
+{
+    private readonly List<Vector3> points = [];
+    private Vector3[] pointArray = [];
+    private LevelView? framedView;
+    private AreaCameraPlacement? placement;
+    private Canvas? badgeCanvas;
+    private int framedSpots = -1;
+    private bool hasHistory;
+    private Vector3 shown;
+
+    private ILevelViewProvider levelViewProvider = null!;
+
+    /// <summary>The area's camera placement whose pitch and lens this camera takes ("Game" or "Home").</summary>
+    public string Placement { get; set; } = "Game";
+
+    /// <summary>Free space at the screen's sides and around everything, in canvas units.</summary>
+    public float Margin { get; set; } = 36f;
+
+    /// <summary>Space kept for the heads-up widgets at the top (level label, restart) in canvas units.</summary>
+    public float TopBand { get; set; } = 120f;
+
+    /// <summary>Space kept for the capacity bar at the bottom in canvas units.</summary>
+    public float BottomBand { get; set; } = 110f;
+
+    /// <summary>Seconds to cover 99% of a change of the fitted position; 0 jumps.</summary>
+    public float Damping { get; set; } = 0.35f;
+
+    /// <summary>The position of the last fit, before damping; null until a board has been framed.</summary>
+    public Vector3? FittedPosition { get; private set; }
+
+    [Inject]
+    public void Init(ILevelViewProvider provider) => levelViewProvider = provider;
+
+    public Vector3 AfterBody(EngineVirtualCamera camera, Vector3 position)
+    {
+        var view = levelViewProvider?.LevelView;
+        if (view is null || view.IsDestroyed || view.PlayerSpot is null)
+            return position;
+        if (!ReferenceEquals(view, framedView) || framedSpots != view.LevelSpots.Count)
+        {
+            CollectPoints(view);
+            hasHistory = false;
+        }
+        if (placement is not null)
+        {
+            var look = placement.LookAt - placement.Position;
+            if (look.LengthSquared() > 1e-6f)
+                Transform.Rotation = Transform.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+            camera.FieldOfView = placement.FieldOfView;
+        }
+        var screen = Engine.Rendering.ScreenSize;
+        var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
+        var margins = new BoardFit.Margins(Margin * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
+            .Plus(BadgeRadius * scale);
+        Vector3? wanted = camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
+        var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
+        if (fitted is not { } target)
+            return position;
+        FittedPosition = target;
+        shown = hasHistory && Damping > 0
+            ? Vector3.Lerp(shown, target, EngineDampFactor(Damping, Engine.Time.DeltaTime))
+            : target;
+        hasHistory = true;
+        return shown;
+    }
+
+    /// <summary>Forgets the damping history, so the next frame jumps to the fitted position.</summary>
+    public void Snap() => hasHistory = false;
+
+    protected override void OnEnabled() => hasHistory = false;
+
+    /// <summary>The counters' half size with their rim, in canvas units.</summary>
+    private const float BadgeRadius = 42f;
+
+    private void CollectPoints(LevelView view)
+    {
+        points.Clear();
+        framedView = view;
+        framedSpots = view.LevelSpots.Count;
+        placement = view.FindCamera(Placement);
+        badgeCanvas = view.PlayerSpot?.AtomView.atomUI?.SceneObject.GetComponent<Canvas>();
+        foreach (var spot in view.LevelSpots)
+            AddSpot(spot);
+        if (view.FinishAtomSpot is { } finish)
+            AddSpot(finish);
+        foreach (var obstacle in view.SceneObject.GetComponentsInChildren<ObstacleView>())
+        {
+            var t = obstacle.Transform;
+            for (var i = 0; i < 8; i++)
+                points.Add(t.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f)));
+        }
+        pointArray = [.. points];
+    }
+
+    private void AddSpot(AtomSpotView spot)
+    {
+        var atom = spot.AtomView;
+        var centre = atom.Transform.Position;
+        var radius = MathF.Max(MathF.Max(atom.ShieldRadius, atom.MaxOrbitRadius), spot.Sphere?.Radius ?? 0f);
+        points.Add(centre);
+        points.Add(centre + new Vector3(radius, 0, 0));
+        points.Add(centre - new Vector3(radius, 0, 0));
+        points.Add(centre + new Vector3(0, 0, radius));
+        points.Add(centre - new Vector3(0, 0, radius));
+        points.Add(centre + new Vector3(0, radius * 0.6f, 0));
+        if (atom.atomUI is { } badge)
+            points.Add(badge.Transform.Position);
+    }
+
+    private static float EngineDampFactor(float damping, float dt) => 1f - MathF.Exp(-dt * 4.6051702f / damping);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Scene;
+using Platform.Cameras;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Tests.Game.Presentation;
+
+public sealed class BoardFramingTests
+{
+    private static readonly Vector2[] Sizes =
+    [
+        new(1280, 720), new(800, 1200), new(720, 1280), new(1920, 1080), new(640, 480), new(2560, 800), new(400, 1600),
+    ];
+
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in new[] { 1, 3, 8, 12 })
+        {
+            foreach (var size in Sizes)
+                data.Add(level, (int)size.X, (int)size.Y);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_game_view_shows_every_atom_badge_and_wall_inside_the_window(int level, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        var (view, _) = Frame(board, level, device);
+
+        AssertFramed(board, view, new Vector2(width, height));
+    }
+
+    [Fact]
+    public void Resizing_the_window_keeps_the_board_framed_in_every_shape_it_passes_through()
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(1280, 720) };
+        var (view, _) = Frame(board, 3, device);
+        // A drag of the window's corner from landscape to portrait, one step a frame, then settled.
+        for (var i = 1; i <= 40; i++)
+        {
+            device.ScreenSize = Vector2.Lerp(new Vector2(1280, 720), new Vector2(800, 1200), i / 40f);
+            board.Engine.Step(device, 1f / 60f);
+        }
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        AssertFramed(board, view, new Vector2(800, 1200));
+    }
+
+    [Fact]
+    public void The_game_view_slides_towards_its_target_only_within_the_room_the_fit_leaves()
+    {
+        using var board = new BoardFixture();
+        // Portrait: the board is framed by its width, so only the height leaves room to slide.
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(800, 1200) };
+        var (view, cameras) = Frame(board, 3, device);
+        var before = board.Engine.Rendering.MainCamera!.Transform.Position;
+        var target = board.Engine.CreateObject("Target");
+        target.Transform.Position = view.FinishAtomSpot!.Transform.Position + new Vector3(0, 0, 40);
+        cameras.CurrentCamera!.LookAt(target.Transform);
+        for (var i = 0; i < 120; i++)
+            board.Engine.Step(device, 1f / 60f);
+
+        var after = board.Engine.Rendering.MainCamera!.Transform.Position;
+        Assert.True(Vector3.Distance(before, after) > 0.5f, $"the view stayed at {before}");
+        AssertFramed(board, view, new Vector2(800, 1200));
+    }
+
+    [Fact]
+    public void A_fit_of_wide_points_on_a_wide_screen_puts_the_outer_ones_on_the_side_margins()
+    {
+        var rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0, -1, 0.5f)), Vector3.UnitY);
+        Vector3[] points = [new(-10, 0, -3), new(10, 0, 3), new(0, 0, 0)];
+        var screen = new Vector2(1000, 500);
+        var position = BoardFit.Solve(points, rotation, 45f, screen, BoardFit.Margins.All(50))!.Value;
+
+        var camera = Projector(position, rotation, 45f);
+        var xs = points.Select(p => Project(camera, p, screen).X).ToArray();
+        // Wide points on a wide screen: the width decides, so the outer points sit on the side margins.
+        Assert.Equal(50f, xs.Min(), 1f);
+        Assert.Equal(950f, xs.Max(), 1f);
+    }
+
+    private static (LevelView View, GameCamerasController Cameras) Frame(BoardFixture board, int level, ScriptedInputDevice device)
+    {
+        var view = board.Assemble("Area_" + level);
+        var cameras = CameraRig.Build(board.Engine, board.Container);
+        cameras.SwitchCameraTo(CameraType.Game);
+        cameras.CurrentCamera!.LookAt(view.playerGroup);
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        return (view, cameras);
+    }
+
+    private static void AssertFramed(BoardFixture board, LevelView view, Vector2 screen)
+    {
+        var camera = board.Engine.Rendering.MainCamera!;
+        var spots = view.LevelSpots.Append(view.FinishAtomSpot!).ToList();
+        foreach (var spot in spots)
+        {
+            var atom = spot.AtomView;
+            var centre = atom.Transform.Position;
+            foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                AssertInside(camera, centre + edge * atom.ShieldRadius, screen, 1f, $"{atom.SceneObject.Name} at {centre}");
+            // The badge is drawn around its point: the whole disc must be on screen, below the top band.
+            AssertInside(camera, atom.atomUI.Transform.Position, screen, 24f, $"the badge of {atom.SceneObject.Name}");
+        }
+        foreach (var wall in view.SceneObject.GetComponentsInChildren<ObstacleView>())
+            AssertInside(camera, wall.Transform.Position, screen, 1f, wall.SceneObject.Name);
+    }
+
+    private static void AssertInside(Camera camera, Vector3 world, Vector2 screen, float margin, string what)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        Assert.True(p.Z > 0 && p.X >= margin && p.X <= screen.X - margin && p.Y >= margin && p.Y <= screen.Y - margin,
+            $"{what} shows at {p} on a {screen.X}x{screen.Y} window");
+    }
+
+    private static Matrix4x4 Projector(Vector3 position, Quaternion rotation, float fov) =>
+        Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) is var world && Matrix4x4.Invert(world, out var inverse)
+            ? inverse * Matrix4x4.CreateScale(1f / MathF.Tan(fov * MathF.PI / 360f), 1f / MathF.Tan(fov * MathF.PI / 360f), 1f)
+            : Matrix4x4.Identity;
+
+    private static Vector2 Project(Matrix4x4 toCamera, Vector3 p, Vector2 screen)
+    {
+        var c = Vector3.Transform(p, toCamera);
+        var aspect = screen.X / screen.Y;
+        return new Vector2((c.X / c.Z / aspect * 0.5f + 0.5f) * screen.X, (c.Y / c.Z * 0.5f + 0.5f) * screen.Y);
+    }
+}

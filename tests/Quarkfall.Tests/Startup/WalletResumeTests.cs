@@ -1,0 +1,53 @@
+using Platform;
+using Platform.Logging;
+using Quarkfall.Startup;
+using Vostrel.Economy.Accounts;
+using Vostrel.Economy.Currencies;
+
+namespace Quarkfall.Tests.Startup;
+
+public sealed class Stars : CurrencyType<Stars>
+{
+    public override string Name => "Stars";
+}
+
+/// <summary>The wallet's accounts survive a save and a restart of the real start-up through the save file.</summary>
+public sealed class WalletResumeTests
+{
+    private static IWallet Wallet(Engine engine) => GameApplication.ApplicationContainer(engine).Resolve<IWallet>();
+
+    private static Engine Launch(string data, MemoryLogSink sink) =>
+        GameLaunch.Launch(data, sink, container => container.BindInstance(new MoneyFactory().Register<Stars>())).Engine;
+
+    [Fact]
+    public void The_second_launch_restores_every_balance_and_spent_total_of_the_first()
+    {
+        var data = Directory.CreateTempSubdirectory("quarkfall-wallet").FullName;
+        try
+        {
+            var engine = Launch(data, new MemoryLogSink());
+            var wallet = Wallet(engine);
+            // A new player starts with the built-in defaults: no accounts.
+            Assert.Equal(0, (double)wallet.GetAmountOf(Stars.Instance));
+            wallet.SaveLogic = WalletSaveLogic.SaveOnlyAfterSpent;
+            wallet.Add(new Money(Stars.Instance, 1500.75), "test");
+            wallet.Add(new Money(UnknownCurrency.Instance, 3), "test");
+            Assert.False(wallet.TrySpend(new Money(Stars.Instance, 5000), "test"));
+            Assert.True(wallet.TrySpend(new Money(Stars.Instance, 200.5), "test"));
+            engine.Step(1f / 60);
+            engine.Dispose();
+
+            var sink = new MemoryLogSink();
+            var again = Launch(data, sink);
+            var restored = Wallet(again);
+            Assert.Equal((1300.25, 200.5), ((double)restored.GetAmountOf(Stars.Instance), (double)restored.GetAccount(Stars.Instance)!.Spent));
+            Assert.Equal(3, (double)restored.GetAmountOf(UnknownCurrency.Instance));
+            Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
+            again.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

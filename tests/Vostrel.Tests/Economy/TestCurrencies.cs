@@ -1,0 +1,13 @@
+using Vostrel.Economy.Currencies;
+
+namespace Vostrel.Tests.Economy;
+
+public sealed class Gems : CurrencyType<Gems>
+{
+    public override string Name => "Gems";
+}
+
+public sealed class Coins : CurrencyType<Coins>
+{
+    public override string Name => "Coins";
+}
