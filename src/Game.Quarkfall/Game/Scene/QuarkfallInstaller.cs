@@ -1,5 +1,6 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
@@ -35,6 +36,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         if (Container.Engine is { } engine)
         {
             BoardTemplates.Register(engine);
+            RoadTemplates.Register(engine);
             LevelAreaLibrary.RegisterAll(engine);
         }
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
