@@ -24,6 +24,7 @@ public sealed class BoardFixture : IDisposable
         Container.Bind<ILog>().FromInstance(Engine.Log);
         Bus = Container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(Container);
+        Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();

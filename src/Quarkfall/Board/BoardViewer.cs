@@ -29,6 +29,7 @@ public static class BoardViewer
         container.Bind<ILog>().FromInstance(engine.Log);
         container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
+        container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };

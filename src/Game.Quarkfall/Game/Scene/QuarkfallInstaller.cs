@@ -4,9 +4,12 @@ using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
+using Vostrel.Tools.Application;
 
 namespace Game.Quarkfall.Game.Scene;
 
@@ -42,6 +45,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
             Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
@@ -52,6 +56,8 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
         Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
+        // The game scene's arrival starts the level flow on the home window.
+        Container.BindSignalToCommand<GameSceneLoaded>().To<SignalWrapper<SwitchingToHome>>();
     }
 
     /// <summary>The electron, atom and spot factories under their ids.</summary>
