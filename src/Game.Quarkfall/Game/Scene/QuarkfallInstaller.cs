@@ -1,4 +1,5 @@
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
@@ -49,6 +50,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         BindFactories(Container);
+        BindCombat(Container);
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
@@ -74,6 +76,17 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.Bind<AtomSpotFactoryFromSettings>().WithId("Neutral").To<NeutralFinishSpotFactoryFromSettings>().AsSingle();
     }
 
+    /// <summary>The fight: its decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
+    public static void BindCombat(DiContainer container)
+    {
+        container.Bind<IGroupAttackHandler>().To<GroupAttackHandler>().AsSingle();
+        container.BindInterfacesTo<PlayerWinHandler>().AsSingle();
+        container.BindInterfacesTo<PlayerLoseHandler>().AsSingle();
+        container.BindInterfacesAndSelfTo<ElectronCountProvider>().AsSingle();
+        container.Bind<IAtomCaptureHandler>().To<AtomCaptureHandler>().AsSingle();
+        container.Bind<ElectronsAttackDirector>().AsSelf().AsSingle();
+    }
+
     /// <summary>The gameplay settings, each from "Settings/" + its class name.</summary>
     public static void BindSettings(DiContainer container)
     {
@@ -94,5 +107,6 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.BindSettings<ElectronsCounterColorSettings>();
         container.BindSettings<AtomTapAreaRadiusSettings>();
         container.BindSettings<ElectronsCounterTransitionsSettings>();
+        container.BindSettings<Presentation.Texts.GameTexts>();
     }
 }
