@@ -108,5 +108,6 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.BindSettings<ElectronsCounterColorSettings>();
         container.BindSettings<AtomTapAreaRadiusSettings>();
         container.BindSettings<ElectronsCounterTransitionsSettings>();
+        container.BindSettings<Presentation.Texts.GameTexts>();
     }
 }
