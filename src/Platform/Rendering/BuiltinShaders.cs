@@ -4,9 +4,9 @@ namespace Platform.Rendering;
 /// The shaders every build has. <see cref="Lit"/> lights a surface with one directional light,
 /// ambient light, a highlight and an emissive glow ("_EmissionColor") that brightens towards the
 /// silhouette; <see cref="Unlit"/> draws "_Color" as it is. Both have instanced variants.
-/// The objects are immutable and shared by all engines; each window compiles its own copy.
+/// <see cref="Road"/> draws roads. The objects are immutable and shared by all engines; each window compiles its own copy.
 /// </summary>
-public static class BuiltinShaders
+public static partial class BuiltinShaders
 {
     private const string VertexShader = """
         #version 330

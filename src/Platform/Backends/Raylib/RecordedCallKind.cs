@@ -24,4 +24,5 @@ public enum RecordedCallKind
     EndScissor,
     Text,
     EndFrame,
+    TurnedRectangle,
 }
