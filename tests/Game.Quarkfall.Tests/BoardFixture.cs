@@ -23,8 +23,10 @@ public sealed class BoardFixture : IDisposable
         Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
         Container = new DiContainer(Engine);
         Container.BindInstance(Engine);
+        Container.Bind<ILog>().FromInstance(Engine.Log);
         Bus = Container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(Container);
+        Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new InputInstaller { Container = Container }.InstallBindings();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
@@ -42,6 +44,7 @@ public sealed class BoardFixture : IDisposable
 
     public MemoryLogSink Log { get; }
 
+    /// <summary>The container's signal bus, with the level-flow signals declared.</summary>
     public SignalBus Bus { get; }
 
     /// <summary>Assembles <paramref name="areaId"/> from the real area files, which the module registered.</summary>

@@ -15,7 +15,8 @@ namespace Quarkfall.Board;
 /// <summary>
 /// Shows one level's board: the game module's bindings in a container of their own, the level
 /// areas read from their files, and the level assembled the way the level flow assembles it, seen
-/// through the game view, which frames the whole board at any window size.
+/// through the game view, which frames the whole board at any window size. The level is started at
+/// once: the mouse draws roads on it (accepted roads stay; nothing fights).
 /// </summary>
 public static class BoardViewer
 {
@@ -28,8 +29,10 @@ public static class BoardViewer
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        container.Bind<ILog>().FromInstance(engine.Log);
         var bus = container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
+        container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new InputInstaller { Container = container }.InstallBindings();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));

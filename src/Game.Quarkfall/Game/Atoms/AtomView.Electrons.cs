@@ -1,10 +1,18 @@
+using Game.Quarkfall.Game.Roads;
 using Platform.Scenes;
 
 namespace Game.Quarkfall.Game.Atoms;
 
 public sealed partial class AtomView
 {
-    /// <summary>Sends every electron onto a road that ends at <paramref name="followingPoint"/>'s path; they stay in <see cref="Electrons"/> until another atom accepts them.</summary>
+    /// <summary>Sends every electron onto <paramref name="roadView"/>, after its following point.</summary>
+    public void TransferElectrons(RoadView roadView) => TransferElectrons(roadView.FollowingPoint);
+
+    /// <summary>
+    /// Sends every electron after <paramref name="followingPoint"/> (a road's following point), moves
+    /// the player group marker after it and starts separating the swarm. The electrons stay in
+    /// <see cref="Electrons"/> until another atom accepts them.
+    /// </summary>
     public void TransferElectrons(Transform followingPoint)
     {
         foreach (var electron in Electrons)
@@ -13,6 +21,7 @@ public sealed partial class AtomView
             electron.SetTrigger(true);
             electron.SetTrail(false);
         }
+        playerGroupController.MoveGroup(followingPoint);
         electronsSeparator.EnableSeparation();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Quarkfall.Game.Settings;
 using Platform.Injection;
 using Platform.Routines;
@@ -14,6 +15,7 @@ namespace Game.Quarkfall.Game.Atoms;
 public sealed class ElectronsSeparator : Component
 {
     private List<Vector3> forcesList = [];
+    private Vector3[] positions = [];
     private List<ElectronPathFollower>? pathFollowers;
     private List<Transform>? rbTransforms;
     private SteeringSettings steeringSettings = null!;
@@ -38,12 +40,24 @@ public sealed class ElectronsSeparator : Component
             forcesList.Add(Vector3.Zero);
     }
 
-    /// <summary>separationFactor × (p2 − p1) / |p2 − p1|²; zero for two bodies at one point.</summary>
+    /// <summary>
+    /// Nearer than this the push stops growing and fades linearly to nothing at one point: it grows
+    /// as 1 / distance, and two bodies all but on one point would otherwise fling each other off at
+    /// any speed.
+    /// </summary>
+    public const float MinSeparationDistance = 0.05f;
+
+    private const float MinSeparationSqrDistance = MinSeparationDistance * MinSeparationDistance;
+
+    /// <summary>
+    /// separationFactor × (p2 − p1) / |p2 − p1|²: from p1 towards p2, of length separationFactor / |p2 − p1|
+    /// (the square taken as at least <see cref="MinSeparationDistance"/>²); zero for two bodies at one point.
+    /// </summary>
     public Vector3 CalculateSeparationForce(Vector3 p1, Vector3 p2)
     {
         var d = p2 - p1;
         var q = d.LengthSquared();
-        return q > 1e-12f ? d * (steeringSettings.separationFactor / q) : Vector3.Zero;
+        return q > 0f ? d * (steeringSettings.separationFactor / MathF.Max(q, MinSeparationSqrDistance)) : Vector3.Zero;
     }
 
     /// <summary>While separating, drops the electron from all three lists at the same index.</summary>
@@ -68,7 +82,11 @@ public sealed class ElectronsSeparator : Component
         rbTransforms = null;
     }
 
-    protected override void OnCopied(Component original) => forcesList = [];
+    protected override void OnCopied(Component original)
+    {
+        forcesList = [];
+        positions = [];
+    }
 
     private IEnumerator Separate()
     {
@@ -84,24 +102,46 @@ public sealed class ElectronsSeparator : Component
             var bodies = rbTransforms;
             if (followers is null || bodies is null)
                 yield break;
-            var n = forcesList.Count;
-            for (var i = 0; i < n - 1; i++)
-            {
-                var pi = bodies[i].Position;
-                for (var j = i + 1; j < n; j++)
-                {
-                    var f = CalculateSeparationForce(pi, bodies[j].Position);
-                    forcesList[i] -= f;
-                    forcesList[j] += f;
-                }
-            }
-            for (var i = 0; i < n; i++)
-            {
-                var force = forcesList[i];
-                forcesList[i] = Vector3.Zero;
-                followers[i].AddSeparationForce(force);
-            }
+            SeparateOnce(followers, bodies);
             yield return Wait.PhysicsStep;
+        }
+    }
+
+    /// <summary>
+    /// One run of the separation: every pair pushes apart, then each follower takes its summed push.
+    /// The positions are read once into a reused array, so the n² pair loop touches only arrays.
+    /// </summary>
+    private void SeparateOnce(List<ElectronPathFollower> followers, List<Transform> bodies)
+    {
+        var n = forcesList.Count;
+        if (positions.Length < n)
+            positions = new Vector3[Math.Max(n, positions.Length * 2)];
+        for (var i = 0; i < n; i++)
+            positions[i] = bodies[i].Position;
+        var factor = steeringSettings.separationFactor;
+        var forces = CollectionsMarshal.AsSpan(forcesList);
+        var points = positions.AsSpan(0, n);
+        for (var i = 0; i < n - 1; i++)
+        {
+            var pi = points[i];
+            var fi = forces[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                var d = points[j] - pi;
+                var q = d.LengthSquared();
+                if (q <= 0f)
+                    continue;
+                var f = d * (factor / MathF.Max(q, MinSeparationSqrDistance));
+                fi -= f;
+                forces[j] += f;
+            }
+            forces[i] = fi;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var force = forces[i];
+            forces[i] = Vector3.Zero;
+            followers[i].AddSeparationForce(force);
         }
     }
 }
