@@ -50,6 +50,7 @@ public static class GameApplication
             levelParent.Register(container);
             var board = container.InstantiateComponent<CurrentLevelBoard>(engine.CreateObject(nameof(CurrentLevelBoard)));
             board.LevelParent = levelParent;
+            container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
             container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
         });
         engine.Scenes.LoadAdditive(Scenes.Splash);
