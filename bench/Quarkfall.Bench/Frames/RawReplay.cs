@@ -10,6 +10,16 @@ namespace Quarkfall.Bench.Frames;
 /// </summary>
 internal static unsafe class RawReplay
 {
+    // The replay's own instance buffer, as the engine keeps one across frames.
+    private static InstanceBuffer? instanceBuffer;
+
+    /// <summary>Frees the replay's buffers; call before the window closes.</summary>
+    public static void Release()
+    {
+        instanceBuffer?.Dispose();
+        instanceBuffer = null;
+    }
+
     public static void Frame(FrameRecording recording, int frame)
     {
         var calls = recording.Calls;
@@ -46,9 +56,12 @@ internal static unsafe class RawReplay
                 case RecordedCallKind.Mesh:
                     RL.DrawMesh(c.Mesh, c.Material, c.Matrix);
                     break;
+                case RecordedCallKind.InstanceUpload:
+                    instanceBuffer ??= new InstanceBuffer();
+                    instanceBuffer.Upload(matrices.Slice(c.Start, c.Count));
+                    break;
                 case RecordedCallKind.Instanced:
-                    fixed (System.Numerics.Matrix4x4* p = &matrices[c.Start])
-                        RL.DrawMeshInstanced(c.Mesh, c.Material, p, c.Count);
+                    instanceBuffer!.Draw(c.Mesh, c.Shader, c.Start, c.Count, c.Matrix);
                     break;
                 case RecordedCallKind.Cull:
                     if (c.Mode == 1)

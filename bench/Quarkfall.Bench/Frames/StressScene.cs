@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Cameras;
 using Platform.Mathematics;
+using Platform.Paths;
 using Platform.Rendering;
 using Platform.Ui;
 using Quarkfall.Showcase;
@@ -54,16 +55,21 @@ internal static class StressScene
             trail.EndColor = palette[owner % palette.Length].WithAlpha(0f);
         }
 
-        // 200 segments × 10 sides × 2 = 4,000 triangles.
-        var points = new List<Vector3>();
-        for (var i = 0; i <= 200; i++)
+        // About 200 rings × 10 sides × 2 = 4,000 triangles.
+        var anchors = new List<Vector3>();
+        for (var i = 0; i <= 24; i++)
         {
-            var t = i / 200f;
-            points.Add(new Vector3(-12 + 24 * t, 0, 2 + 3.5f * MathF.Sin(t * MathF.PI * 3)));
+            var t = i / 24f;
+            anchors.Add(new Vector3(-12 + 24 * t, 0, 2 + 3.5f * MathF.Sin(t * MathF.PI * 3)));
         }
-        var tube = Meshes.Tube(points, 0.15f, 10);
-        var road = SceneKit.Glow(new Color(0.3f, 0.75f, 1f), 0.4f);
-        SceneKit.AddMesh(engine, "road", tube, road, Vector3.Zero);
+        var roadObject = engine.CreateObject("road");
+        var holder = roadObject.AddComponent<PathHolder>();
+        var tube = roadObject.AddComponent<TubeMeshGenerator>();
+        tube.pathHolder = holder;
+        tube.resolutionV = 5f;
+        tube.Renderer.SharedMaterial = SceneKit.Glow(new Color(0.3f, 0.75f, 1f), 0.4f);
+        holder.Path = new BezierPath(anchors);
+        tube.TriggerUpdate();
 
         var canvasObject = engine.CreateObject("interface");
         canvasObject.AddComponent<Canvas>();

@@ -4,45 +4,20 @@ namespace Platform.Input;
 
 /// <summary>
 /// What the input devices reported for the current frame. Screen points are in pixels with the
-/// origin at the bottom-left corner and y growing upwards. The interface claims the pointer before
-/// world input reads it: while <see cref="PointerBlockedByUi"/> is true the <c>World…</c> members
-/// report no presses or releases, so a press on a button never reaches the scene.
+/// origin at the bottom-left corner and y growing upwards. Pointer presses and releases are kept as
+/// ordered <see cref="PointerEvents"/> with their positions, so a click quicker than a frame (or
+/// several in one slow frame) is never lost. The interface claims the pointer before world input
+/// reads it: a press on an interface element marks that press, the moves and the release of its
+/// stroke as <see cref="PointerEvent.TakenByUi"/>, and the <c>World…</c> members leave them out, so a
+/// press on a button never reaches the scene.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int KeyCount = 512;
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
     private readonly List<char> typed = [];
-    private bool pointerCapturedByUi;
-    private bool pointerKnown;
-
-    public Vector2 PointerPosition { get; private set; }
-
-    public Vector2 PointerDelta { get; private set; }
-
-    public bool PointerDown { get; private set; }
-
-    /// <summary>True in the frame the pointer went down.</summary>
-    public bool PointerPressed { get; private set; }
-
-    /// <summary>True in the frame the pointer went up.</summary>
-    public bool PointerReleased { get; private set; }
-
-    public bool PointerMoved => PointerDelta != Vector2.Zero;
-
-    /// <summary>Set by the interface when the pointer is over an element that takes hits.</summary>
-    public bool PointerOverUi { get; internal set; }
-
-    /// <summary>True while a stroke that began on the interface lasts, and in the frame it ends.</summary>
-    public bool PointerBlockedByUi => pointerCapturedByUi || (PointerOverUi && !PointerDown && !PointerReleased);
-
-    public bool WorldPointerPressed => PointerPressed && !pointerCapturedByUi;
-
-    public bool WorldPointerDown => PointerDown && !pointerCapturedByUi;
-
-    public bool WorldPointerReleased => PointerReleased && !pointerCapturedByUi;
 
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
@@ -77,35 +52,17 @@ public sealed class InputState
         return true;
     }
 
-    /// <summary>Clears the per-frame flags; the program calls it before polling the device.</summary>
+    /// <summary>Clears the per-frame flags and events; the program calls it before polling the device.</summary>
     public void BeginFrame()
     {
         Array.Clear(pressed);
         Array.Clear(released);
         typed.Clear();
-        PointerPressed = false;
-        PointerReleased = false;
-        PointerDelta = Vector2.Zero;
+        BeginPointerFrame();
         FocusChanged = false;
-        if (!PointerDown)
-            pointerCapturedByUi = false;
     }
 
     public void SetScreenSize(Vector2 size) => ScreenSize = size;
-
-    public void SetPointer(Vector2 position, bool isDown)
-    {
-        // The first position ever reported is where the pointer is, not a move.
-        if (pointerKnown)
-            PointerDelta += position - PointerPosition;
-        pointerKnown = true;
-        PointerPosition = position;
-        if (isDown && !PointerDown)
-            PointerPressed = true;
-        else if (!isDown && PointerDown)
-            PointerReleased = true;
-        PointerDown = isDown;
-    }
 
     public void SetKey(Key key, bool isDown)
     {
@@ -128,9 +85,6 @@ public sealed class InputState
     }
 
     public void RequestQuit() => QuitRequested = true;
-
-    /// <summary>The interface took the press: the stroke belongs to it until the pointer is released.</summary>
-    internal void CapturePointerForUi() => pointerCapturedByUi = true;
 
     private bool IsModifierDown(Key m) => m switch
     {

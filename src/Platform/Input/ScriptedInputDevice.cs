@@ -4,8 +4,9 @@ namespace Platform.Input;
 
 /// <summary>
 /// An input device fed by tests: each queued frame says where the pointer is and whether it is
-/// down, plus keys and typed text. One frame is consumed per <see cref="Poll"/>; with the queue
-/// empty the last pointer state holds. Points are in screen pixels, origin bottom-left.
+/// down, plus keys and typed text; <see cref="WithinOneFrame"/> packs several pointer changes into
+/// one frame, as a quick hand does at a low frame rate. One frame is consumed per <see cref="Poll"/>;
+/// with the queue empty the last pointer state holds. Points are in screen pixels, origin bottom-left.
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
@@ -35,6 +36,16 @@ public sealed class ScriptedInputDevice : IInputDevice
             Enqueue(new Frame(Vector2.Lerp(from, to, (float)i / steps), true));
         return Release(to);
     }
+
+    /// <summary>
+    /// One frame in which the pointer makes every change of <paramref name="changes"/>, in order
+    /// (for example a press and its release: a click quicker than the frame).
+    /// </summary>
+    public ScriptedInputDevice WithinOneFrame(params PointerChange[] changes) =>
+        Enqueue(new Frame(null, null) { Changes = [.. changes] });
+
+    /// <summary>A press and its release at <paramref name="at"/>, both inside one frame.</summary>
+    public ScriptedInputDevice QuickClick(Vector2 at) => WithinOneFrame(PointerChange.Press(at), PointerChange.Release(at));
 
     /// <summary>A frame in which the pointer stays put.</summary>
     public ScriptedInputDevice Idle(int count = 1)
@@ -72,15 +83,43 @@ public sealed class ScriptedInputDevice : IInputDevice
                 state.SetFocus(focused);
             if (f.Quit)
                 state.RequestQuit();
+            foreach (var change in f.Changes)
+                Apply(state, change);
         }
         state.SetPointer(position, isDown);
+    }
+
+    private void Apply(InputState state, PointerChange change)
+    {
+        position = change.Position;
+        switch (change.Kind)
+        {
+            case PointerEventKind.Press:
+                isDown = true;
+                state.PressPointer(position);
+                break;
+            case PointerEventKind.Release:
+                isDown = false;
+                state.ReleasePointer(position);
+                break;
+            default:
+                state.MovePointer(position);
+                break;
+        }
     }
 
     private bool IsDownAfterQueue()
     {
         var down = isDown;
         foreach (var f in frames)
+        {
             down = f.Down ?? down;
+            foreach (var change in f.Changes)
+            {
+                if (change.Kind != PointerEventKind.Move)
+                    down = change.Kind == PointerEventKind.Press;
+            }
+        }
         return down;
     }
 
@@ -101,5 +140,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         public bool? Focused { get; init; }
 
         public bool Quit { get; init; }
+
+        public PointerChange[] Changes { get; init; } = [];
     }
 }

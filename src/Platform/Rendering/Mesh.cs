@@ -37,10 +37,17 @@ public sealed class Mesh
     /// <summary>Incremented by every <see cref="SetData"/>; backends compare it with what they uploaded.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A centred sphere of radius <see cref="BoundingRadius"/> as <see cref="Meshes.Sphere"/> makes it:
+    /// the window may draw it, where it is small on screen, as a ray-cast quad of the same look.
+    /// </summary>
+    internal bool IsSphere { get; set; }
+
     /// <summary>Replaces the geometry; the new data is drawn from the next frame on.</summary>
     public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         Assign(positions, normals, uvs, indices);
+        IsSphere = false;
         Version++;
     }
 

@@ -24,7 +24,9 @@ public static class Meshes
                 grid.Add(n * 0.5f, n, new Vector2((float)j / segments, (float)i / rings));
             }
         }
-        return grid.Build("Sphere");
+        var sphere = grid.Build("Sphere");
+        sphere.IsSphere = true;
+        return sphere;
     }
 
     public static Mesh Cylinder(int segments = 32)
@@ -76,56 +78,6 @@ public static class Meshes
         b.Triangle(v0, v1, v2);
         b.Triangle(v0, v2, v3);
         return b.Build("Quad");
-    }
-
-    /// <summary>
-    /// A tube of <paramref name="radius"/> along <paramref name="points"/> with <paramref name="sides"/>
-    /// vertices around it, open at both ends. The frame around the path is carried along it without
-    /// twisting, so a curving road keeps its seams in place.
-    /// </summary>
-    public static Mesh Tube(IReadOnlyList<Vector3> points, float radius, int sides = 10)
-    {
-        if (points.Count < 2)
-            throw new ArgumentException("A tube needs at least two points", nameof(points));
-        if (sides < 3)
-            throw new ArgumentOutOfRangeException(nameof(sides), "A tube needs at least 3 sides");
-        var grid = new GridBuilder(points.Count, sides + 1);
-        var tangent = Tangent(points, 0);
-        var normal = AnyPerpendicular(tangent);
-        var length = 0f;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var t = Tangent(points, i);
-            // Parallel transport: remove the part of the previous normal that lies along the new tangent.
-            normal = Vector3.Normalize(normal - Vector3.Dot(normal, t) * t);
-            if (float.IsNaN(normal.X))
-                normal = AnyPerpendicular(t);
-            var binormal = Vector3.Cross(t, normal);
-            if (i > 0)
-                length += Vector3.Distance(points[i - 1], points[i]);
-            for (var j = 0; j <= sides; j++)
-            {
-                var a = 2f * MathF.PI * j / sides;
-                var n = normal * MathF.Cos(a) + binormal * MathF.Sin(a);
-                grid.Add(points[i] + n * radius, n, new Vector2((float)j / sides, length));
-            }
-            tangent = t;
-        }
-        return grid.Build("Tube");
-    }
-
-    private static Vector3 Tangent(IReadOnlyList<Vector3> points, int i)
-    {
-        var a = points[Math.Max(i - 1, 0)];
-        var b = points[Math.Min(i + 1, points.Count - 1)];
-        var d = b - a;
-        return d.LengthSquared() < 1e-12f ? Vector3.UnitZ : Vector3.Normalize(d);
-    }
-
-    private static Vector3 AnyPerpendicular(Vector3 t)
-    {
-        var other = MathF.Abs(t.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
-        return Vector3.Normalize(Vector3.Cross(other, t));
     }
 
     private static void AddDisc(ShapeBuilder b, int segments, float inner, float outer, Vector3 center, bool up)

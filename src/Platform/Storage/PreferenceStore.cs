@@ -8,7 +8,9 @@ namespace Platform.Storage;
 /// data folder. Changes are kept in memory and written by <see cref="Save"/>, which the engine calls
 /// at the end of every frame that changed something; the file is replaced atomically (written to a
 /// temporary file, flushed to disk, then renamed), so it is always the old or the new content.
-/// A file that cannot be read is moved aside and the store starts empty.
+/// A file that was read but does not parse is moved aside and the store starts empty. A file that
+/// cannot be read at all (or a broken one that cannot be moved) is left where it is, untouched: the
+/// store then keeps its values in memory for the run, so nothing it writes can replace the player's file.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -16,18 +18,29 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, JToken> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
-    private readonly string? file;
+    private string? file;
 
     /// <param name="folder">The data folder; null keeps everything in memory.</param>
-    /// <param name="onProblem">Told when the file could not be read and was moved aside.</param>
+    /// <param name="onProblem">Told, once, when the file could not be used and what became of it.</param>
     public PreferenceStore(string? folder, Action<string>? onProblem = null)
     {
         if (folder is null)
             return;
-        Directory.CreateDirectory(folder);
         file = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            KeepInMemory(onProblem, $"Preferences folder {folder} cannot be used ({e.Message}); preferences are kept in memory for this run");
+            return;
+        }
         Load(onProblem);
     }
+
+    /// <summary>The file the store reads and writes; null when it keeps its values in memory only.</summary>
+    public string? FilePath => file;
 
     public bool IsDirty { get; private set; }
 
@@ -125,18 +138,43 @@ public sealed class PreferenceStore
     {
         if (file is null || !File.Exists(file))
             return;
+        string text;
         try
         {
-            var json = JObject.Parse(File.ReadAllText(file));
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not a broken file: it may read fine next time, so it stays as it is.
+            KeepInMemory(onProblem, $"Preferences file {file} could not be read ({e.Message}); it is left as it is and preferences are kept in memory for this run");
+            return;
+        }
+        try
+        {
+            var json = JObject.Parse(text);
             foreach (var p in json.Properties())
                 values[p.Name] = p.Value;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or InvalidCastException)
         {
-            var aside = file + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-            File.Move(file, aside, overwrite: true);
             values.Clear();
+            var aside = file + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            try
+            {
+                File.Move(file, aside, overwrite: true);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                KeepInMemory(onProblem, $"Preferences file {file} is broken ({e.Message}) and could not be moved aside ({moveFailure.Message}); it is left as it is and preferences are kept in memory for this run");
+                return;
+            }
             onProblem?.Invoke($"Preferences file {file} could not be read ({e.Message}); kept aside as {aside}");
         }
+    }
+
+    private void KeepInMemory(Action<string>? onProblem, string message)
+    {
+        file = null;
+        onProblem?.Invoke(message);
     }
 }

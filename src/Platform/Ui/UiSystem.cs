@@ -50,35 +50,37 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Reads the pointer and keyboard from <see cref="Engine.Input"/>; called by <see cref="Engine.PollInput"/>.</summary>
+    /// <summary>
+    /// Reads the pointer and keyboard from <see cref="Engine.Input"/>; called by <see cref="Engine.PollInput"/>.
+    /// Every press and release of the frame is hit-tested at its own position, in order, so a click
+    /// quicker than the frame still lands on its button and still keeps its stroke from the world.
+    /// </summary>
     public void ProcessPointer()
     {
         var input = engine.Input;
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Press:
+                    Press(input, i, e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    if (input.StrokeHeldByUi)
+                        input.TakeForUi(i);
+                    break;
+                case PointerEventKind.Release:
+                    Release(input, i, e.Position);
+                    break;
+            }
+        }
+
         var hit = HitTest(input.PointerPosition);
         Hovered = hit;
         input.PointerOverUi = hit is not null;
         var hoveredSelectable = hit is null ? null : FindSelectable(hit.Transform);
-
-        if (input.PointerPressed)
-        {
-            if (hit is not null)
-            {
-                input.CapturePointerForUi();
-                pressed = hoveredSelectable;
-                pressedGraphic = hit;
-            }
-            if (focused is not null && !ReferenceEquals(focused, hoveredSelectable))
-                Enqueue(new UiEvent(UiEventKind.EndEdit, focused));
-        }
-        if (input.PointerReleased)
-        {
-            if (pressed is not null && ReferenceEquals(pressed, hoveredSelectable) && pressed.IsInteractable)
-                Enqueue(new UiEvent(UiEventKind.Click, pressed));
-            if (pressedGraphic is not null && ReferenceEquals(pressedGraphic, hit))
-                Enqueue(new UiEvent(UiEventKind.PointerClick, hit, Position: input.PointerPosition));
-            pressed = null;
-            pressedGraphic = null;
-        }
 
         if (focused is not null)
             ReadKeyboard(input, focused);
@@ -94,6 +96,35 @@ public sealed class UiSystem
             deliveryPosted = true;
             engine.MainThread.Post(deliver, null);
         }
+    }
+
+    private void Press(InputState input, int index, Vector2 at)
+    {
+        var hit = HitTest(at);
+        var selectable = hit is null ? null : FindSelectable(hit.Transform);
+        if (hit is not null)
+        {
+            input.TakeForUi(index);
+            pressed = selectable;
+            pressedGraphic = hit;
+        }
+        if (focused is not null && !ReferenceEquals(focused, selectable))
+            Enqueue(new UiEvent(UiEventKind.EndEdit, focused));
+    }
+
+    private void Release(InputState input, int index, Vector2 at)
+    {
+        if (!input.StrokeHeldByUi)
+            return;
+        input.TakeForUi(index);
+        var hit = HitTest(at);
+        var selectable = hit is null ? null : FindSelectable(hit.Transform);
+        if (pressed is not null && ReferenceEquals(pressed, selectable) && pressed.IsInteractable)
+            Enqueue(new UiEvent(UiEventKind.Click, pressed));
+        if (pressedGraphic is not null && ReferenceEquals(pressedGraphic, hit))
+            Enqueue(new UiEvent(UiEventKind.PointerClick, hit, Position: at));
+        pressed = null;
+        pressedGraphic = null;
     }
 
     internal void Add(Selectable s) => selectables.Add(s);

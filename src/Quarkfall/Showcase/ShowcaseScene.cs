@@ -3,6 +3,7 @@ using Platform;
 using Platform.Audio;
 using Platform.Cameras;
 using Platform.Mathematics;
+using Platform.Paths;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -101,20 +102,27 @@ public static class ShowcaseScene
 
     private static void Road(Engine engine, Vector3 from, Vector3 to)
     {
-        var points = new List<Vector3>();
-        for (var i = 0; i <= 48; i++)
+        var anchors = new List<Vector3>();
+        for (var i = 0; i <= 8; i++)
         {
-            var t = i / 48f;
-            var p = Vector3.Lerp(from, to, t) + new Vector3(0, 0, MathF.Sin(t * MathF.PI) * -3.5f);
-            points.Add(p);
+            var t = i / 8f;
+            anchors.Add(Vector3.Lerp(from, to, t) + new Vector3(0, 0, MathF.Sin(t * MathF.PI) * -3.5f));
         }
-        var road = new Material(ShowcaseShaders.Road(), "Road");
+        var road = new Material(BuiltinShaders.Road, "Road");
         road.Color = new Color(0.3f, 0.75f, 1f);
-        road.SetVector("_StartCenter", from);
-        road.SetFloat("_StartRadius", 1.25f);
-        road.SetVector("_FinishCenter", to);
-        road.SetFloat("_FinishRadius", 1.25f);
-        SceneKit.AddMesh(engine, "Road", Meshes.Tube(points, 0.15f, 10), road, Vector3.Zero);
+        road.SetColor(Material.EmissionProperty, new Color(0.1f, 0.3f, 0.5f));
+        road.SetVector(BuiltinShaders.RoadStartCenterProperty, new Vector4(from, 0f));
+        road.SetFloat(BuiltinShaders.RoadStartRadiusProperty, 1.25f);
+        road.SetVector(BuiltinShaders.RoadFinishCenterProperty, new Vector4(to, 0f));
+        road.SetFloat(BuiltinShaders.RoadFinishRadiusProperty, 1.25f);
+        var o = engine.CreateObject("Road");
+        var holder = o.AddComponent<PathHolder>();
+        var tube = o.AddComponent<TubeMeshGenerator>();
+        tube.pathHolder = holder;
+        tube.material = road;
+        tube.Renderer.SharedMaterial = road;
+        holder.PathUpdated += tube.TriggerUpdate;
+        holder.Path = new BezierPath(anchors);
     }
 
     private static void Props(Engine engine)

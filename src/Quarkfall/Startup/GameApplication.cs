@@ -46,12 +46,8 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Game, _ =>
         {
             var container = ApplicationContainer(engine);
-            var levelParent = container.InstantiateComponent<Game.Quarkfall.Level.Areas.PrefabLevelParent>(engine.CreateObject("Level"));
-            levelParent.Register(container);
-            var board = container.InstantiateComponent<CurrentLevelBoard>(engine.CreateObject(nameof(CurrentLevelBoard)));
-            board.LevelParent = levelParent;
+            Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
             container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
-            container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
         });
         engine.Scenes.LoadAdditive(Scenes.Splash);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Paths;
 using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
@@ -11,8 +12,22 @@ public class MeshesTests
     {
         "sphere" => Meshes.Sphere(12, 16),
         "cylinder" => Meshes.Cylinder(12),
-        _ => Meshes.Tube([new(0, 0, 0), new(1, 0, 1), new(2, 1, 3), new(2, 1, 5)], 0.2f, 8),
+        _ => TubeAlong([new(0, 0, 0), new(1, 0, 1), new(2, 1, 3), new(2, 1, 5)], 0.2f, 8),
     };
+
+    private static Mesh TubeAlong(Vector3[] anchors, float radius, int sides)
+    {
+        var engine = new Engine();
+        var o = engine.CreateObject("Tube");
+        var holder = o.AddComponent<PathHolder>();
+        var tube = o.AddComponent<TubeMeshGenerator>();
+        tube.pathHolder = holder;
+        tube.thickness = radius;
+        tube.resolutionU = sides;
+        holder.Path = new BezierPath(anchors);
+        tube.TriggerUpdate();
+        return tube.Mesh!;
+    }
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
@@ -60,18 +75,7 @@ public class MeshesTests
     }
 
     [Fact]
-    public void Sphere_has_unit_diameter_and_tube_keeps_its_radius_around_the_path()
-    {
-        Assert.Equal(0.5f, Meshes.Sphere().BoundingRadius, 3);
-        Vector3[] path = [new(0, 0, 0), new(0, 0, 4), new(3, 0, 8)];
-        var tube = Meshes.Tube(path, 0.3f, 10);
-        Assert.Equal(path.Length * 11, tube.VertexCount);
-        for (var i = 0; i < path.Length; i++)
-        {
-            for (var j = 0; j < 11; j++)
-                Assert.Equal(0.3f, Vector3.Distance(tube.Positions[i * 11 + j], path[i]), 3);
-        }
-    }
+    public void Sphere_has_unit_diameter() => Assert.Equal(0.5f, Meshes.Sphere().BoundingRadius, 3);
 
     [Fact]
     public void Bad_vertex_data_is_refused_with_the_mesh_name()
@@ -79,7 +83,6 @@ public class MeshesTests
         var e = Assert.Throws<ArgumentException>(() => new Mesh("Broken", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 1]));
         Assert.Contains("Broken", e.Message);
         Assert.Throws<ArgumentException>(() => new Mesh("Odd", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0]));
-        Assert.Throws<ArgumentException>(() => Meshes.Tube([Vector3.Zero], 1f));
     }
 
     [Fact]

@@ -48,4 +48,59 @@ public sealed class PreferenceStoreTests : IDisposable
         engine.Step(0.016f);
         Assert.Equal(4, new PreferenceStore(folder).GetInt("level"));
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_untouched_and_never_overwritten()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"music\": 1}");
+        var sink = new MemoryLogSink();
+        Engine engine;
+        // Another process holding the file exclusively: reading fails with an I/O error, not a parse error.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            engine = new Engine(new EngineOptions { DataPath = folder, Log = new Log(sink) });
+
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Contains(sink.Messages(LogLevel.Warning), m => m.Contains("could not be read") && m.Contains("left as it is"));
+        engine.Preferences.SetInt("music", 0);
+        engine.Step(0.016f);
+        engine.Dispose();
+        Assert.Equal("{\"music\": 1}", File.ReadAllText(path));
+        Assert.Equal(0, engine.Preferences.GetInt("music", 5));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_file_is_moved_aside_and_one_that_cannot_be_moved_stays_without_failing_the_engine(bool moveFails)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(path, "{ not json");
+        if (moveFails)
+        {
+            // The aside name is stamped to the second: a folder in its place for the next seconds makes the move fail.
+            var now = DateTime.UtcNow;
+            for (var s = 0; s < 5; s++)
+                Directory.CreateDirectory(path + ".broken-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss"));
+        }
+        var sink = new MemoryLogSink();
+
+        using var engine = new Engine(new EngineOptions { DataPath = folder, Log = new Log(sink) });
+        engine.Preferences.SetInt("sound", 1);
+        engine.Step(0.016f);
+
+        if (moveFails)
+        {
+            Assert.Equal("{ not json", File.ReadAllText(path));
+            Assert.Contains(sink.Messages(LogLevel.Warning), m => m.Contains("could not be moved aside"));
+        }
+        else
+        {
+            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
+            Assert.Equal("{ not json", File.ReadAllText(aside));
+            Assert.Equal(1, new PreferenceStore(folder).GetInt("sound"));
+        }
+    }
 }

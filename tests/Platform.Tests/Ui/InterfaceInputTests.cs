@@ -36,6 +36,59 @@ public class InterfaceInputTests
         Assert.Equal(1, worldReleases);
     }
 
+    [Theory]
+    // Clicks quicker than the frame: each is hit-tested where it happened, a button takes its own
+    // and the world gets the rest, even when both share one slow frame.
+    [InlineData("button", 1, 0)]
+    [InlineData("button button button", 3, 0)]
+    [InlineData("world button world", 1, 2)]
+    [InlineData("button world", 1, 1)]
+    public void Quick_clicks_inside_one_frame_reach_the_button_or_the_world(string clicks, int buttonClicks, int worldClicks)
+    {
+        using var ui = new UiFixture();
+        var button = ui.Button("b", Vector2.Zero, new Vector2(200, 200));
+        var onButton = UiFixture.CenterOf(button.TargetGraphic!);
+        var inWorld = new Vector2(30, 30);
+        var clicked = 0;
+        var worldPresses = 0;
+        var worldReleases = 0;
+        button.Clicked += () => clicked++;
+        ui.Engine.Ticked += () =>
+        {
+            foreach (var e in ui.Engine.Input.PointerEvents)
+            {
+                worldPresses += e is { Kind: PointerEventKind.Press, TakenByUi: false } ? 1 : 0;
+                worldReleases += e is { Kind: PointerEventKind.Release, TakenByUi: false } ? 1 : 0;
+            }
+        };
+        var changes = clicks.Split(' ').SelectMany(c => c == "button"
+            ? new[] { PointerChange.Press(onButton), PointerChange.Release(onButton) }
+            : [PointerChange.Press(inWorld), PointerChange.Release(inWorld)]).ToArray();
+
+        ui.Device.WithinOneFrame(changes);
+        ui.Run();
+
+        Assert.Equal(buttonClicks, clicked);
+        Assert.Equal(worldClicks, worldPresses);
+        Assert.Equal(worldClicks, worldReleases);
+    }
+
+    [Fact]
+    public void A_quick_click_flips_a_toggle_every_time()
+    {
+        using var ui = new UiFixture();
+        var box = ui.Box("toggle", Vector2.Zero, new Vector2(80, 80));
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        var values = new List<bool>();
+        toggle.ValueChanged += values.Add;
+        var at = UiFixture.CenterOf(box);
+        for (var i = 0; i < 10; i++)
+            ui.Device.QuickClick(at).Idle();
+        ui.Run();
+        Assert.Equal(10, values.Count);
+        Assert.False(toggle.IsOn);
+    }
+
     [Fact]
     public void Click_events_arrive_at_the_start_of_the_next_step()
     {

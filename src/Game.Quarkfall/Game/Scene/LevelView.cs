@@ -38,6 +38,9 @@ public sealed class LevelView : Component
     /// <summary>Authored: the marker that follows the player's electrons along roads; cameras target it.</summary>
     public Transform playerGroup = null!;
 
+    /// <summary>The level's restart button, set by the button when it wakes.</summary>
+    public Presentation.Widgets.RestartButton? restartButton;
+
     /// <summary>Enemy, neutral and player spots, in that order; the finish spot is apart.</summary>
     public List<AtomSpotView> LevelSpots { get; private set; } = [];
 

@@ -8,7 +8,7 @@ namespace Game.Quarkfall.Game.Settings;
 /// <summary>
 /// Reads a material from its data form: <c>{"shader": "Lit", "color": "#3AA0FF", "emission": "#1E5AA0",
 /// "glossiness": 0.6, "halo": 0.8, "queue": "Additive", "doubleSided": true}</c>. Only "color" is
-/// required; the shader is "Lit" unless "Unlit" is given. Writes the same form back.
+/// required; the shader is "Lit" unless "Unlit" or "Road" is given. Writes the same form back.
 /// </summary>
 public sealed class MaterialJsonConverter : JsonConverter<Material>
 {
@@ -22,7 +22,8 @@ public sealed class MaterialJsonConverter : JsonConverter<Material>
         {
             "Lit" => BuiltinShaders.Lit,
             "Unlit" => BuiltinShaders.Unlit,
-            _ => throw new JsonSerializationException($"Unknown shader '{shaderName}' at {o.Path}; use \"Lit\" or \"Unlit\""),
+            "Road" => BuiltinShaders.Road,
+            _ => throw new JsonSerializationException($"Unknown shader '{shaderName}' at {o.Path}; use \"Lit\", \"Unlit\" or \"Road\""),
         };
         var color = (string?)o["color"] ?? throw new JsonSerializationException($"A material needs a \"color\" at {o.Path}");
         var material = new Material(shader, (string?)o["name"] ?? "Material")
@@ -37,7 +38,7 @@ public sealed class MaterialJsonConverter : JsonConverter<Material>
                 ? q
                 : throw new JsonSerializationException($"Unknown render queue '{queue}' at {queue.Path}");
         }
-        if (shader == BuiltinShaders.Lit)
+        if (shader != BuiltinShaders.Unlit)
         {
             material.SetColor(Material.EmissionProperty, o["emission"] is { } e ? ColorJsonConverter.Parse((string)e!, e.Path) : Color.Black);
             material.SetFloat("_Glossiness", (float?)o["glossiness"] ?? 0.5f);
@@ -56,7 +57,7 @@ public sealed class MaterialJsonConverter : JsonConverter<Material>
         writer.WritePropertyName("name");
         writer.WriteValue(value.Name);
         writer.WritePropertyName("shader");
-        writer.WriteValue(value.Shader == BuiltinShaders.Unlit ? "Unlit" : "Lit");
+        writer.WriteValue(value.Shader == BuiltinShaders.Unlit ? "Unlit" : value.Shader == BuiltinShaders.Road ? "Road" : "Lit");
         writer.WritePropertyName("color");
         writer.WriteValue(ColorJsonConverter.ToHex(value.Color));
         if (value.HasProperty(Material.EmissionProperty))

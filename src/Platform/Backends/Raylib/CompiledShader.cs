@@ -20,6 +20,8 @@ internal sealed unsafe class CompiledShader : IDisposable
         LightColor = Location("_LightColor");
         Ambient = Location("_AmbientColor");
         Time = Location("_Time");
+        CameraUp = Location("_CameraUp");
+        SphereRadius = Location("_SphereRadius");
     }
 
     public Raylib_cs.Shader Handle { get; }
@@ -37,6 +39,11 @@ internal sealed unsafe class CompiledShader : IDisposable
     public int Ambient { get; }
 
     public int Time { get; }
+
+    public int CameraUp { get; }
+
+    /// <summary>The sphere impostor's mesh radius, set per batch.</summary>
+    public int SphereRadius { get; }
 
     /// <summary>
     /// Material uniforms this program has been given so far. A material without one of them gets

@@ -37,6 +37,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Texture2D SoftDot { get; }
 
+    /// <summary>The instance matrices of the frame's instanced batches, kept across frames.</summary>
+    public InstanceBuffer Instances { get; } = new();
+
     public bool HasBoldFace => boldFontPath is not null && boldFontPath != regularFontPath;
 
     public Raylib_cs.Mesh GetMesh(Rendering.Mesh mesh)
@@ -123,6 +126,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         fonts.Clear();
         RL.UnloadTexture(SoftDot);
+        Instances.Dispose();
     }
 
     private static Raylib_cs.Mesh Upload(Rendering.Mesh source)

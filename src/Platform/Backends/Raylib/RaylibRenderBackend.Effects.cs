@@ -9,6 +9,7 @@ public sealed partial class RaylibRenderBackend
 {
     private const int QuadsMode = 7;
     private int immediateStart;
+    private int immediateVertices;
 
     private void DrawTrail(TrailRenderer trail)
     {
@@ -143,6 +144,7 @@ public sealed partial class RaylibRenderBackend
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        immediateVertices++;
         Recording?.Vertices.Add(new RecordedVertex(p, uv, c));
     }
 }

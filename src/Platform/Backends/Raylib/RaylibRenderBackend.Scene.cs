@@ -20,14 +20,16 @@ public sealed partial class RaylibRenderBackend
 
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[256];
-    private Matrix4x4[] instances = new Matrix4x4[256];
     private int opaqueCount;
     private int transparentCount;
     private Vector3 cameraPosition;
     private Vector3 cameraForward;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
+    private Matrix4x4 viewProjection;
+    private float pixelsPerUnit;
     private bool cullingOn = true;
+    private BlendMode blend = BlendMode.Alpha;
 
     private unsafe void DrawScene(Engine engine, Camera camera)
     {
@@ -54,6 +56,10 @@ public sealed partial class RaylibRenderBackend
         cullingOn = true;
         Rlgl.EnableBackfaceCulling();
         Record(new RecordedCall { Kind = RecordedCallKind.Begin3D, Matrix = projection, Matrix2 = view });
+        // As the library's own mesh drawing makes it: model-view (here the view) times projection.
+        viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        pixelsPerUnit = engine.Rendering.ScreenSize.Y * 0.5f / MathF.Max(tan, 1e-4f);
 
         DrawOpaque(engine, res);
         DrawHalos(res);
@@ -152,54 +158,6 @@ public sealed partial class RaylibRenderBackend
         items[count++] = item;
     }
 
-    private unsafe void DrawOpaque(Engine engine, GpuResources res)
-    {
-        SetBlend(BlendMode.Alpha);
-        var i = 0;
-        while (i < opaqueCount)
-        {
-            ref var first = ref opaque[i];
-            var run = 1;
-            while (i + run < opaqueCount && ReferenceEquals(opaque[i + run].Material, first.Material)
-                && ReferenceEquals(opaque[i + run].Mesh, first.Mesh) && opaque[i + run].Renderer!.AllowInstancing)
-                run++;
-            var instancedShader = first.Material!.Shader.Instanced;
-            if (run >= InstancingThreshold && instancedShader is not null && first.Renderer!.AllowInstancing)
-            {
-                DrawBatch(engine, res, i, run, instancedShader);
-                i += run;
-            }
-            else
-            {
-                DrawSingle(engine, res, ref first);
-                i++;
-            }
-        }
-    }
-
-    private unsafe void DrawBatch(Engine engine, GpuResources res, int start, int count, Rendering.Shader instancedShader)
-    {
-        ref var first = ref opaque[start];
-        var compiled = res.GetShader(instancedShader);
-        var mesh = res.GetMesh(first.Mesh!);
-        ApplyMaterial(engine, compiled, first.Material!);
-        SetCulling(!first.Material!.DoubleSided);
-        if (instances.Length < count)
-            instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
-        for (var k = 0; k < count; k++)
-            instances[k] = Matrix4x4.Transpose(opaque[start + k].World);
-        fixed (Matrix4x4* p = instances)
-            RL.DrawMeshInstanced(mesh, compiled.Material, p, count);
-        LastDrawCalls++;
-        if (Recording is { } rec)
-        {
-            var at = rec.Matrices.Count;
-            for (var k = 0; k < count; k++)
-                rec.Matrices.Add(instances[k]);
-            Record(new RecordedCall { Kind = RecordedCallKind.Instanced, Mesh = mesh, Material = compiled.Material, Start = at, Count = count });
-        }
-    }
-
     private void DrawSingle(Engine engine, GpuResources res, ref DrawItem item)
     {
         var compiled = res.GetShader(item.Material!.Shader);
@@ -209,6 +167,7 @@ public sealed partial class RaylibRenderBackend
         var transform = Matrix4x4.Transpose(item.World);
         RL.DrawMesh(mesh, compiled.Material, transform);
         LastDrawCalls++;
+        LastTriangles += item.Mesh!.TriangleCount;
         Record(new RecordedCall { Kind = RecordedCallKind.Mesh, Mesh = mesh, Material = compiled.Material, Matrix = transform });
     }
 
@@ -223,6 +182,7 @@ public sealed partial class RaylibRenderBackend
             SetUniform(shader, shader.LightColor, ShaderUniformDataType.Vec3, lighting.LightColor.ToVector4());
             SetUniform(shader, shader.Ambient, ShaderUniformDataType.Vec3, lighting.Ambient.ToVector4());
             SetUniform(shader, shader.Time, ShaderUniformDataType.Float, new Vector4((float)engine.Time.Time, 0, 0, 0));
+            SetUniform(shader, shader.CameraUp, ShaderUniformDataType.Vec3, new Vector4(cameraUp, 0));
             shader.LastMaterial = null;
         }
         if (ReferenceEquals(shader.LastMaterial, material) && shader.LastMaterialVersion == material.Version)
@@ -272,6 +232,10 @@ public sealed partial class RaylibRenderBackend
 
     private void SetBlend(BlendMode mode)
     {
+        if (mode == blend)
+            return;
+        LastBlendChanges++;
+        blend = mode;
         Rlgl.SetBlendMode(mode);
         Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)mode });
     }

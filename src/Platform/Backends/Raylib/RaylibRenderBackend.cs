@@ -43,6 +43,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     /// <summary>Draw calls made in the last frame (meshes, instanced batches, immediate batches, interface shapes).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Blend mode switches in the last frame (each one flushes the library's batch).</summary>
+    public int LastBlendChanges { get; private set; }
+
+    /// <summary>Triangles handed to the rasteriser in the last frame (meshes, instances, quads of trails, particles and glows).</summary>
+    public int LastTriangles { get; private set; }
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
@@ -56,14 +62,23 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         resources ??= new GpuResources(log);
         frame++;
         LastDrawCalls = 0;
+        LastBlendChanges = 0;
+        LastTriangles = 0;
+        immediateVertices = 0;
         Recording?.FrameStarts.Add(Recording.Calls.Count);
         RL.BeginDrawing();
         var camera = engine.Rendering.MainCamera;
         var background = camera?.BackgroundColor ?? Mathematics.Color.Black;
         RL.ClearBackground(ToRaylib(background));
         Record(new RecordedCall { Kind = RecordedCallKind.BeginFrame, Color = ToRaylib(background) });
+        // Blend changes are skipped when the mode is already set; start each frame from a known one.
+        blend = BlendMode.Alpha;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)BlendMode.Alpha });
         if (camera is not null)
             DrawScene(engine, camera);
+        // Scene quads are four vertices each, two triangles.
+        LastTriangles += immediateVertices / 2;
         DrawInterface(engine);
         Rlgl.DrawRenderBatchActive();
         TakeCaptures();

@@ -8,6 +8,7 @@ public enum RecordedCallKind
     End3D,
     Uniform,
     Mesh,
+    InstanceUpload,
     Instanced,
     Cull,
     Blend,

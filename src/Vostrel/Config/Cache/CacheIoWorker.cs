@@ -1,10 +1,12 @@
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Vostrel.Config.Cache;
 
 /// <summary>
-/// Reads and writes "cache.dat" in the persistent data folder. Writes go through "cache.dat.tmp"
-/// and keep the previous file as "cache.dat.bak" until the new one is in place; one write at a time.
+/// Reads and writes "cache.dat" in the persistent data folder. Writes go through the shared atomic
+/// write (<see cref="AtomicFile"/>: "cache.dat.tmp", flushed to the disk, renamed over the file) and
+/// keep the previous file as "cache.dat.bak"; one write at a time.
 /// </summary>
 public sealed class CacheIoWorker
 {
@@ -49,32 +51,18 @@ public sealed class CacheIoWorker
         return await File.ReadAllBytesAsync(file.FullName).ConfigureAwait(false);
     }
 
-    /// <summary>Replaces the file; a failure is logged and yields false, with the previous file restored.</summary>
+    /// <summary>Replaces the file; a failure is logged and yields false, and the previous file stays in place.</summary>
     public async Task<bool> Write(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         if (filename is null)
             return true;
-        var temporary = filename + ".tmp";
-        var backup = filename + ".bak";
         await writing.WaitAsync().ConfigureAwait(false);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filename)!);
-            await File.WriteAllBytesAsync(temporary, bytes).ConfigureAwait(false);
-            File.Delete(backup);
-            if (File.Exists(filename))
-                File.Move(filename, backup);
-            try
-            {
-                File.Move(temporary, filename);
-            }
-            catch
-            {
-                if (File.Exists(backup) && !File.Exists(filename))
-                    File.Move(backup, filename);
-                throw;
-            }
+            var target = filename;
+            await Task.Run(() => AtomicFile.WriteAllBytes(target, bytes, target + ".bak")).ConfigureAwait(false);
             return true;
         }
         catch (Exception e)

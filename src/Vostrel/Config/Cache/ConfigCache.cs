@@ -52,6 +52,40 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
             ?? throw new KeyNotFoundException("Config of " + key + " wasn't found in the config cache nor in its provider.");
     }
 
+    /// <summary>
+    /// Like <see cref="GetOrUpdateConfig"/>, but a text the cache does not hold yet is cached only once
+    /// <paramref name="apply"/> has taken it (filled its settings). When <paramref name="apply"/>
+    /// throws on such a text, the cache keeps the entry it had (or none), logs the key and passes the
+    /// failure on, so a text that cannot fill its class never outlives the launch that fetched it.
+    /// </summary>
+    public string ApplyConfigOf(string key, bool useMultiConfig, Action<string> apply)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(apply);
+        Config? cached;
+        lock (gate)
+            configs.TryGetValue(key, out cached);
+        var fresh = FetchConfig(key, useMultiConfig);
+        var chosen = cached;
+        if (fresh is not null && (cached is null || Rules().ShouldReplace(cached.meta, fresh.meta)))
+            chosen = fresh;
+        if (chosen is null)
+            throw new KeyNotFoundException("Config of " + key + " wasn't found in the config cache nor in its provider.");
+        try
+        {
+            apply(chosen.value);
+        }
+        catch when (chosen != cached)
+        {
+            log.Error("The fetched config text of key " + key + " could not fill its settings; it is not cached and the cache keeps " +
+                (cached is null ? "no entry for the key." : "its previous entry."));
+            throw;
+        }
+        if (chosen != cached)
+            Put(key, chosen);
+        return chosen.value;
+    }
+
     public Config? GetConfig(string key, bool useMultiConfig)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -9,6 +9,12 @@ public interface IConfigCache
     /// </summary>
     string GetOrUpdateConfig(string key, bool useMultiConfig);
 
+    /// <summary>
+    /// Hands the text <see cref="GetOrUpdateConfig"/> would yield to <paramref name="apply"/>; a text not
+    /// cached yet is cached only when <paramref name="apply"/> succeeds. Yields the text.
+    /// </summary>
+    string ApplyConfigOf(string key, bool useMultiConfig, Action<string> apply);
+
     /// <summary>The cached entry; when there is none, the provider's entry, which is then cached. Null when neither has one.</summary>
     Config? GetConfig(string key, bool useMultiConfig);
 

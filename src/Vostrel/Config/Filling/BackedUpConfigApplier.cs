@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Vostrel.Config.Analytics;
+using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
 
 namespace Vostrel.Config.Filling;
@@ -58,8 +59,17 @@ public class BackedUpConfigApplier
 
     private void Apply(IConfigProvider source, string key, Action<string> action, bool useMultiConfig)
     {
-        var text = useMultiConfig ? source.GetMultiConfigOf(key) : source.GetConfigOf(key);
-        action(text);
+        string text;
+        if (source is IConfigCache cache)
+        {
+            // The cache keeps a fetched text only once it has filled its settings.
+            text = cache.ApplyConfigOf(key, useMultiConfig, action);
+        }
+        else
+        {
+            text = useMultiConfig ? source.GetMultiConfigOf(key) : source.GetConfigOf(key);
+            action(text);
+        }
         AnalyticsRouter.SendEventAboutAppliedConfig(key, useMultiConfig, text);
     }
 }

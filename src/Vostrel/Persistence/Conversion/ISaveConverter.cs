@@ -9,4 +9,10 @@ public interface ISaveConverter
 
     /// <summary>Runs every applicable converter on <paramref name="tree"/> in place and returns it; null stays null.</summary>
     JObject? ConvertToLatest(JObject? tree);
+
+    /// <summary>
+    /// The stored version of <paramref name="tree"/> when converting it would drop its content (it is
+    /// older than the oldest supported version); null when its content survives conversion.
+    /// </summary>
+    int? DroppedVersion(JObject tree);
 }

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Platform.Logging;
+using Vostrel.Persistence.Document;
 
 namespace Vostrel.Persistence.Conversion;
 
@@ -36,5 +37,16 @@ public sealed class SaveConverter : ISaveConverter
             converter.Convert(tree);
         }
         return tree;
+    }
+
+    public int? DroppedVersion(JObject tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        IncrementalSaveConverter[] all;
+        lock (converters)
+            all = [.. converters];
+        if (!all.Any(c => c is DropOlderSavesConverter && c.CanConvert(tree)))
+            return null;
+        return SaveModelConverter.ReadVersion(tree[SaveModelConverter.HeaderProperty]![SaveModelConverter.VersionProperty]!);
     }
 }

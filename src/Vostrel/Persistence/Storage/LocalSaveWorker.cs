@@ -64,10 +64,7 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveFileKeeper
     {
         if (!File.Exists(filename))
             return null;
-        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{filename}.{stamp}.corrupted";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{filename}.{stamp}-{n}.corrupted";
+        var aside = FreeName("corrupted");
         try
         {
             File.Move(filename, aside);
@@ -79,5 +76,33 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveFileKeeper
         }
         log.Warning($"The save could not be used ({reason}); it was kept aside at {aside}");
         return aside;
+    }
+
+    public string? KeepCopyOfOldVersion(int version)
+    {
+        if (!File.Exists(filename))
+            return null;
+        var copy = FreeName(string.Create(CultureInfo.InvariantCulture, $"v{version}.old"));
+        try
+        {
+            File.Copy(filename, copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not keep a copy of the save of version {version} before it is dropped: {e.Message}");
+            return null;
+        }
+        log.Warning($"The save is of version {version}, older than this build can read; it starts fresh, and the old save was copied to {copy}");
+        return copy;
+    }
+
+    /// <summary>"save.dat.&lt;UTC time&gt;.&lt;suffix&gt;", numbered when that name is taken.</summary>
+    private string FreeName(string suffix)
+    {
+        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var name = $"{filename}.{stamp}.{suffix}";
+        for (var n = 2; File.Exists(name); n++)
+            name = $"{filename}.{stamp}-{n}.{suffix}";
+        return name;
     }
 }

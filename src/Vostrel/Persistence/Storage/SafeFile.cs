@@ -1,8 +1,10 @@
+using Platform.Storage;
+
 namespace Vostrel.Persistence.Storage;
 
 /// <summary>
-/// Replaces files so that a crash or power loss at any moment leaves the destination holding either
-/// its previous or its new content, never a mix and never nothing.
+/// The save's names for the shared atomic write (<see cref="AtomicFile"/>): a crash or power loss at
+/// any moment leaves the destination holding either its previous or its new content.
 /// </summary>
 public static class SafeFile
 {
@@ -10,17 +12,8 @@ public static class SafeFile
     /// Writes <paramref name="bytes"/> to "<paramref name="path"/>.tmp", forces them to the disk, and
     /// commits the temporary file over <paramref name="path"/> keeping the previous file as ".bak".
     /// </summary>
-    public static void SafeWriteFile(string path, ReadOnlySpan<byte> bytes)
-    {
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-        {
-            stream.Write(bytes);
-            // Without this the rename below can reach the disk before the data does.
-            stream.Flush(flushToDisk: true);
-        }
-        SafeCommitFile(temporary, path, path + ".bak");
-    }
+    public static void SafeWriteFile(string path, ReadOnlySpan<byte> bytes) =>
+        AtomicFile.WriteAllBytes(path, bytes, path + ".bak");
 
     /// <summary>
     /// Moves <paramref name="sourceFileName"/> over <paramref name="destinationFileName"/>; afterwards
@@ -34,10 +27,6 @@ public static class SafeFile
             throw new ArgumentException("sourceFileName is null", nameof(sourceFileName));
         if (string.IsNullOrEmpty(destinationFileName))
             throw new ArgumentException("destinationFileName is null", nameof(destinationFileName));
-        backupFileName ??= destinationFileName + ".bak";
-        File.Delete(backupFileName);
-        if (File.Exists(destinationFileName))
-            File.Copy(destinationFileName, backupFileName, overwrite: true);
-        File.Move(sourceFileName, destinationFileName, overwrite: true);
+        AtomicFile.Commit(sourceFileName, destinationFileName, backupFileName ?? destinationFileName + ".bak");
     }
 }

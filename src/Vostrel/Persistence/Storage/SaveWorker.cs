@@ -28,7 +28,7 @@ public sealed class SaveWorker : ISaveWorker
 
     /// <param name="debugFolder">
     /// When given (development builds), each save is also written there as "savefile.unpacked.json",
-    /// indented JSON text, on the packing thread.
+    /// indented JSON text, under the write lock in the order of the saves.
     /// </param>
     public SaveWorker(ISaveIoWriter localWorker, ISaveIoWriter remoteWorker, ISavePacker packer, ISaveParser parser, ILog log, string? debugFolder = null)
     {
@@ -75,9 +75,10 @@ public sealed class SaveWorker : ISaveWorker
     private async Task WriteAsync(long number, SaveModel model)
     {
         byte[] bytes;
+        string? debugText;
         try
         {
-            bytes = await Task.Run(() => Pack(model)).ConfigureAwait(false);
+            (bytes, debugText) = await Task.Run(() => Pack(model)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -93,6 +94,9 @@ public sealed class SaveWorker : ISaveWorker
                 return;
             }
             lastWritten = number;
+            // The debug copy is written in the same order as the save itself, so it never goes back in time either.
+            if (debugText is not null)
+                WriteDebugCopy(debugText);
             await localWorker.Write(bytes, null).ConfigureAwait(false);
             await remoteWorker.Write(bytes, null).ConfigureAwait(false);
         }
@@ -106,22 +110,24 @@ public sealed class SaveWorker : ISaveWorker
         }
     }
 
-    private byte[] Pack(SaveModel model)
+    private (byte[] Bytes, string? DebugText) Pack(SaveModel model)
     {
         var tree = parser.ToJson(model);
+        var debugText = debugFolder is null ? null : tree.ToString(Newtonsoft.Json.Formatting.Indented);
+        return (packer.Pack(tree), debugText);
+    }
+
+    private void WriteDebugCopy(string text)
+    {
         // A debugging aid: failing to write it must never cost the save itself.
-        if (debugFolder is not null)
+        try
         {
-            try
-            {
-                File.WriteAllText(Path.Combine(debugFolder, UnpackedDebugFile), tree.ToString(Newtonsoft.Json.Formatting.Indented));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Could not write {UnpackedDebugFile}: {e.Message}");
-            }
+            File.WriteAllText(Path.Combine(debugFolder!, UnpackedDebugFile), text);
         }
-        return packer.Pack(tree);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not write {UnpackedDebugFile}: {e.Message}");
+        }
     }
 
     private void Forget(Task task)

@@ -21,7 +21,7 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
     private async Task<LevelBasedConfigs> FillFromContent()
     {
         var content = new ContentStore(Path.Combine(AppContext.BaseDirectory, "content"));
-        // The cache would write on after the launch; these texts are what matters here.
+        // Only the built-in texts matter here, not what the cache held.
         content.Register(CacheSettings.SettingsPath, new CacheSettings { isCacheEnabled = false });
         var services = new ConfigServices(new ConfigServicesOptions
         {
@@ -39,7 +39,10 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
         services.ConfigurableProvider.AddObjectToConfigure(configs);
         services.Initialize();
         await services.CreateInitCommand().Execute();
-        await services.CreateApplyCommand().Execute();
+        var apply = services.CreateApplyCommand();
+        await apply.Execute();
+        // The cache file is still written after the launch: let that end before the folder goes.
+        await apply.CacheUpdate.WaitAsync(TimeSpan.FromSeconds(30));
         return configs;
     }
 

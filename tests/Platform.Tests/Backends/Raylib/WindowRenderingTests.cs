@@ -13,65 +13,11 @@ public sealed class WindowRenderingTests(DisplayFixture display)
 {
     private static readonly Color ButtonColor = new(0.1f, 0.3f, 0.9f);
 
-    private sealed class Scene : IDisposable
-    {
-        public Scene(int width = 640, int height = 360)
-        {
-            Window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "window test" });
-            Backend = new RaylibRenderBackend(Window);
-            Engine = new Engine(new EngineOptions { Backend = Backend });
-            Device = new ScriptedInputDevice { ScreenSize = Window.Size };
-            var cameraObject = Engine.CreateObject("camera");
-            cameraObject.Transform.Position = new Vector3(0, 0, -10);
-            Camera = cameraObject.AddComponent<Camera>();
-            Camera.BackgroundColor = Color.Black;
-        }
-
-        public RaylibWindow Window { get; }
-
-        public RaylibRenderBackend Backend { get; }
-
-        public Engine Engine { get; }
-
-        public ScriptedInputDevice Device { get; }
-
-        public Camera Camera { get; }
-
-        public FrameCapture Capture()
-        {
-            Engine.Step(Device, 1f / 60f);
-            Backend.RequestCapture();
-            Engine.Step(Device, 1f / 60f);
-            return Backend.LastCapture!;
-        }
-
-        public MeshRenderer Sphere(Vector3 at, Color color, float size = 2f)
-        {
-            var o = Engine.CreateObject("sphere");
-            o.Transform.Position = at;
-            o.Transform.LocalScale = new Vector3(size);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = Meshes.Sphere();
-            var m = new Material(BuiltinShaders.Lit);
-            m.Color = color;
-            m.SetColor(Material.EmissionProperty, color * 0.5f);
-            r.SharedMaterial = m;
-            return r;
-        }
-
-        public void Dispose()
-        {
-            Backend.ReleaseResources();
-            Engine.Dispose();
-            Window.Dispose();
-        }
-    }
-
     [WindowFact]
     public void A_known_scene_has_the_expected_colours_at_the_projected_places()
     {
         display.Require();
-        using var scene = new Scene();
+        using var scene = new WindowScene();
         var red = scene.Sphere(new Vector3(-3.5f, 0, 0), Color.Red);
         var green = scene.Sphere(new Vector3(0, 0, 2), Color.Green);
         var blue = scene.Sphere(new Vector3(3.5f, 0, 0), Color.Blue);
@@ -116,7 +62,7 @@ public sealed class WindowRenderingTests(DisplayFixture display)
     public void A_scripted_click_fires_the_button_and_does_not_reach_world_input()
     {
         display.Require();
-        using var scene = new Scene();
+        using var scene = new WindowScene();
         var canvas = scene.Engine.CreateObject("canvas");
         canvas.AddComponent<Canvas>();
         var o = scene.Engine.CreateObject("button", canvas.Transform);
@@ -154,7 +100,7 @@ public sealed class WindowRenderingTests(DisplayFixture display)
     public void Copies_of_one_mesh_are_drawn_instanced_and_transparent_ones_back_to_front()
     {
         display.Require();
-        using var scene = new Scene();
+        using var scene = new WindowScene();
         var small = Meshes.Sphere(6, 8);
         var shared = new Material(BuiltinShaders.Lit);
         for (var i = 0; i < 12; i++)
@@ -195,7 +141,7 @@ public sealed class WindowRenderingTests(DisplayFixture display)
         display.Require();
         for (var i = 0; i < 3; i++)
         {
-            using var scene = new Scene(320 + 80 * i, 240);
+            using var scene = new WindowScene(320 + 80 * i, 240);
             var sphere = scene.Sphere(Vector3.Zero, Color.Green, 4f);
             var frame = scene.Capture();
             Assert.Equal(320 + 80 * i, frame.Width);

@@ -118,6 +118,38 @@ public sealed class CacheFileTests : IDisposable
         Assert.Contains("levels_order", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(Path.Combine(folder, "cache.dat"))));
     }
 
+    [Fact]
+    public async Task The_file_never_goes_missing_while_it_is_rewritten()
+    {
+        var (cache, saver) = Create();
+        var path = Path.Combine(folder, "cache.dat");
+        Assert.True(await saver.Save());
+        using var stop = new CancellationTokenSource();
+        var misses = 0;
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (!File.Exists(path))
+                    Interlocked.Increment(ref misses);
+            }
+        });
+        for (var i = 0; i < 300; i++)
+        {
+            var save = new CacheSave();
+            save.configs["k"] = new CachedConfig(new ConfigMeta(), "v" + i);
+            cache.Serialize(save);
+            Assert.True(await saver.Save());
+        }
+        stop.Cancel();
+        await watcher.WaitAsync(TimeSpan.FromSeconds(10));
+
+        // The shared atomic write renames the new file over the old one in one step.
+        Assert.Equal(0, misses);
+        Assert.Contains("v299", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(path)));
+        Assert.Contains("v298", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(path + ".bak")));
+    }
+
     private (ConfigCache Cache, CacheSaver Saver) Create()
     {
         var log = new Log(sink);

@@ -1,4 +1,5 @@
 using System.Text;
+using Newtonsoft.Json.Linq;
 using Platform.Logging;
 using Vostrel.Persistence.Storage;
 using Vostrel.Tests.Persistence.Fixtures;
@@ -61,7 +62,7 @@ public sealed class SavePipelineTests : IDisposable
     }
 
     [Fact]
-    public async Task A_save_of_a_dropped_version_reads_as_empty_after_the_conversion_line()
+    public async Task A_save_of_a_dropped_version_reads_as_empty_after_a_copy_is_kept_aside()
     {
         var old = Encoding.Unicode.GetBytes("{\"header\":{\"saveDate\":\"2020-01-01T00:00:00Z\",\"serializationVersion\":7},\"LevelSave\":{\"Level\":40}}");
         File.WriteAllBytes(fx.SavePath, old);
@@ -72,6 +73,44 @@ public sealed class SavePipelineTests : IDisposable
         Assert.Empty(result.SaveModel!.Components);
         Assert.Equal(8, result.SaveModel.Header.Version);
         Assert.Contains("Using <color=yellow>DropOlderSavesConverter</color> to convert save into <color=green>8</color> version", fx.Sink.Messages(LogLevel.Info));
+        var copy = Path.Combine(fx.DataPath, "save.dat.20260501T102030Z.v7.old");
+        Assert.Equal(old, File.ReadAllBytes(copy));
+        Assert.Contains(fx.Sink.Messages(LogLevel.Warning), m => m.Contains("of version 7") && m.EndsWith(copy, StringComparison.Ordinal));
+        Assert.Equal(old, File.ReadAllBytes(fx.SavePath));
+    }
+
+    [Theory]
+    [InlineData("array")]
+    [InlineData("empty array")]
+    [InlineData("no header")]
+    [InlineData("header is text")]
+    public async Task An_encrypted_body_that_is_not_a_save_document_is_corrupted_and_kept_aside(string body)
+    {
+        using var bson = new MemoryStream();
+        using (var writer = new Newtonsoft.Json.Bson.BsonDataWriter(bson) { CloseOutput = false })
+        {
+            JToken root = body switch
+            {
+                "array" => new JArray(new JObject { ["Level"] = 3 }, 5),
+                "empty array" => new JArray(),
+                "no header" => new JObject { ["LevelSave"] = new JObject { ["Level"] = 3 } },
+                _ => new JObject { ["header"] = "8", ["LevelSave"] = new JObject { ["Level"] = 3 } },
+            };
+            root.WriteTo(writer);
+        }
+        var key = EncryptionHelper.GenerateKey([.. SaveFixture.TestKey.KeyData], [.. SaveFixture.TestKey.Salt], SavePacker.EncKeySize / 8);
+        using var file = new MemoryStream();
+        using (var encrypting = EncryptionHelper.Encryptor(key, file, SavePacker.EncKeySize))
+            encrypting.Write(bson.ToArray());
+        var bytes = file.ToArray();
+        File.WriteAllBytes(fx.SavePath, bytes);
+
+        var result = await fx.Pipeline.GetSaveModelAsync(fx.Local, null);
+
+        Assert.True(result.HasErrors);
+        Assert.Contains(fx.Sink.Messages(LogLevel.Error), m => m.StartsWith("Error while processing save by LocalSaveWorker: ") && m.Contains("no header"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(fx.AsideFiles())));
+        Assert.False(File.Exists(fx.SavePath));
     }
 
     [Fact]

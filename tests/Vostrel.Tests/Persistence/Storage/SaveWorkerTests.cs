@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Platform.Logging;
+using Vostrel.Persistence.Document;
 using Vostrel.Persistence.Model;
 using Vostrel.Persistence.Storage;
 using Vostrel.Tests.Persistence.Fixtures;
@@ -34,6 +35,40 @@ public sealed class SaveWorkerTests : IDisposable
         public JObject? Unpack(byte[]? bytes) => inner.Unpack(bytes);
     }
 
+    /// <summary>Converts normally, but the first conversion waits until the test lets it go.</summary>
+    private sealed class GatedParser(ISaveParser inner) : ISaveParser
+    {
+        private int calls;
+
+        public ManualResetEventSlim Release { get; } = new(false);
+
+        public ManualResetEventSlim FirstStarted { get; } = new(false);
+
+        public JObject ToJson(SaveModel model)
+        {
+            var tree = inner.ToJson(model);
+            if (Interlocked.Increment(ref calls) == 1)
+            {
+                FirstStarted.Set();
+                Release.Wait(TimeSpan.FromSeconds(10));
+            }
+            return tree;
+        }
+
+        public SaveModel? FromJson(JObject? tree) => inner.FromJson(tree);
+    }
+
+    /// <summary>Polls <paramref name="condition"/> for at most ten seconds; fails the test when it never holds.</summary>
+    private static async Task WaitUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The condition did not hold within ten seconds");
+            await Task.Delay(1);
+        }
+    }
+
     private sealed class Exploding
     {
         public int Value => throw new InvalidOperationException("cannot be written");
@@ -63,8 +98,7 @@ public sealed class SaveWorkerTests : IDisposable
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 1 })));
         Assert.True(packer.FirstStarted.Wait(TimeSpan.FromSeconds(10)));
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 2 })));
-        while (!File.Exists(fx.SavePath + ".bak"))
-            await Task.Delay(1);
+        await WaitUntil(() => File.Exists(fx.SavePath + ".bak"));
         packer.Release.Set();
         await worker.WhenIdle();
 
@@ -83,6 +117,24 @@ public sealed class SaveWorkerTests : IDisposable
 
         var text = File.ReadAllText(Path.Combine(fx.DataPath, SaveWorker.UnpackedDebugFile));
         Assert.Contains("\"Level\": 6", text);
+    }
+
+    [Fact]
+    public async Task The_debug_copy_of_an_older_save_that_finishes_packing_last_never_replaces_a_newer_one()
+    {
+        var parser = new GatedParser(fx.Parser);
+        var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, parser, fx.Log, fx.DataPath);
+        var debugFile = Path.Combine(fx.DataPath, SaveWorker.UnpackedDebugFile);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 1 })));
+        Assert.True(parser.FirstStarted.Wait(TimeSpan.FromSeconds(10)));
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 2 })));
+        await WaitUntil(() => File.Exists(fx.SavePath + ".bak"));
+        parser.Release.Set();
+        await worker.WhenIdle();
+
+        Assert.Equal(2, await StoredLevel());
+        Assert.Contains("\"Level\": 2", File.ReadAllText(debugFile));
     }
 
     [Fact]

@@ -1,0 +1,43 @@
+using Platform.Logging;
+
+namespace Game.Quarkfall.Game.Roads;
+
+/// <summary>Calls every subscriber of an event in order, so one that throws is logged by name and never silences the rest.</summary>
+internal static class Subscribers
+{
+    public static void Raise(Action? handlers, ILog log, string eventName)
+    {
+        if (handlers is null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler).Invoke();
+            }
+            catch (Exception e)
+            {
+                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+            }
+        }
+    }
+
+    public static void Raise<T>(Action<T>? handlers, T value, ILog log, string eventName)
+    {
+        if (handlers is null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler).Invoke(value);
+            }
+            catch (Exception e)
+            {
+                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+            }
+        }
+    }
+
+    private static string Describe(Delegate handler) => $"{handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
+}
