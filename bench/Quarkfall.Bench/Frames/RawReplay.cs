@@ -111,6 +111,9 @@ internal static unsafe class RawReplay
                 case RecordedCallKind.Rectangle:
                     RL.DrawRectangleRec(c.Rect, c.Color);
                     break;
+                case RecordedCallKind.TurnedRectangle:
+                    RL.DrawRectanglePro(c.Rect, c.Position, c.A, c.Color);
+                    break;
                 case RecordedCallKind.RoundedRectangle:
                     RL.DrawRectangleRounded(c.Rect, c.A, 8, c.Color);
                     break;

@@ -76,9 +76,10 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.Bind<AtomSpotFactoryFromSettings>().WithId("Neutral").To<NeutralFinishSpotFactoryFromSettings>().AsSingle();
     }
 
-    /// <summary>The fight: its decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
+    /// <summary>The fight: the transporter that sets swarms off, the fight's decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
     public static void BindCombat(DiContainer container)
     {
+        container.BindInterfacesAndSelfTo<ElectronsTransporter>().AsSingle();
         container.Bind<IGroupAttackHandler>().To<GroupAttackHandler>().AsSingle();
         container.BindInterfacesTo<PlayerWinHandler>().AsSingle();
         container.BindInterfacesTo<PlayerLoseHandler>().AsSingle();

@@ -23,4 +23,5 @@ public enum RecordedCallKind
     EndScissor,
     Text,
     EndFrame,
+    TurnedRectangle,
 }
