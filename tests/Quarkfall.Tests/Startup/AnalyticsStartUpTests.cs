@@ -1,4 +1,5 @@
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform;
@@ -10,6 +11,7 @@ using Vostrel.Analytics.Journal;
 using Vostrel.Config.Hosting;
 using Vostrel.Config.Sources.Remote;
 using Vostrel.Core.Modules;
+using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -34,33 +36,56 @@ public sealed class AnalyticsStartUpTests : IDisposable
             .Select(l => JObject.Load(new JsonTextReader(new StringReader(l)) { DateParseHandling = DateParseHandling.None }))];
 
     [Fact]
-    public void A_played_level_leaves_its_start_and_end_in_the_journal_with_their_parameters()
+    public void A_level_started_from_the_home_window_leaves_its_start_and_end_in_the_journal_with_their_parameters()
     {
         var sink = new MemoryLogSink();
-        var engine = GameLaunch.Launch(data, sink).Engine;
-        var bus = GameApplication.ApplicationContainer(engine).Resolve<SignalBus>();
-        bus.Fire(new LevelStarted());
-        for (var i = 0; i < 30; i++)
-            engine.Step(1f / 60);
-        bus.Fire(new LevelCompleting());
-        bus.Fire(new LevelStarted());
-        bus.Fire(new LevelFailing());
+        var engine = GameLaunch.Launch(data, sink, FlowSignals.Bind).Engine;
+        var container = GameApplication.ApplicationContainer(engine);
+        var signals = container.Resolve<FlowSignals>();
+        var windows = container.Resolve<UiBuilder>();
+        var player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(20);
+
+        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
+        player.StepSeconds(1.5f);
+        // The play is started by the home window's control; the win is announced as the win handler does.
+        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        Assert.Equal(["SwitchingToHome", "PrepareLevel", "LevelReadyToStart", "LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
         // Quitting writes out every event handed over.
         engine.Dispose();
 
         var events = JournalLines().Where(l => l["event"]?.Type == JTokenType.String && ((string)l["event"]!).StartsWith("Level", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["LevelStarted", "LevelEnded", "LevelStarted", "LevelEnded"], events.Select(e => (string)e["event"]!));
+        Assert.Equal(["LevelStarted", "LevelEnded"], events.Select(e => (string)e["event"]!));
         Assert.Equal(JObject.Parse("{\"level\": 1}"), events[0]["parameters"]);
         var won = (JObject)events[1]["parameters"]!;
         Assert.Equal(["level", "result", "playTime", "totalTime"], won.Properties().Select(p => p.Name));
         Assert.Equal((1, "win"), ((int)won["level"]!, (string)won["result"]!));
-        Assert.InRange((float)won["playTime"]!, 0.45f, 0.55f);
-        Assert.True((float)won["totalTime"]! >= (float)won["playTime"]!);
-        Assert.Equal("loose", (string)events[3]["parameters"]!["result"]!);
+        Assert.InRange((float)won["playTime"]!, 1.5f, 5f);
+        Assert.True((float)won["totalTime"]! > (float)won["playTime"]!);
         Assert.All(events, e => Assert.Matches("^\\d{4}-\\d\\d-\\d\\dT\\d\\d:\\d\\d:\\d\\d\\.\\d{3}Z$", (string)e["time"]!));
         // In this debug build the debug log platform reports them as well.
         Assert.True(sink.Contains("Debug Analytics: <color=green>LevelStarted: ('level' = '1')</color>"));
         Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void A_lost_level_is_reported_as_loose()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink(), FlowSignals.Bind).Engine;
+        var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
+        var player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(20);
+        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        player.StepSeconds(1f);
+        // No board of the shipped levels can be lost on the first road, so the loss is announced as its handler would.
+        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Fire(new LevelFailing());
+        engine.Dispose();
+
+        var ended = JournalLines().Single(l => (string?)l["event"] == "LevelEnded");
+        Assert.Equal((1, "loose"), ((int)ended["parameters"]!["level"]!, (string)ended["parameters"]!["result"]!));
     }
 
     [Fact]

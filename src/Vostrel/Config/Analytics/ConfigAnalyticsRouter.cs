@@ -5,8 +5,10 @@ namespace Vostrel.Config.Analytics;
 
 /// <summary>
 /// Reports the A/B test and variant of each applied config that belongs to one, as
-/// "ab_test_config_applied". The meta is the config cache's entry for the key (made on first use),
-/// or else the meta of the applied text itself.
+/// "ab_test_config_applied". The meta is the config cache's entry for the key (made on first use
+/// from the fetched text when that is the text applied), or else the meta of the applied text itself:
+/// a fetched text that failed to fill its settings, replaced by the built-in one, is neither cached
+/// nor reported.
 /// </summary>
 public sealed class ConfigAnalyticsRouter : IConfigAnalyticsRouter
 {
@@ -27,7 +29,7 @@ public sealed class ConfigAnalyticsRouter : IConfigAnalyticsRouter
 
     public void SendEventAboutAppliedConfig(string key, bool useMultiConfig, string config)
     {
-        var meta = configCache.GetConfig(key, useMultiConfig)?.meta ?? MetaOfText(config);
+        var meta = configCache.GetConfigOfApplied(key, useMultiConfig, config)?.meta ?? MetaOfText(config);
         if (meta is null)
         {
             log.Error("Failed to get meta for config: " + key + "\n" + config);

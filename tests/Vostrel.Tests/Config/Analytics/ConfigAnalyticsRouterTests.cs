@@ -56,7 +56,7 @@ public sealed class ConfigAnalyticsRouterTests
     public void A_multi_config_is_reported_once_under_its_prefix()
     {
         remote.Multi = "[{\"id\": 1, " + AbMeta + "}]";
-        router.SendEventAboutAppliedConfig("level_", true, "[{\"id\": 1}]");
+        router.SendEventAboutAppliedConfig("level_", true, new MetaExtractor().SplitConfig(remote.Multi).value);
         Assert.Equal(["ab_test_config_applied {config_name=level_, ab_test_name=speed, variant=fast}"], sent);
     }
 
@@ -71,6 +71,21 @@ public sealed class ConfigAnalyticsRouterTests
         Assert.Single(sent);
         Assert.True(sink.Contains("Failed to parse config for analytics: " + broken));
         Assert.True(sink.Contains("Failed to get meta for config: interstitial\n" + broken));
+    }
+
+    [Fact]
+    public void A_fetched_text_other_than_the_applied_one_is_neither_cached_nor_its_test_reported()
+    {
+        // The fetched text failed to fill its settings and the built-in one was applied instead.
+        remote.Texts["levels_order"] = "{\"order\": 42, " + AbMeta + "}";
+        router.SendEventAboutAppliedConfig("levels_order", false, "{\"order\": [1, 2]}");
+        Assert.Empty(sent);
+        Assert.False(cache.Deserialize().configs.ContainsKey("levels_order"));
+
+        // With the cache off as a source the applier hands over the fetched text with its meta.
+        router.SendEventAboutAppliedConfig("levels_order", false, remote.Texts["levels_order"]);
+        Assert.Equal(["ab_test_config_applied {config_name=levels_order, ab_test_name=speed, variant=fast}"], sent);
+        Assert.True(cache.Deserialize().configs.ContainsKey("levels_order"));
     }
 
     private sealed class Remote : IConfigProvider
