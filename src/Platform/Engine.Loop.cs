@@ -24,7 +24,7 @@ public sealed partial class Engine
 
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        MainThread.EnterStep();
         IsStepping = true;
         try
         {

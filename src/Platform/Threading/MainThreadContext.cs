@@ -20,7 +20,17 @@ public sealed class MainThreadContext : SynchronizationContext
         this.log = log;
     }
 
+    [ThreadStatic]
+    private static MainThreadContext? ofThread;
+
     public Engine Engine { get; }
+
+    /// <summary>
+    /// The context of the engine whose steps last ran on the calling thread, when that thread is still
+    /// its main thread; null on any other thread. Lets code tell the main thread by the thread itself,
+    /// whatever synchronization context is current.
+    /// </summary>
+    public static MainThreadContext? OfCurrentThread => ofThread is { IsMainThread: true } context ? context : null;
 
     /// <summary>The managed id of the thread that runs the engine's steps.</summary>
     public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
@@ -75,6 +85,13 @@ public sealed class MainThreadContext : SynchronizationContext
         }
         if (error is not null)
             throw new AggregateException(error);
+    }
+
+    /// <summary>Records the calling thread as this engine's main thread; called at the start of every step.</summary>
+    internal void EnterStep()
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
+        ofThread = this;
     }
 
     /// <summary>Whether the engine's loop has stopped for good; work sent afterwards is refused.</summary>
