@@ -62,20 +62,21 @@ internal sealed class DesktopRun(ProgramOptions options)
                 if (Board.BoardViewer.Build(engine, level) is null)
                     return 1;
             }
-            else if (options.Game)
+            else if (options.Showcase)
             {
-                GameApplication.Install(engine);
+                ShowcaseScene.Build(engine);
             }
             else
             {
-                ShowcaseScene.Build(engine);
+                GameApplication.Install(engine);
             }
             var input = new RaylibInputDevice(window);
             var clock = new RealTimeSource();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
             {
                 engine.PollInput(input);
-                if (engine.Input.QuitRequested)
+                // The close button, or the game itself quitting (Escape on the home window).
+                if (engine.Input.QuitRequested || engine.IsQuitting)
                     break;
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);

@@ -1,9 +1,11 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Module;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Tests;
 
@@ -19,6 +21,10 @@ public sealed class BoardFixture : IDisposable
         Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
         Container = new DiContainer(Engine);
         Container.BindInstance(Engine);
+        Container.Bind<ILog>().FromInstance(Engine.Log);
+        Bus = Container.InstallSignalBus();
+        LevelBasedInstaller.DeclareSignals(Container);
+        Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();
@@ -34,6 +40,9 @@ public sealed class BoardFixture : IDisposable
     public DiContainer Container { get; }
 
     public MemoryLogSink Log { get; }
+
+    /// <summary>The container's signal bus, with the level-flow signals declared.</summary>
+    public SignalBus Bus { get; }
 
     /// <summary>Assembles <paramref name="areaId"/> from the real area files, which the module registered.</summary>
     public LevelView Assemble(string areaId) => LevelAssembly.Assemble(Container, areaId);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Level.Module;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 using Platform.Mathematics;
 
 namespace Quarkfall.Board;
@@ -24,6 +26,10 @@ public static class BoardViewer
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
+        container.Bind<ILog>().FromInstance(engine.Log);
+        container.InstallSignalBus();
+        LevelBasedInstaller.DeclareSignals(container);
+        container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };

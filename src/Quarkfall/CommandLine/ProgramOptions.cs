@@ -22,8 +22,11 @@ public sealed class ProgramOptions
     /// <summary>Show the board of this level (1-based) instead of the game.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Run the game's start-up in the window instead of the engine's showcase scene.</summary>
+    /// <summary>Run the game (the default; the flag is kept for scripts that name it).</summary>
     public bool Game { get; set; }
+
+    /// <summary>Show the engine's showcase scene instead of the game.</summary>
+    public bool Showcase { get; set; }
 
     /// <summary>Run the game without a window (for tools and smoke tests).</summary>
     public bool Headless { get; set; }

@@ -43,16 +43,7 @@ public static class GameApplication
             context.PreInstall = preInstall;
             context.Run();
         });
-        engine.Scenes.Register(Scenes.Game, _ =>
-        {
-            var container = ApplicationContainer(engine);
-            Vostrel.Ui.Windows.UiRoot.Build(engine);
-            var levelParent = container.InstantiateComponent<Game.Quarkfall.Level.Areas.PrefabLevelParent>(engine.CreateObject("Level"));
-            levelParent.Register(container);
-            var board = container.InstantiateComponent<CurrentLevelBoard>(engine.CreateObject(nameof(CurrentLevelBoard)));
-            board.LevelParent = levelParent;
-            container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
-        });
+        engine.Scenes.Register(Scenes.Game, _ => Game.Quarkfall.Game.Presentation.GameScene.Build(engine, ApplicationContainer(engine)));
         engine.Scenes.LoadAdditive(Scenes.Splash);
     }
 

@@ -20,10 +20,13 @@ public class ProgramCommandLineTests
     }
 
     [Fact]
-    public void Defaults_open_a_1280_by_720_window_without_end()
+    public void Defaults_open_the_game_in_a_1280_by_720_window_without_end()
     {
         var o = ProgramCommandLine.Create().Parse([]).Options!;
         Assert.Equal((1280, 720, false, null), (o.Width, o.Height, o.Fullscreen, o.Frames));
+        // With no run mode named the program plays the game; the showcase needs its own flag.
+        Assert.False(o.Showcase);
+        Assert.True(ProgramCommandLine.Create().Parse(["--showcase"]).Options!.Showcase);
         Assert.False(ProgramCommandLine.Create().Parse(["--windowed"]).Options!.Fullscreen);
     }
 
@@ -40,6 +43,7 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--port", "70000" }, "between 0 and 65535")]
     [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot be combined")]
     [InlineData(new[] { "--game", "--level", "3" }, "--game and --level cannot be combined")]
+    [InlineData(new[] { "--showcase", "--game" }, "--showcase and --game cannot be combined")]
     [InlineData(new[] { "--headless", "--serve-config", "dir" }, "--headless and --serve-config cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {

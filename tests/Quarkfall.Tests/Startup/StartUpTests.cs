@@ -1,3 +1,7 @@
+using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.Areas;
+using Game.Quarkfall.Level.State;
 using Platform.Logging;
 using Quarkfall.Startup;
 using Vostrel.Core.SceneFlow;
@@ -20,12 +24,15 @@ public sealed class StartUpTests
         Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
         engine.StepFrames(10);
         Assert.Equal(1, game.SceneLoadedCount);
-        // The player's current level (a new player: the first tutorial) stands on the board.
-        var board = engine.Scenes.GetScene(Scenes.Game)!.FindComponent<CurrentLevelBoard>()!;
-        Assert.NotNull(board.View);
-        Assert.NotNull(board.View!.PlayerSpot);
-        Assert.Equal("Area_1", board.LevelParent!.AreaInstance!.AreaId);
-        var toggles = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
+        // The level flow has built the player's current level (a new player: the first tutorial) and shows it from the home view.
+        var container = GameApplication.ApplicationContainer(engine);
+        var state = container.Resolve<ILevelStateProvider>();
+        Assert.True(engine.StepUntil(() => state.CurrentState == LevelState.Prepared, 300), $"the level is {state.CurrentState}");
+        engine.StepFrames(2);
+        Assert.NotNull(container.Resolve<ILevelViewProvider>().LevelView!.PlayerSpot);
+        Assert.Equal("Area_1", container.Resolve<PrefabLevelParent>().AreaInstance!.AreaId);
+        Assert.Equal(CameraType.Home, container.Resolve<GameCamerasController>().CurrentCameraType);
+        var toggles = container.Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
         Assert.Contains(toggles.Options, o => o.Name == "Enable saves");
     }
 }

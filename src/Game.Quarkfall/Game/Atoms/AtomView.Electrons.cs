@@ -4,7 +4,11 @@ namespace Game.Quarkfall.Game.Atoms;
 
 public sealed partial class AtomView
 {
-    /// <summary>Sends every electron onto a road that ends at <paramref name="followingPoint"/>'s path; they stay in <see cref="Electrons"/> until another atom accepts them.</summary>
+    /// <summary>
+    /// Sends every electron after <paramref name="followingPoint"/> (a road's following point), moves
+    /// the player group marker after it and starts separating the swarm. The electrons stay in
+    /// <see cref="Electrons"/> until another atom accepts them.
+    /// </summary>
     public void TransferElectrons(Transform followingPoint)
     {
         foreach (var electron in Electrons)
@@ -13,6 +17,7 @@ public sealed partial class AtomView
             electron.SetTrigger(true);
             electron.SetTrail(false);
         }
+        playerGroupController.MoveGroup(followingPoint);
         electronsSeparator.EnableSeparation();
     }
 

@@ -22,6 +22,9 @@ public sealed partial class AtomView : Component
     /// <summary>Authored: radius of the shield sphere that arriving electrons strike.</summary>
     public float ShieldRadius = 1.6f;
 
+    /// <summary>Authored: moves the level's player group marker along the road this atom's electrons take.</summary>
+    public PlayerGroupController playerGroupController = null!;
+
     public AtomSpotStateChanger atomSpotStateChanger = null!;
 
     public ElectronsSeparator electronsSeparator = null!;
@@ -33,6 +36,9 @@ public sealed partial class AtomView : Component
     public AtomUI atomUI = null!;
 
     public SphereCollider shieldCollider = null!;
+
+    /// <summary>Authored: the splashes where electrons strike the shield.</summary>
+    public ShieldEffect shieldEffect = null!;
 
     private OrbitSettings orbitSettings = null!;
     private BoardRandom random = null!;
@@ -78,6 +84,9 @@ public sealed partial class AtomView : Component
     public void SetShieldCollider(bool enable) => shieldCollider.Enabled = enable;
 
     public void RecalculateMaxOrbitRadius() => MaxOrbitRadius = orbitSettings.maxRadius;
+
+    /// <summary>Starts the shield's hit effect at world <paramref name="point"/>, as a routine of this atom.</summary>
+    public void HitAtomShieldAt(System.Numerics.Vector3 point) => StartRoutine(shieldEffect.PlayHit(point));
 
     public void PlayOnCaptureEffects() => atomEffects.PlaySpotCaptureEffect();
 

@@ -38,12 +38,24 @@ public sealed class ElectronsSeparator : Component
             forcesList.Add(Vector3.Zero);
     }
 
-    /// <summary>separationFactor × (p2 − p1) / |p2 − p1|²; zero for two bodies at one point.</summary>
+    /// <summary>
+    /// Nearer than this the push stops growing and fades linearly to nothing at one point: it grows
+    /// as 1 / distance, and two bodies all but on one point would otherwise fling each other off at
+    /// any speed.
+    /// </summary>
+    public const float MinSeparationDistance = 0.05f;
+
+    private const float MinSeparationSqrDistance = MinSeparationDistance * MinSeparationDistance;
+
+    /// <summary>
+    /// separationFactor × (p2 − p1) / |p2 − p1|²: from p1 towards p2, of length separationFactor / |p2 − p1|
+    /// (the square taken as at least <see cref="MinSeparationDistance"/>²); zero for two bodies at one point.
+    /// </summary>
     public Vector3 CalculateSeparationForce(Vector3 p1, Vector3 p2)
     {
         var d = p2 - p1;
         var q = d.LengthSquared();
-        return q > 1e-12f ? d * (steeringSettings.separationFactor / q) : Vector3.Zero;
+        return q > 0f ? d * (steeringSettings.separationFactor / MathF.Max(q, MinSeparationSqrDistance)) : Vector3.Zero;
     }
 
     /// <summary>While separating, drops the electron from all three lists at the same index.</summary>

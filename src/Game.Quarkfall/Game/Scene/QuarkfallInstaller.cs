@@ -1,11 +1,15 @@
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
+using Vostrel.Tools.Application;
 
 namespace Game.Quarkfall.Game.Scene;
 
@@ -41,15 +45,19 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
             Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         BindFactories(Container);
+        BindCombat(Container);
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
         Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
+        // The game scene's arrival starts the level flow on the home window.
+        Container.BindSignalToCommand<GameSceneLoaded>().To<SignalWrapper<SwitchingToHome>>();
     }
 
     /// <summary>The electron, atom and spot factories under their ids.</summary>
@@ -66,6 +74,17 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.Bind<AtomSpotFactoryFromSettings>().WithId("Enemy").To<EnemySpotFactoryFromSettings>().AsSingle();
         container.Bind<AtomSpotFactoryFromSettings>().WithId("FinishEnemy").To<EnemyFinishSpotFactoryFromSettings>().AsSingle();
         container.Bind<AtomSpotFactoryFromSettings>().WithId("Neutral").To<NeutralFinishSpotFactoryFromSettings>().AsSingle();
+    }
+
+    /// <summary>The fight: its decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
+    public static void BindCombat(DiContainer container)
+    {
+        container.Bind<IGroupAttackHandler>().To<GroupAttackHandler>().AsSingle();
+        container.BindInterfacesTo<PlayerWinHandler>().AsSingle();
+        container.BindInterfacesTo<PlayerLoseHandler>().AsSingle();
+        container.BindInterfacesAndSelfTo<ElectronCountProvider>().AsSingle();
+        container.Bind<IAtomCaptureHandler>().To<AtomCaptureHandler>().AsSingle();
+        container.Bind<ElectronsAttackDirector>().AsSelf().AsSingle();
     }
 
     /// <summary>The gameplay settings, each from "Settings/" + its class name.</summary>

@@ -1,19 +1,22 @@
+using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Building;
 using Game.Quarkfall.Level.Configs;
+using Game.Quarkfall.Level.Flow;
 using Game.Quarkfall.Level.Ordering;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Platform.Injection;
 using Platform.Signals;
+using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 
 namespace Game.Quarkfall.Level.Module;
 
 /// <summary>
 /// The level module ("Game.LevelBased"): the level progress, its building and validation, the level
-/// state and clocks, and the fourteen level-flow signals. <see cref="LevelBasedConfigs"/> itself is
+/// state and clocks, the fourteen level-flow signals and the level flow bound to them. <see cref="LevelBasedConfigs"/> itself is
 /// bound and filled by the configuration module, as every configurable settings class is.
 /// </summary>
 [AutoInstalledModule]
@@ -36,11 +39,55 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<ITimeCounter>().To<TimeCounter>().AsTransient();
         Container.BindInterfacesTo<TimeCounterController>().AsSingle();
         DeclareSignals(Container);
+        BindFlow(Container);
     }
 
     /// <summary>The module's start-up hook; the level module has nothing to prepare yet.</summary>
     public void Prepare()
     {
+    }
+
+    /// <summary>
+    /// The level flow: each level-flow signal bound to its commands, run in the order given, one
+    /// after the other (a command starts when the one before it has completed).
+    /// </summary>
+    public static void BindFlow(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindSignalToCommand<SwitchingToHome>()
+            .To<PrepareCurrentLevelCommand>();
+        container.BindSignalToCommand<PrepareLevel>()
+            .To<LoadLevelCommand>();
+        container.BindSignalToCommand<LevelReadyToStart>()
+            .To<PrepareLevelViewCommand>()
+            .To<SwitchToHomeCamera>();
+        container.BindSignalToCommand<SkippingHome>()
+            .To<PrepareCurrentLevelCommand>()
+            .To<SignalWrapper<SwitchingToGame>>();
+        container.BindSignalToCommand<SwitchingToGame>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<LevelStarted>>();
+        container.BindSignalToCommand<LevelStarted>()
+            .To<SwitchToGameCamera>();
+        container.BindSignalToCommand<LevelCompleting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitAfterLevelCompletingCommand>();
+        container.BindSignalToCommand<LevelCompleted>()
+            .To<MoveToNextLevelCommand>()
+            .To<SignalWrapper<LevelEnded>>()
+            .To<SignalWrapper<SwitchingToHome>>();
+        container.BindSignalToCommand<ProcessFail>()
+            .To<SignalWrapper<LevelFailing>>();
+        container.BindSignalToCommand<LevelFailing>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitAfterLevelFailingCommand>();
+        container.BindSignalToCommand<LevelFailed>()
+            .To<SignalWrapper<LevelEnded>>()
+            .To<SignalWrapper<SkippingHome>>();
+        container.BindSignalToCommand<LevelRestarting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<SkippingHome>>();
     }
 
     /// <summary>Declares the level-flow signals on the container's signal bus.</summary>

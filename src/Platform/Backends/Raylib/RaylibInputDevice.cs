@@ -8,13 +8,24 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// The mouse (as the pointer), the keyboard and the window's focus and close button. F11 switches
 /// full screen here, as the desktop program's own key. Reads the state the window collected at the
-/// end of the last frame.
+/// end of the last frame. Left-button presses and releases come from a queue filled as they happen
+/// (see <see cref="CatchesEveryClick"/>), so a click quicker than a frame is never lost.
 /// </summary>
 public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly List<(bool Down, Vector2 Mouse)> changes = [];
+    private MouseButtonQueue? queue;
+    private bool queueTried;
 
     public bool FullscreenKey { get; set; } = true;
+
+    /// <summary>
+    /// True when every button change reaches the device as it happened; false where only the
+    /// window's per-frame button state can be read, so a press and its release between two frames
+    /// are not seen.
+    /// </summary>
+    public bool CatchesEveryClick => queue is not null;
 
     public void Poll(InputState state)
     {
@@ -22,10 +33,25 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
             return;
         var size = window.Size;
         state.SetScreenSize(size);
-        var mouse = RL.GetMousePosition();
         var scale = new Vector2(size.X / Math.Max(1, RL.GetScreenWidth()), size.Y / Math.Max(1, RL.GetScreenHeight()));
-        var pixel = mouse * scale;
-        ReadButton(state, new Vector2(pixel.X, size.Y - pixel.Y));
+        Vector2 ToScreen(Vector2 mouse) => new(mouse.X * scale.X, size.Y - (mouse.Y * scale.Y));
+        var now = ToScreen(RL.GetMousePosition());
+        EnsureQueue();
+        if (queue is not null)
+        {
+            changes.Clear();
+            queue.Drain(changes);
+            foreach (var (down, mouse) in changes)
+            {
+                if (down)
+                    state.PressPointer(ToScreen(mouse));
+                else
+                    state.ReleasePointer(ToScreen(mouse));
+            }
+        }
+        // Without the queue only the button's state now is known (Raylib's own pressed and released
+        // flags compare it with the last frame, so they say no more); with it, only the move is left.
+        state.SetPointer(now, RL.IsMouseButtonDown(MouseButton.Left));
         foreach (var key in Keys)
             state.SetKey(key, RL.IsKeyDown((KeyboardKey)(int)key));
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -40,23 +66,17 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
             window.ToggleFullscreen();
     }
 
-    /// <summary>
-    /// The window reports the left button as pressed, released and down for the frame. Pressed and
-    /// released can both be set when the button changed twice since the last frame; the changes are
-    /// replayed in the order they must have happened (from up: press, release; from down: release,
-    /// press), then the state is brought in line with the button as it is now.
-    /// </summary>
-    private static void ReadButton(InputState state, Vector2 at)
+    private void EnsureQueue()
     {
-        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        var released = RL.IsMouseButtonReleased(MouseButton.Left);
-        state.MovePointer(at);
-        if (pressed && !state.PointerDown)
-            state.PressPointer(at);
-        if (released && state.PointerDown)
-            state.ReleasePointer(at);
-        if (pressed && !state.PointerDown)
-            state.PressPointer(at);
-        state.SetPointer(at, RL.IsMouseButtonDown(MouseButton.Left));
+        // A window opened again is a new window of the library: put the callback on it.
+        if (queue is not null && queue.Window != MouseButtonQueue.CurrentWindow)
+        {
+            queue = null;
+            queueTried = false;
+        }
+        if (queueTried)
+            return;
+        queueTried = true;
+        queue = MouseButtonQueue.TryInstall();
     }
 }

@@ -18,6 +18,11 @@ public sealed class SeparationTests
         var f = separator.CalculateSeparationForce(new Vector3(1, 0, 0), new Vector3(3, 0, 0));
         Assert.Equal(new Vector3(0.5f, 0, 0), f);
         Assert.Equal(Vector3.Zero, separator.CalculateSeparationForce(Vector3.One, Vector3.One));
+        // Nearer than 0.05 the push stops growing and fades out towards one point, instead of flinging them off.
+        var near = separator.CalculateSeparationForce(Vector3.One, Vector3.One + new Vector3(1e-6f, 0, 0));
+        Assert.True(float.IsFinite(near.X) && near.Length() < 1e-3f, $"push {near}");
+        Assert.Equal(20f, separator.CalculateSeparationForce(Vector3.Zero, new Vector3(0.05f, 0, 0)).X, 3);
+        Assert.Equal(4f, separator.CalculateSeparationForce(Vector3.Zero, new Vector3(0.01f, 0, 0)).X, 3);
     }
 
     [Fact]

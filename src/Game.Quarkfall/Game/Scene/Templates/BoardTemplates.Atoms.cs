@@ -20,6 +20,8 @@ public static partial class BoardTemplates
         var separator = root.AddComponent<ElectronsSeparator>();
         var effects = root.AddComponent<AtomEffects>();
         var rebaser = root.AddComponent<ElectronsRebaser>();
+        var group = root.AddComponent<PlayerGroupController>();
+        var shieldEffect = root.AddComponent<ShieldEffect>();
 
         var body = Child(engine, root, "Core");
         body.Transform.LocalScale = new Vector3(finish ? 1.75f : 1.4f);
@@ -42,6 +44,8 @@ public static partial class BoardTemplates
         view.atomEffects = effects;
         view.electronsRebaser = rebaser;
         view.shieldCollider = shieldCollider;
+        view.shieldEffect = shieldEffect;
+        view.playerGroupController = group;
         view.atomUI = BuildCounter(engine, root, counterColor, finish);
         changer.atomView = view;
         changer.atomSpotMaterialChanger = materialChanger;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Combat;
 using Platform;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Vostrel.Tools.Contacts;
 
 namespace Game.Quarkfall.Game.Scene.Templates;
 
@@ -36,6 +38,10 @@ public static partial class BoardTemplates
         trail.EndColor = material.Color.WithAlpha(0f);
         var follower = body.AddComponent<ElectronPathFollower>();
         follower.Rb = rb;
+        var contacts = body.AddComponent<TriggerSource>();
+        var strikes = body.AddComponent<ElectronCollisionHandler>();
+        strikes.triggerSource = contacts;
+        strikes.electron = view;
 
         view.ElectronPathFollower = follower;
         view.Rb = rb;

@@ -1,0 +1,88 @@
+using Game.Quarkfall.Game.Atoms;
+using Platform.Injection;
+using Platform.Logging;
+
+namespace Game.Quarkfall.Game.Combat;
+
+/// <summary>
+/// Decides each fight when its road is created: the player wins only with strictly more electrons.
+/// A winning fight watches the defender's deaths and completes when its last electron dies (the
+/// survivors, in flight or not, re-base onto it); a losing one watches the attacker's deaths and
+/// reports the loss when its last electron dies. The death subscriptions stay on their electrons for
+/// the electrons' lives.
+/// </summary>
+public sealed class GroupAttackHandler : IGroupAttackHandler
+{
+    private AtomView? attackSide;
+    private AtomView? defendSide;
+    private Action? onEnemyElectronDeath;
+    private Action? onPlayerElectronDeath;
+
+    [Inject(Optional = true)]
+    public ILog? Log { get; set; }
+
+    public event Action<AtomView, AtomView>? OnWin;
+
+    public event Action<AtomView>? OnEnemyDefeat;
+
+    public event Action? OnLose;
+
+    public void ResolveAttack(AtomView attackSide, AtomView defendSide)
+    {
+        this.attackSide = attackSide;
+        this.defendSide = defendSide;
+        if (defendSide.Electrons.Count < attackSide.Electrons.Count)
+        {
+            onEnemyElectronDeath ??= OnEnemyElectronsDeath;
+            foreach (var electron in defendSide.Electrons)
+                electron.OnDeath += onEnemyElectronDeath;
+        }
+        else
+        {
+            onPlayerElectronDeath ??= OnPlayerElectronsDeath;
+            foreach (var electron in attackSide.Electrons)
+                electron.OnDeath += onPlayerElectronDeath;
+        }
+    }
+
+    /// <summary>An attacking electron died in a fight the player cannot win: the last one loses it.</summary>
+    public void OnPlayerElectronsDeath()
+    {
+        if (attackSide is { Electrons.Count: 0 })
+            Raise(OnLose, static h => h());
+    }
+
+    /// <summary>
+    /// A defending electron died in a fight the player wins: with the last one, the survivors re-base
+    /// onto the defender, both shields go off, the attacker is left and the win is reported.
+    /// </summary>
+    public void OnEnemyElectronsDeath()
+    {
+        if (attackSide is not { } attack || defendSide is not { } defend || defend.Electrons.Count != 0)
+            return;
+        defend.AcceptElectrons(attack.Electrons);
+        defend.SetShieldCollider(false);
+        attack.SetShieldCollider(false);
+        attack.Deactivate();
+        Raise(OnWin, h => h(defend, attack));
+        Raise(OnEnemyDefeat, h => h(defend));
+    }
+
+    // One failing subscriber must not keep the others from hearing the fight's end.
+    private void Raise<T>(T? handlers, Action<T> call) where T : Delegate
+    {
+        if (handlers is null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                call((T)handler);
+            }
+            catch (Exception e)
+            {
+                Log?.Write(LogLevel.Error, $"A fight's subscriber {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed", e);
+            }
+        }
+    }
+}

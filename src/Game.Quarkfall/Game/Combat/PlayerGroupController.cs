@@ -1,0 +1,127 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Level.Signals;
+using Platform.Injection;
+using Platform.Scenes;
+using Platform.Signals;
+
+namespace Game.Quarkfall.Game.Combat;
+
+/// <summary>
+/// The attack controller of the level scene. It knows the player's current atom, prepares the fight
+/// of every road the player draws, and reacts to the road's following point: in the attack zone the
+/// swarm is spread over the enemy's shield; on arrival a neutral atom is taken, or an enemy atom's
+/// counter shows the outcome decided when the road was drawn. Roads are heard only between
+/// <see cref="LevelStarted"/> and <see cref="LevelEnding"/>.
+/// </summary>
+public sealed partial class PlayerGroupController : Component
+{
+    private AtomView? atomView;
+    private ILevelViewProvider levelViewProvider = null!;
+    private SignalBus signalBus = null!;
+    private ElectronsAttackDirector electronsAttackDirector = null!;
+    private IGroupAttackHandler groupAttackHandler = null!;
+    private IAtomCaptureHandler atomCaptureHandler = null!;
+    private ElectronsCounterTransitionsSettings electronsCounterTransitionsSettings = null!;
+    private List<IDisposable> levelSubscriptions = [];
+    private Action<AtomView, AtomView>? onWin;
+
+    /// <summary>The player's current atom.</summary>
+    public AtomView? AtomView => atomView;
+
+    [Inject]
+    public void Init(ILevelViewProvider levelViewProvider, SignalBus signalBus, ElectronsAttackDirector electronsAttackDirector,
+        IGroupAttackHandler groupAttackHandler, IAtomCaptureHandler atomCaptureHandler,
+        ElectronsCounterTransitionsSettings electronsCounterTransitionsSettings)
+    {
+        this.levelViewProvider = levelViewProvider;
+        this.signalBus = signalBus;
+        this.electronsAttackDirector = electronsAttackDirector;
+        this.groupAttackHandler = groupAttackHandler;
+        this.atomCaptureHandler = atomCaptureHandler;
+        this.electronsCounterTransitionsSettings = electronsCounterTransitionsSettings;
+    }
+
+    public void OnLevelStarted() => atomView = levelViewProvider.LevelView?.PlayerSpot?.AtomView;
+
+    public void OnLevelEnd()
+    {
+    }
+
+    /// <summary>The following point entered the attack zone: the swarm is spread over the defender's shield.</summary>
+    public void OnFollowingPointEnteredAttackZone(AtomView attackSide, AtomView defendSide) =>
+        electronsAttackDirector.DirectElectrons(attackSide, defendSide);
+
+    /// <summary>
+    /// The following point arrived: an enemy's counter shows the decided outcome; a neutral atom is
+    /// captured, takes the swarm after its own electrons and becomes the player's atom.
+    /// </summary>
+    public void OnFollowingPointArrived(AtomView attackSide, AtomView defendSide, AttackInfo info)
+    {
+        switch (info.DefenseAtomType)
+        {
+            case AtomType.Enemy:
+                _ = ChangeStyleFromEnemy(defendSide, info.PlayerElectronsCount - info.DefenseElectronsCount);
+                break;
+            case AtomType.Neutral:
+                atomCaptureHandler.HandleCapture(attackSide, defendSide);
+                defendSide.AcceptElectrons(attackSide.Electrons);
+                EnablePlayerInput();
+                attackSide.Deactivate();
+                atomView = defendSide;
+                ChangeStyleFromNeutral(defendSide, defendSide.Electrons.Count);
+                break;
+        }
+    }
+
+    /// <summary>The counter counts up to <paramref name="electronsCount"/> and turns the player's colour, as do the electrons.</summary>
+    public void ChangeStyleFromNeutral(AtomView atom, int electronsCount)
+    {
+        var t = electronsCounterTransitionsSettings.capturing;
+        _ = atom.UpdateCount(electronsCount, t.duration, t.ease);
+        _ = atom.ChangeElectronsCounterColorToType(AtomType.Player, t.duration, t.ease);
+        atom.ChangeElectronsColorToType(AtomType.Player);
+    }
+
+    /// <summary>
+    /// The damage animation from the enemy's count through zero to <paramref name="electronsCount"/>
+    /// (the player's survivors when positive), ending in the player's colour when positive and the
+    /// enemy's otherwise. An enemy that holds its atom keeps its own electron colour.
+    /// </summary>
+    public async Task ChangeStyleFromEnemy(AtomView atom, int electronsCount)
+    {
+        var t = electronsCounterTransitionsSettings.fighting;
+        if (electronsCount >= 1)
+            atom.ChangeElectronsColorToType(AtomType.Player);
+        _ = atom.UpdateCountAsDamage(electronsCount, t.duration, t.ease);
+        await atom.ChangeElectronsCounterColorToType(electronsCount < 1 ? AtomType.Enemy : AtomType.Player, t.duration, t.ease);
+    }
+
+    /// <summary>The captured atom is the player's atom now.</summary>
+    public void OnWin(AtomView loser, AtomView winner) => atomView = loser;
+
+    protected override void Start()
+    {
+        levelSubscriptions.Add(signalBus.Subscribe<LevelStarted>(OnLevelStarted));
+        levelSubscriptions.Add(signalBus.Subscribe<LevelEnding>(OnLevelEnd));
+        onWin = OnWin;
+        groupAttackHandler.OnWin += onWin;
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var subscription in levelSubscriptions)
+            subscription.Dispose();
+        levelSubscriptions.Clear();
+        // The fight handler outlives scenes; a controller that is gone stops listening to it.
+        if (onWin is not null)
+            groupAttackHandler.OnWin -= onWin;
+    }
+
+    protected override void OnCopied(Component original) => levelSubscriptions = [];
+
+    private void EnablePlayerInput()
+    {
+    }
+}

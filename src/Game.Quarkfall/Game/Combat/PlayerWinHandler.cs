@@ -1,0 +1,43 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.Signals;
+using Platform.Injection;
+using Platform.Signals;
+
+namespace Game.Quarkfall.Game.Combat;
+
+/// <summary>
+/// A won fight: the defender is captured and the player may draw again; when the defender was the
+/// finish atom, <see cref="LevelCompleting"/> is fired (after the capture, since the win comes first).
+/// </summary>
+public sealed class PlayerWinHandler : IInitializable
+{
+    [Inject]
+    public IGroupAttackHandler GroupAttackHandler { get; set; } = null!;
+
+    [Inject]
+    public ILevelViewProvider LevelViewProvider { get; set; } = null!;
+
+    [Inject]
+    public IAtomCaptureHandler AtomCaptureHandler { get; set; } = null!;
+
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    public void Initialize()
+    {
+        GroupAttackHandler.OnWin += OnPlayerWin;
+        GroupAttackHandler.OnEnemyDefeat += OnEnemyDefeat;
+    }
+
+    public void OnPlayerWin(AtomView loser, AtomView winner)
+    {
+        AtomCaptureHandler.HandleCapture(winner, loser);
+    }
+
+    public void OnEnemyDefeat(AtomView defeatedAtom)
+    {
+        if (LevelViewProvider.LevelView?.FinishAtomSpot is { } finish && finish.AtomView == defeatedAtom)
+            SignalBus.Fire(new LevelCompleting());
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Backends.Raylib;
+using Platform.Input;
+using Platform.Ui;
+
+namespace Platform.Tests.Backends.Raylib;
+
+/// <summary>
+/// Real clicks sent to the real window with xdotool while the program is between two frames, as a
+/// quick hand does at a low frame rate: the press and the release both reach the window before the
+/// next poll, and both must come out of it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class QuickClickWindowTests(DisplayFixture display)
+{
+    private const string Title = "quick click test";
+
+    [WindowFact]
+    public void Clicks_quicker_than_a_frame_reach_a_button_and_the_world()
+    {
+        display.Require();
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = Title });
+        var backend = new RaylibRenderBackend(window);
+        using var engine = new Engine(new EngineOptions { Backend = backend });
+        try
+        {
+            var device = new RaylibInputDevice(window) { FullscreenKey = false };
+            var canvas = engine.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var o = engine.CreateObject("button", canvas.Transform);
+            o.AddComponent<UiRect>().SizeDelta = new Vector2(300, 150);
+            var image = o.AddComponent<Image>();
+            var button = o.AddComponent<Button>();
+            var clicks = 0;
+            button.Clicked += () => clicks++;
+            var frames = new List<string>();
+            engine.Ticked += () =>
+            {
+                var events = engine.Input.PointerEvents.Where(e => e.Kind != PointerEventKind.Move).ToList();
+                if (events.Count > 0)
+                    frames.Add(string.Join(" ", events.Select(e => (e.Kind == PointerEventKind.Press ? "press" : "release") + (e.TakenByUi ? "-ui" : ""))));
+            };
+            for (var i = 0; i < 5; i++)
+                engine.Step(device, 1f / 60f);
+            Assert.True(device.CatchesEveryClick, "the window's button callback could not be put in place");
+
+            var onButton = image.Rect.ScreenRect.Center;
+            var size = window.Size;
+            // xdotool takes window coordinates from the top-left corner.
+            string At(Vector2 p) => $"{(int)p.X} {(int)(size.Y - p.Y)}";
+            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+            XdoTool($"mousemove --window {id} {At(onButton)} click 1");
+            StepUntil(engine, device, () => frames.Count > 0);
+            XdoTool($"mousemove --window {id} {At(new Vector2(20, 20))} click --repeat 3 --delay 30 1");
+            StepUntil(engine, device, () => frames.Count > 1);
+            engine.Step(device, 1f / 60f);
+
+            Assert.Equal(["press-ui release-ui", "press release press release press release"], frames);
+            Assert.Equal(1, clicks);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+        }
+    }
+
+    private static void StepUntil(Engine engine, RaylibInputDevice device, Func<bool> done)
+    {
+        // The clicks are already sent; the window may need a moment to receive them. Bounded.
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(20);
+            engine.Step(device, 1f / 60f);
+        }
+    }
+
+    private static string XdoTool(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started");
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + arguments + " did not finish");
+        }
+        Assert.True(process.ExitCode == 0, "xdotool " + arguments + ": " + process.StandardError.ReadToEnd());
+        return output;
+    }
+}
