@@ -3,25 +3,15 @@ using System.Reflection;
 namespace Vostrel.Core.Modules;
 
 /// <summary>
-/// Finds the module classes of the loaded code libraries. Libraries are taken when their full name
-/// contains "Vostrel", "Mirelock" or "Game."; they are visited in dependency order (a library before
+/// Finds the module classes of the loaded code libraries. Libraries are taken when they are the
+/// game's own (<see cref="OwnLibraries"/>); they are visited in dependency order (a library before
 /// those that reference it, then by name) and types in definition order, which fixes the discovery
 /// order that equal priorities keep.
 /// </summary>
 public static class ModuleDiscovery
 {
-    private static readonly string[] NameFilter = ["Vostrel", "Mirelock", "Game."];
-
-    public static bool PassesNameFilter(Assembly assembly)
-    {
-        var name = assembly.FullName ?? "";
-        foreach (var part in NameFilter)
-        {
-            if (name.Contains(part, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
+    /// <summary>Whether <paramref name="assembly"/> is one of the game's own libraries (see <see cref="OwnLibraries"/>).</summary>
+    public static bool PassesNameFilter(Assembly assembly) => OwnLibraries.IsOwn(assembly);
 
     /// <summary>Creates every marked module of <paramref name="assemblies"/> that suits the build and platform, sorted stably by priority.</summary>
     public static List<IModuleInstaller> FindModules(IEnumerable<Assembly> assemblies, BuildType build, PlatformType platform)
@@ -41,6 +31,35 @@ public static class ModuleDiscovery
             .Where(m => (m.SupportedBuildType & build) != 0 && (m.SupportedPlatformType & platform) != 0)
             .OrderBy(m => (int)m.Priority)
             .ToList();
+    }
+
+    /// <summary>
+    /// Loads the game's own libraries <paramref name="program"/> is built from (its references that
+    /// pass <see cref="OwnLibraries"/>, and theirs, transitively), so discovery over the loaded
+    /// libraries finds them before any of their code has run. A reference that cannot be loaded is
+    /// left out.
+    /// </summary>
+    public static void LoadOwnReferences(Assembly program)
+    {
+        ArgumentNullException.ThrowIfNull(program);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Queue<Assembly>([program]);
+        while (pending.TryDequeue(out var assembly))
+        {
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (!OwnLibraries.IsOwn(reference.Name) || !seen.Add(reference.Name!))
+                    continue;
+                try
+                {
+                    pending.Enqueue(Assembly.Load(reference));
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    // Not shipped with this build: nothing of it can be discovered anyway.
+                }
+            }
+        }
     }
 
     /// <summary>The libraries loaded in this process, without dynamic ones.</summary>
