@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private double startedAt;
     private float appliedVolume = -1f;
     private bool playing;
+    private float pitch = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -20,11 +21,18 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Playback speed and pitch (1 as recorded, 2 an octave up and twice as fast); set before <see cref="Play"/>. Clamped to 0.05..4.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(value, 0.05f, 4f);
+    }
+
     public AudioGroup Group { get; set; } = AudioGroup.Sounds;
 
     public bool PlayOnEnable { get; set; }
 
-    public bool IsPlaying => playing && (Loop || Clip is null || Engine.Time.UnscaledTime - startedAt < Clip.Duration);
+    public bool IsPlaying => playing && (Loop || Clip is null || Engine.Time.UnscaledTime - startedAt < Clip.Duration / pitch);
 
     public void Play()
     {
@@ -32,7 +40,10 @@ public sealed class AudioSource : Component
             return;
         Stop();
         var volume = EffectiveVolume;
-        voice = Engine.Audio.Device.Play(Clip, volume, Loop);
+        var device = Engine.Audio.Device;
+        voice = device.Play(Clip, volume, Loop);
+        if (pitch != 1f)
+            device.SetPitch(voice, pitch);
         appliedVolume = volume;
         startedAt = Engine.Time.UnscaledTime;
         playing = true;

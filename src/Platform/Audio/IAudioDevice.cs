@@ -14,6 +14,11 @@ public interface IAudioDevice : IDisposable
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>Plays <paramref name="voice"/> faster and higher (above 1) or slower and lower (below 1); devices without pitch control ignore it.</summary>
+    void SetPitch(int voice, float pitch)
+    {
+    }
+
     void Stop(int voice);
 
     /// <summary>Called once per frame to keep loops going and free finished voices.</summary>

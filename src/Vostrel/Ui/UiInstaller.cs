@@ -14,7 +14,12 @@ public sealed class UiInstaller : ModuleInstaller
     {
         if (Container.Engine is { } engine)
             WindowTemplates.Register<InfoPopUp>(engine, InfoPopUpTemplate.Build);
-        Container.Bind<UiBuilder>().FromMethod(_ => new UiBuilder(Container)).AsSingle();
+        Container.Bind<UiBuilder>().FromMethod(_ =>
+        {
+            var builder = new UiBuilder(Container);
+            Container.Inject(builder);
+            return builder;
+        }).AsSingle();
         Container.Bind<IWindowsChecker>().FromResolve<UiBuilder>().AsSingle();
     }
 }

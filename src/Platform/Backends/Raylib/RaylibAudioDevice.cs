@@ -45,6 +45,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             RL.SetSoundVolume(v.Sound, volume);
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out var v))
+            RL.SetSoundPitch(v.Sound, pitch);
+    }
+
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v))

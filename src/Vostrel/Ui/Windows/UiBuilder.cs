@@ -4,6 +4,9 @@ using Platform.Content;
 using Platform.Injection;
 using Platform.Logging;
 using Platform.Scenes;
+using Vostrel.Sound;
+using Vostrel.Sound.Clips;
+using Vostrel.Sound.Settings;
 
 namespace Vostrel.Ui.Windows;
 
@@ -27,6 +30,12 @@ public sealed class UiBuilder : IWindowsChecker
     private readonly List<Window> currentWindows = [];
 
     public UiBuilder(DiContainer container) => this.container = container;
+
+    /// <summary>The game's sound service, when there is one: windows come in with a soft swell.</summary>
+    [Inject(Optional = true)]
+    public GameSounds? Sounds { get; set; }
+
+    private static readonly Audio OpeningSound = new() { clip = GameClips.WindowOpen, volume = 0.6f };
 
     private Engine Engine => container.Engine ?? throw new InvalidOperationException("The window builder's container has no engine");
 
@@ -74,6 +83,7 @@ public sealed class UiBuilder : IWindowsChecker
             window.ShowWithOptions(options);
         else
             window.Show();
+        Sounds?.Play(OpeningSound);
         // A window that closed (or was destroyed) while it was being shown is not listed.
         if (!window.IsClosing && !window.IsDestroyed)
             currentWindows.Add(window);

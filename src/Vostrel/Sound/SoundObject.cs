@@ -1,0 +1,62 @@
+using Platform.Audio;
+using Platform.Scenes;
+
+namespace Vostrel.Sound;
+
+/// <summary>
+/// One one-shot sound: plays its clip (after an optional delay) and destroys its object when its
+/// time of play has run out or its source has stopped. Counts real time, so sounds end on time
+/// while the game is paused.
+/// </summary>
+public sealed class SoundObject : Component
+{
+    public AudioSource? source;
+
+    /// <summary>Seconds of play left.</summary>
+    public float time;
+
+    private float delayLeft;
+    private bool started;
+
+    public bool IsWaiting => !started;
+
+    public void Play(AudioClip clip, float volume, float delay, float pitch, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        source ??= SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        if (duration < 0f || duration > clip.Duration)
+            duration = clip.Duration;
+        time = duration;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        source.Group = AudioGroup.Sounds;
+        source.Loop = false;
+        delayLeft = delay;
+        started = false;
+        if (delayLeft <= 0f)
+            Begin();
+    }
+
+    protected override void Update()
+    {
+        var dt = Engine.Time.UnscaledDeltaTime;
+        if (!started)
+        {
+            delayLeft -= dt;
+            if (delayLeft <= 0f)
+                Begin();
+            return;
+        }
+        if (source is { IsPlaying: true } && time > 0f)
+            time -= dt;
+        else
+            SceneObject.Destroy();
+    }
+
+    private void Begin()
+    {
+        started = true;
+        source?.Play();
+    }
+}
