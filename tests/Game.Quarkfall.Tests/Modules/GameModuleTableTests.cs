@@ -42,7 +42,7 @@ public sealed class GameModuleTableTests
     /// </summary>
     private static readonly HashSet<string> NotYetBuilt =
     [
-        "Vostrel.Analytics", "Game.Analytics", "Vostrel.Sound", "Vostrel.Advertising",
+        "Vostrel.Analytics", "Game.Analytics", "Vostrel.Advertising",
         "Vostrel.Advertising.ApplovinMax", "Vostrel.Analytics.AppsFlyer", "Vostrel.Analytics.Facebook",
         "Vostrel.Analytics.Firebase", "Vostrel.Analytics.DebugLog", "Vostrel.Advertising.FakeAds",
     ];
