@@ -22,9 +22,9 @@ public static class GameApplication
     /// <summary>Registers the scenes and asks for the splash scene; the first steps start the game.</summary>
     public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null)
     {
-        // Discovery scans every loaded library of the game's own; the ones the program is built from
-        // are loaded here so that none is missed for not having run any code yet.
-        ModuleDiscovery.LoadOwnReferences(typeof(GameApplication).Assembly);
+        // Discovery scans every loaded library of the game's own; the ones the program ships with are
+        // loaded here so that none is missed for not having run any code yet.
+        ModuleDiscovery.LoadOwnLibraries();
         engine.Scenes.Register(Scenes.Splash, _ =>
         {
             var splash = engine.CreateObject("Splash");

@@ -34,30 +34,26 @@ public static class ModuleDiscovery
     }
 
     /// <summary>
-    /// Loads the game's own libraries <paramref name="program"/> is built from (its references that
-    /// pass <see cref="OwnLibraries"/>, and theirs, transitively), so discovery over the loaded
-    /// libraries finds them before any of their code has run. A reference that cannot be loaded is
-    /// left out.
+    /// Loads every library of the game's own (<see cref="OwnLibraries"/>) that the application ships
+    /// with (the runtime's list of the application's libraries), so discovery over the loaded libraries
+    /// finds them before any of their code has run, including those no code of the program names. A
+    /// library that cannot be loaded is left out.
     /// </summary>
-    public static void LoadOwnReferences(Assembly program)
+    public static void LoadOwnLibraries()
     {
-        ArgumentNullException.ThrowIfNull(program);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var pending = new Queue<Assembly>([program]);
-        while (pending.TryDequeue(out var assembly))
+        var shipped = System.AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
+        foreach (var path in shipped.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            foreach (var reference in assembly.GetReferencedAssemblies())
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (!OwnLibraries.IsOwn(name))
+                continue;
+            try
             {
-                if (!OwnLibraries.IsOwn(reference.Name) || !seen.Add(reference.Name!))
-                    continue;
-                try
-                {
-                    pending.Enqueue(Assembly.Load(reference));
-                }
-                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-                {
-                    // Not shipped with this build: nothing of it can be discovered anyway.
-                }
+                Assembly.Load(new AssemblyName(name));
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                // Not loadable in this process: nothing of it can be discovered anyway.
             }
         }
     }
