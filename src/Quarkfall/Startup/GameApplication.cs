@@ -37,7 +37,12 @@ public static class GameApplication
             context.PreInstall = preInstall;
             context.Run();
         });
-        engine.Scenes.Register(Scenes.Game, _ => Game.Quarkfall.Game.Presentation.GameScene.Build(engine, ApplicationContainer(engine)));
+        engine.Scenes.Register(Scenes.Game, _ =>
+        {
+            var container = ApplicationContainer(engine);
+            Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
+            container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
+        });
         engine.Scenes.LoadAdditive(Scenes.Splash);
     }
 

@@ -7,6 +7,7 @@ using Game.Quarkfall.Level.Ordering;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
 using Platform.Injection;
 using Platform.Signals;
 using Vostrel.Core.Commands;
@@ -30,6 +31,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
 
     public override void InstallBindings()
     {
+        if (Container.Engine is { } engine)
+            LevelWindowTemplates.Register(engine);
         Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
         Container.BindInterfacesTo<LevelProvider>().AsSingle();
@@ -55,12 +58,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.BindSignalToCommand<SwitchingToHome>()
-            .To<PrepareCurrentLevelCommand>();
+            .To<PrepareCurrentLevelCommand>()
+            .To<WindowCreationWrapper<HomeWindow>>();
         container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
         container.BindSignalToCommand<LevelReadyToStart>()
             .To<PrepareLevelViewCommand>()
-            .To<SwitchToHomeCamera>();
+            .To<SwitchToHomeCamera>()
+            .To<DisableInputCommand>();
         container.BindSignalToCommand<SkippingHome>()
             .To<PrepareCurrentLevelCommand>()
             .To<SignalWrapper<SwitchingToGame>>();
@@ -68,10 +73,13 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         container.BindSignalToCommand<LevelStarted>()
-            .To<SwitchToGameCamera>();
+            .To<SwitchToGameCamera>()
+            .To<EnableInputCommand>()
+            .To<WindowCreationWrapper<GameWindow>>();
         container.BindSignalToCommand<LevelCompleting>()
             .To<SignalWrapper<LevelEnding>>()
-            .To<WaitAfterLevelCompletingCommand>();
+            .To<WaitAfterLevelCompletingCommand>()
+            .To<WindowCreationWrapper<LevelCompletedWindow>>();
         container.BindSignalToCommand<LevelCompleted>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
@@ -80,10 +88,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<SignalWrapper<LevelFailing>>();
         container.BindSignalToCommand<LevelFailing>()
             .To<SignalWrapper<LevelEnding>>()
-            .To<WaitAfterLevelFailingCommand>();
+            .To<WaitAfterLevelFailingCommand>()
+            .To<WindowCreationWrapper<LevelFailedWindow>>();
         container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();
+        container.BindSignalToCommand<LevelEnding>()
+            .To<DisableInputCommand>()
+            .To<CloseWindowCommand<GameWindow>>();
         container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()

@@ -74,7 +74,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         LastDrawCalls = 0;
         LastBlendChanges = 0;
         LastTriangles = 0;
-        immediateVertices = 0;
         Recording?.FrameStarts.Add(Recording.Calls.Count);
         RL.BeginDrawing();
         var camera = engine.Rendering.MainCamera;
@@ -87,8 +86,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)BlendMode.Alpha });
         if (camera is not null)
             DrawScene(engine, camera);
-        // Scene quads are four vertices each, two triangles.
-        LastTriangles += immediateVertices / 2;
         DrawInterface(engine);
         Rlgl.DrawRenderBatchActive();
         TakeCaptures();

@@ -31,9 +31,10 @@ public static class CameraRig
         var rig = engine.CreateObject("Cameras", parent);
         var controller = container.InstantiateComponent<GameCamerasController>(rig);
         controller.Register(container);
-        controller.cameras.Add(View(engine, container, rig, CameraType.Home, "Home", 10));
-        controller.cameras.Add(View(engine, container, rig, CameraType.Game, "Game", 20));
-        controller.cameras.Add(View(engine, container, rig, CameraType.End, "Home", 30));
+        // The home view keeps clear of the home screen's title and play controls, the game view of the heads-up widgets.
+        controller.cameras.Add(View(engine, container, rig, CameraType.Home, "Home", 10, HomeTop, HomeBottom));
+        controller.cameras.Add(View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom));
+        controller.cameras.Add(View(engine, container, rig, CameraType.End, "Home", 30, GameTop, GameBottom));
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Light, noise = new CameraNoise { amplitudeGain = 0.6f, frequencyGain = 1f } });
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Heavy, noise = new CameraNoise { amplitudeGain = 1.4f, frequencyGain = 1.3f } });
         // No view is live until the flow switches to one: the main camera keeps its own placement meanwhile.
@@ -42,7 +43,18 @@ public static class CameraRig
         return controller;
     }
 
-    private static VirtualCamera View(Engine engine, DiContainer container, SceneObject rig, CameraType type, string placement, int priority)
+    /// <summary>Canvas units kept free at the top and bottom of the home view (the home screen's title and play controls).</summary>
+    public const float HomeTop = 250f;
+
+    public const float HomeBottom = 360f;
+
+    /// <summary>Canvas units kept free at the top and bottom of the game view (level label and restart; capacity bar).</summary>
+    public const float GameTop = 140f;
+
+    public const float GameBottom = 120f;
+
+    private static VirtualCamera View(Engine engine, DiContainer container, SceneObject rig, CameraType type, string placement, int priority,
+        float top, float bottom)
     {
         var o = engine.CreateObject(type + " camera", rig.Transform);
         var cm = o.AddComponent<EngineVirtualCamera>();
@@ -51,6 +63,8 @@ public static class CameraRig
         cm.Noise = new NoiseStage { AmplitudeGain = 0f, FrequencyGain = 0f };
         var framing = container.InstantiateComponent<BoardFraming>(o);
         framing.Placement = placement;
+        framing.TopBand = top;
+        framing.BottomBand = bottom;
         var view = o.AddComponent<VirtualCamera>();
         view.type = type;
         view.cm = cm;

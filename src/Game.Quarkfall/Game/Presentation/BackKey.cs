@@ -1,0 +1,67 @@
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
+using Platform.Injection;
+using Platform.Logging;
+using Platform.Input;
+using Platform.Scenes;
+using Platform.Signals;
+using Vostrel.Ui.Windows;
+
+namespace Game.Quarkfall.Game.Presentation;
+
+/// <summary>
+/// Escape backs out, one step per press, from the top window down: a result window takes its own
+/// control (continue, try again); another window over play closes; in play, the level is left for
+/// the home window of the same level; on the home window the game quits at once (saving what must
+/// be saved, as the close button does). While the flow is between windows (the waits after a
+/// level, a comic) the key does nothing.
+/// </summary>
+public sealed class BackKey : Component
+{
+    [Inject]
+    public UiBuilder UiBuilder { get; set; } = null!;
+
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    [Inject]
+    public ILevelStateProvider LevelState { get; set; } = null!;
+
+    protected override void Update()
+    {
+        if (Engine.Input.WasKeyPressed(Key.Escape))
+            Back();
+    }
+
+    /// <summary>One step back, as a press of Escape.</summary>
+    public void Back()
+    {
+        var windows = UiBuilder.CurrentWindows;
+        for (var i = windows.Count - 1; i >= 0; i--)
+        {
+            switch (windows[i])
+            {
+                case LevelCompletedWindow completed:
+                    completed.Next();
+                    return;
+                case LevelFailedWindow failed:
+                    failed.Restart();
+                    return;
+                case HomeWindow:
+                    Engine.Log.Info("Escape on the home window: quitting");
+                    Engine.NotifyQuit();
+                    return;
+                case GameWindow:
+                    if (LevelState.CurrentState != Level.State.LevelState.Started)
+                        return;
+                    SignalBus.Fire(new LevelEnding());
+                    SignalBus.Fire(new SwitchingToHome());
+                    return;
+                case { IsClosing: false } other:
+                    other.Close();
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Platform.Content;
+
+namespace Game.Quarkfall.Game.Presentation.Texts;
+
+/// <summary>
+/// Authored: every text the player reads in the windows, the heads-up widgets and the tutorial
+/// ("Settings/GameTexts"). Comics carry their own texts in their files.
+/// </summary>
+public sealed class GameTexts : SettingsObject
+{
+    public const string Path = "Settings/" + nameof(GameTexts);
+
+    public string gameTitle = "";
+
+    public string gameTagline = "";
+
+    public string play = "";
+
+    /// <summary>The word before the level number on the level labels.</summary>
+    public string levelWord = "";
+
+    public string restart = "";
+
+    public string levelCompletedTitle = "";
+
+    public string levelCompletedBody = "";
+
+    public string @continue = "";
+
+    public string levelFailedTitle = "";
+
+    public string levelFailedBody = "";
+
+    public string tryAgain = "";
+
+    public string reviveTitle = "";
+
+    public string revive = "";
+
+    public string noThanks = "";
+
+    public string tapToSkip = "";
+
+    public string quitHint = "";
+
+    /// <summary>The five tutorial popups, in the order they are shown.</summary>
+    public List<string> tutorialPopups = [];
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Game.Presentation.Widgets;
+using Platform;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Ui;
+using Vostrel.Ui.Templates;
+
+namespace Game.Quarkfall.Level.Windows;
+
+/// <summary>
+/// The level windows' templates, built in code and registered at "UI/" + class name: the home screen
+/// (title, level, play), the heads-up window of play (level label, restart) and the two result
+/// windows (continue, try again). Their texts come from <see cref="GameTexts"/>. The camera views
+/// keep the board clear of the screens' top and bottom bands (<c>CameraRig</c>).
+/// </summary>
+public static class LevelWindowTemplates
+{
+    public static void Register(Engine engine)
+    {
+        WindowTemplates.Register<HomeWindow>(engine, BuildHome);
+        WindowTemplates.Register<GameWindow>(engine, BuildGame);
+        WindowTemplates.Register<LevelCompletedWindow>(engine, BuildCompleted);
+        WindowTemplates.Register<LevelFailedWindow>(engine, BuildFailed);
+    }
+
+    private static GameTexts Texts(Engine engine) => engine.Content.Load<GameTexts>(GameTexts.Path);
+
+    private static SceneObject BuildHome(Engine engine)
+    {
+        var texts = Texts(engine);
+        var (root, window) = FullScreen<HomeWindow>(engine);
+        var title = UiKit.Rect(engine, "Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1000, 140));
+        var titleText = UiKit.Label(engine, "Title text", title.Transform, texts.gameTitle, 124f, UiPalette.Accent);
+        titleText.Bold = true;
+        titleText.LetterSpacing = 10f;
+        var tagline = UiKit.Rect(engine, "Tagline", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(1000, 50));
+        UiKit.Label(engine, "Tagline text", tagline.Transform, texts.gameTagline, 36f, UiPalette.Body);
+
+        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(360, 84), new Color(0.07f, 0.09f, 0.19f, 0.85f), 42f);
+        pill.TakesHits = false;
+        AddLevelLabel(engine, pill.Transform, 50f);
+        var play = UiKit.Button(engine, "Play", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(460, 140), texts.play, UiPalette.Primary);
+        play.SceneObject.GetComponentInChildren<Text>()!.LetterSpacing = 6f;
+        window.playButton = play;
+        var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
+        UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
+        return root;
+    }
+
+    private static SceneObject BuildGame(Engine engine)
+    {
+        var texts = Texts(engine);
+        var (root, window) = FullScreen<GameWindow>(engine);
+        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(36, -36), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
+        pill.TakesHits = false;
+        AddLevelLabel(engine, pill.Transform, 46f);
+        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-36, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
+        restart.SceneObject.AddComponent<RestartButton>();
+        window.restartButton = restart;
+        return root;
+    }
+
+    private static SceneObject BuildCompleted(Engine engine)
+    {
+        var texts = Texts(engine);
+        var t = WindowTemplate<LevelCompletedWindow>.Create(engine, new Vector2(900, 620));
+        t.Title(texts.levelCompletedTitle, 66f).Color = UiPalette.Accent;
+        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(1f, 0.8f, 0.25f), new Color(1f, 0.95f, 0.7f));
+        t.Text("Body", texts.levelCompletedBody, new Vector2(0, -70), new Vector2(780, 60), 36f);
+        t.Window.continueButton = t.Button("Continue", texts.@continue, new Vector2(0, -205), new Vector2(460, 124));
+        return t.Root;
+    }
+
+    private static SceneObject BuildFailed(Engine engine)
+    {
+        var texts = Texts(engine);
+        var t = WindowTemplate<LevelFailedWindow>.Create(engine, new Vector2(900, 620));
+        t.Title(texts.levelFailedTitle, 66f).Color = new Color(1f, 0.55f, 0.58f);
+        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
+        t.Text("Body", texts.levelFailedBody, new Vector2(0, -70), new Vector2(800, 60), 34f);
+        t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -205), new Vector2(460, 124));
+        return t.Root;
+    }
+
+    /// <summary>A full-screen window root that lets the pointer through wherever it has no control.</summary>
+    private static (SceneObject Root, T Window) FullScreen<T>(Engine engine) where T : Vostrel.Ui.Windows.Window, new()
+    {
+        var root = engine.CreateTemplate(typeof(T).Name);
+        root.AddComponent<UiRect>().Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<GroupFader>();
+        return (root, root.AddComponent<T>());
+    }
+
+    private static void AddLevelLabel(Engine engine, Transform parent, float size)
+    {
+        var text = UiKit.Label(engine, "Level text", parent, "", size, UiPalette.Title);
+        text.Bold = true;
+        text.SceneObject.AddComponent<LevelLabel>().levelLabel = text;
+    }
+
+    /// <summary>An atom drawn in rings: a glow, an orbit, and a bright core.</summary>
+    private static void Emblem(Engine engine, Transform parent, Color color, Color core)
+    {
+        Disc(engine, parent, "Glow", 170f, color with { A = 0.22f });
+        Disc(engine, parent, "Orbit", 132f, color);
+        Disc(engine, parent, "Gap", 112f, UiPalette.Panel);
+        Disc(engine, parent, "Core", 70f, core);
+        var electron = Disc(engine, parent, "Electron", 26f, Color.White);
+        electron.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(58, 28);
+    }
+
+    private static Image Disc(Engine engine, Transform parent, string name, float size, Color color)
+    {
+        var image = UiKit.Panel(engine, name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size), color);
+        image.Circle = true;
+        image.TakesHits = false;
+        return image;
+    }
+}

@@ -1,0 +1,140 @@
+using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Presentation.Widgets;
+using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
+using Platform;
+using Platform.Injection;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Signals;
+using Platform.Ui;
+using Quarkfall.Startup;
+using Vostrel.Ui.Windows;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>The level windows in the real game, driven by clicks on their controls and keys through the input path.</summary>
+public sealed class LevelWindowsTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("quarkfall-windows").FullName;
+    private readonly MemoryLogSink log = new();
+    private readonly Engine engine;
+    private readonly DiContainer container;
+    private readonly ScriptedPlayer player;
+    private readonly FlowSignals signals;
+
+    public LevelWindowsTests()
+    {
+        engine = GameLaunch.Launch(data, log, FlowSignals.Bind).Engine;
+        container = GameApplication.ApplicationContainer(engine);
+        signals = container.Resolve<FlowSignals>();
+        player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
+    }
+
+    private UiBuilder Windows => container.Resolve<UiBuilder>();
+
+    private T? Open<T>() where T : Window => Windows.CurrentWindows.OfType<T>().FirstOrDefault();
+
+    private LevelState State => container.Resolve<ILevelStateProvider>().CurrentState;
+
+    [Fact]
+    public void The_home_window_opens_on_the_built_level_and_its_play_control_starts_play_with_the_game_window()
+    {
+        Assert.Equal(["SwitchingToHome", "PrepareLevel", "LevelReadyToStart"], signals.Take());
+        Assert.Equal(LevelState.Prepared, State);
+        var home = Open<HomeWindow>()!;
+        player.Step(20);
+        Assert.Equal("Level  1", home.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+
+        player.Click(home.playButton!);
+        Assert.Contains("LevelStarted", signals.Take());
+        Assert.Null(Open<HomeWindow>());
+        // The game window follows once the camera has blended to the game view.
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        var game = Open<GameWindow>();
+        player.Step(10);
+        Assert.Equal("Level  1", game!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+        Assert.Equal(CameraType.Game, container.Resolve<GameCamerasController>().CurrentCameraType);
+        Assert.Equal(LevelState.Started, State);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void The_restart_control_rebuilds_the_level_without_going_home_and_never_opens_a_second_game_window()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.StepSeconds(2f);
+        signals.Take();
+
+        player.Click(Open<GameWindow>()!.restartButton!);
+        // A second press while the flow rebuilds the level: the game window is closed and opened again once.
+        Assert.True(player.StepUntil(() => signals.Fired.Contains("LevelStarted")), "the restart never started the level again");
+        player.StepSeconds(2f);
+
+        Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
+        Assert.Null(Open<HomeWindow>());
+        Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+        Assert.Equal(["LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
+
+        // Restarting again while the game window is still open after a restart keeps it single too.
+        container.Resolve<SignalBus>().Fire(new LevelRestarting());
+        container.Resolve<SignalBus>().Fire(new LevelStarted());
+        player.StepSeconds(2f);
+        Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
+    }
+
+    [Fact]
+    public void Continue_pressed_twice_on_the_completion_window_moves_on_once_and_the_next_level_opens_at_home()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.StepSeconds(1.5f);
+        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        Assert.Null(Open<GameWindow>());
+        Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no completion window");
+        var completed = Open<LevelCompletedWindow>()!;
+        player.Step(20);
+        signals.Take();
+
+        var at = completed.continueButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        player.Device.Click(at).Click(at);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window did not come back");
+
+        Assert.Single(signals.Fired, "LevelCompleted");
+        Assert.Equal(2, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+    }
+
+    [Fact]
+    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.StepSeconds(1.5f);
+        container.Resolve<SignalBus>().Fire(new LevelFailing());
+        Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
+        player.Step(20);
+
+        player.Key(Key.Escape);
+        Assert.True(player.StepUntil(() => State == LevelState.Started && Open<GameWindow>() is not null), $"Escape on the failure window left the level {State}");
+        Assert.Null(Open<LevelFailedWindow>());
+        player.StepSeconds(1.5f);
+
+        player.Key(Key.Escape);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "Escape in play did not go home");
+        Assert.Null(Open<GameWindow>());
+        Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+        player.Step(20);
+
+        Assert.False(engine.IsQuitting);
+        player.Key(Key.Escape);
+        Assert.True(engine.IsQuitting);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}
