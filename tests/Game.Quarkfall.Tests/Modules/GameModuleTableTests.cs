@@ -43,9 +43,7 @@ public sealed class GameModuleTableTests
     /// </summary>
     private static readonly HashSet<string> NotYetBuilt =
     [
-        "Vostrel.Analytics", "Game.Analytics", "Vostrel.Advertising",
-        "Vostrel.Advertising.ApplovinMax", "Vostrel.Analytics.AppsFlyer", "Vostrel.Analytics.Facebook",
-        "Vostrel.Analytics.Firebase", "Vostrel.Analytics.DebugLog", "Vostrel.Advertising.FakeAds",
+        "Vostrel.Advertising.ApplovinMax", "Vostrel.Advertising.FakeAds",
     ];
 
     private static readonly Dictionary<string, (Priority, BuildType, PlatformType, bool)> Rows =
