@@ -25,8 +25,10 @@ public static class Program
                 return Saves.SavesBench.Run(rest);
             case "physics":
                 return Physics.PhysicsBench.Run(rest);
+            case "swarm":
+                return Combat.SwarmBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|swarm|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }

@@ -16,6 +16,8 @@ namespace Vostrel.Sound;
 [AutoInstalledModule]
 public sealed class SoundModule : ModuleInstaller, IModuleInitializer
 {
+    public const string SettingsPath = "Settings/" + nameof(SoundSettings);
+
     public override string Name => "Vostrel.Sound";
 
     public override IModuleInitializer? ModuleInitializer => this;
@@ -29,6 +31,13 @@ public sealed class SoundModule : ModuleInstaller, IModuleInitializer
         if (Container.Engine is { } engine)
         {
             GameClips.Register(engine);
+            // Without an authored file the module still works, with the game's own clips.
+            if (!engine.Content.Exists(SettingsPath))
+                engine.Content.Register(SettingsPath, () => new SoundSettings
+                {
+                    music = new Music { clip = GameClips.Theme, volume = 0.45f },
+                    tap = new Audio { clip = GameClips.Tap, minPitch = 0.94f, maxPitch = 1.06f, volume = 0.7f },
+                });
             if (!engine.Content.Exists(SoundsTemplate.Path))
             {
                 var template = new Lazy<Platform.Scenes.SceneObject>(() => SoundsTemplate.Build(engine));

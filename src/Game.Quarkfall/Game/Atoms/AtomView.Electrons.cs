@@ -1,9 +1,13 @@
+using Game.Quarkfall.Game.Roads;
 using Platform.Scenes;
 
 namespace Game.Quarkfall.Game.Atoms;
 
 public sealed partial class AtomView
 {
+    /// <summary>Sends every electron onto <paramref name="roadView"/>, after its following point.</summary>
+    public void TransferElectrons(RoadView roadView) => TransferElectrons(roadView.FollowingPoint);
+
     /// <summary>
     /// Sends every electron after <paramref name="followingPoint"/> (a road's following point), moves
     /// the player group marker after it and starts separating the swarm. The electrons stay in

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Quarkfall.Game.Settings;
 using Platform.Injection;
 using Platform.Routines;
@@ -14,6 +15,7 @@ namespace Game.Quarkfall.Game.Atoms;
 public sealed class ElectronsSeparator : Component
 {
     private List<Vector3> forcesList = [];
+    private Vector3[] positions = [];
     private List<ElectronPathFollower>? pathFollowers;
     private List<Transform>? rbTransforms;
     private SteeringSettings steeringSettings = null!;
@@ -80,7 +82,11 @@ public sealed class ElectronsSeparator : Component
         rbTransforms = null;
     }
 
-    protected override void OnCopied(Component original) => forcesList = [];
+    protected override void OnCopied(Component original)
+    {
+        forcesList = [];
+        positions = [];
+    }
 
     private IEnumerator Separate()
     {
@@ -96,24 +102,46 @@ public sealed class ElectronsSeparator : Component
             var bodies = rbTransforms;
             if (followers is null || bodies is null)
                 yield break;
-            var n = forcesList.Count;
-            for (var i = 0; i < n - 1; i++)
-            {
-                var pi = bodies[i].Position;
-                for (var j = i + 1; j < n; j++)
-                {
-                    var f = CalculateSeparationForce(pi, bodies[j].Position);
-                    forcesList[i] -= f;
-                    forcesList[j] += f;
-                }
-            }
-            for (var i = 0; i < n; i++)
-            {
-                var force = forcesList[i];
-                forcesList[i] = Vector3.Zero;
-                followers[i].AddSeparationForce(force);
-            }
+            SeparateOnce(followers, bodies);
             yield return Wait.PhysicsStep;
+        }
+    }
+
+    /// <summary>
+    /// One run of the separation: every pair pushes apart, then each follower takes its summed push.
+    /// The positions are read once into a reused array, so the n² pair loop touches only arrays.
+    /// </summary>
+    private void SeparateOnce(List<ElectronPathFollower> followers, List<Transform> bodies)
+    {
+        var n = forcesList.Count;
+        if (positions.Length < n)
+            positions = new Vector3[Math.Max(n, positions.Length * 2)];
+        for (var i = 0; i < n; i++)
+            positions[i] = bodies[i].Position;
+        var factor = steeringSettings.separationFactor;
+        var forces = CollectionsMarshal.AsSpan(forcesList);
+        var points = positions.AsSpan(0, n);
+        for (var i = 0; i < n - 1; i++)
+        {
+            var pi = points[i];
+            var fi = forces[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                var d = points[j] - pi;
+                var q = d.LengthSquared();
+                if (q <= 0f)
+                    continue;
+                var f = d * (factor / MathF.Max(q, MinSeparationSqrDistance));
+                fi -= f;
+                forces[j] += f;
+            }
+            forces[i] = fi;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var force = forces[i];
+            forces[i] = Vector3.Zero;
+            followers[i].AddSeparationForce(force);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Platform.Injection;
 using Platform.Routines;
@@ -22,6 +23,9 @@ public sealed class PlayerGroupController : Component
 
     [Inject]
     public void Init(ILevelViewProvider levelViewProvider) => this.levelViewProvider = levelViewProvider;
+
+    /// <summary>Starts moving the marker after <paramref name="roadView"/>'s following point.</summary>
+    public void MoveGroup(RoadView roadView) => MoveGroup(roadView.FollowingPoint);
 
     /// <summary>Starts moving the marker after <paramref name="point"/> (a road's following point).</summary>
     public void MoveGroup(Transform point)

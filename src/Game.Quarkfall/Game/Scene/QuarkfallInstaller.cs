@@ -55,10 +55,21 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
+        BindRoads(Container);
         Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
         // The game scene's arrival starts the level flow on the home window.
         Container.BindSignalToCommand<GameSceneLoaded>().To<SignalWrapper<SwitchingToHome>>();
+    }
+
+    /// <summary>Road drawing, the road material and the capacity bar's model.</summary>
+    public static void BindRoads(DiContainer container)
+    {
+        container.Bind<DrawerController>().AsSingle();
+        container.Bind<IPlayerInputProvider>().To<PlayerInputProvider>().AsSingle();
+        container.BindInterfacesAndSelfTo<RoadProgressProvider>().AsSingle();
+        container.Bind<IRoadProgressValidator>().To<RoadProgressValidator>().AsSingle();
+        container.Bind<IRoadCapacityBar>().To<RoadCapacityBar>().AsSingle();
     }
 
     /// <summary>The electron, atom and spot factories under their ids.</summary>
@@ -77,9 +88,10 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.Bind<AtomSpotFactoryFromSettings>().WithId("Neutral").To<NeutralFinishSpotFactoryFromSettings>().AsSingle();
     }
 
-    /// <summary>The fight: its decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
+    /// <summary>The fight: the transporter that sets swarms off, the fight's decision and events, the win and loss handlers, the count table, captures and the attack director.</summary>
     public static void BindCombat(DiContainer container)
     {
+        container.BindInterfacesAndSelfTo<ElectronsTransporter>().AsSingle();
         container.Bind<IGroupAttackHandler>().To<GroupAttackHandler>().AsSingle();
         container.BindInterfacesTo<PlayerWinHandler>().AsSingle();
         container.BindInterfacesTo<PlayerLoseHandler>().AsSingle();

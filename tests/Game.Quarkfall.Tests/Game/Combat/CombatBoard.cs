@@ -1,9 +1,11 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.Signals;
+using System.Numerics;
 using Newtonsoft.Json.Linq;
+using Platform.Scenes;
 using Platform.Logging;
 using AttackController = Game.Quarkfall.Game.Combat.PlayerGroupController;
 
@@ -55,27 +57,33 @@ internal sealed class CombatBoard : IDisposable
         View.SceneObject.GetComponentsInChildren<AtomView>().Single(a => a.AtomSpotView.Transform.Parent?.SceneObject.Name == name);
 
     /// <summary>
-    /// Sends <paramref name="from"/>'s electrons at <paramref name="to"/> as an accepted road does:
-    /// the target's shield on, the swarm off after the following point, the start's counter down to 0,
-    /// the fight decided now, then the attack zone and the arrival reported by the point.
+    /// A straight road drawn from <paramref name="from"/>'s spot edge to <paramref name="to"/>'s, on the
+    /// board plane, handed on as an accepted road is: the transporter sends the swarm, then the attack
+    /// controller decides the fight and listens to the road's following point.
     /// </summary>
-    public ScriptedRoad Road(string from, string to)
+    public RoadView Road(string from, string to)
     {
         var attack = Atom(from);
         var defend = Atom(to);
-        var steering = Board.Container.Resolve<SteeringSettings>();
-        var road = ScriptedRoad.Between(attack, defend, steering, Board.Container.Resolve<AttackSettings>());
-        defend.SetShieldCollider(true);
-        attack.TransferElectrons(road.Transform);
-        var leaving = Board.Container.Resolve<ElectronsCounterTransitionsSettings>().leaving;
-        _ = attack.UpdateCount(0, leaving.duration, leaving.ease);
-        if (defend.AtomType == AtomType.Enemy)
-            Fights.ResolveAttack(attack, defend);
-        var info = new AttackInfo(defend.AtomType, defend.Electrons.Count, attack.Electrons.Count);
-        road.EnteredAttackZone = () => Controller.OnFollowingPointEnteredAttackZone(attack, defend);
-        road.Arrived = () => Controller.OnFollowingPointArrived(attack, defend, info);
+        var a = attack.AtomSpotView.Transform.Position;
+        var b = defend.AtomSpotView.Transform.Position;
+        var direction = Vector3.Normalize(b - a);
+        var road = Board.Container.InstantiateTemplateFor<RoadView>(Board.Engine.Content.Load<SceneObject>(RoadTemplates.MainRoad));
+        var first = a + (direction * 2.3f);
+        var last = b - (direction * 2.3f);
+        road.InitPath([first, first + (direction * 0.3f)]);
+        var length = Vector3.Distance(first, last);
+        for (var d = 0.8f; d < length; d += 0.5f)
+            road.AddPoint(first + (direction * d));
+        road.AddPoint(last);
+        Board.Container.Resolve<ElectronsTransporter>().Send(attack, defend, road);
+        Controller.OnRoadCreated(attack, defend, road);
+        road.OnFollowingPointArrived += () => Arrivals++;
         return road;
     }
+
+    /// <summary>How many roads' following points have arrived.</summary>
+    public int Arrivals { get; private set; }
 
     /// <summary>Steps whole physics steps at 60 frames a second until <paramref name="done"/> holds; false when it did not within <paramref name="seconds"/>.</summary>
     public bool RunUntil(Func<bool> done, float seconds = 20f)

@@ -107,8 +107,8 @@ public sealed class FightTests
         var own = neutral.Electrons.ToList();
         var arriving = start.Electrons.ToList();
 
-        var road = combat.Road("Start", "N1");
-        Assert.True(combat.RunUntil(() => road.HasArrived), "the swarm did not arrive");
+        combat.Road("Start", "N1");
+        Assert.True(combat.RunUntil(() => combat.Arrivals > 0), "the swarm did not arrive");
         combat.RunUntil(() => false, 2f);
 
         Assert.Equal(own.Concat(arriving), neutral.Electrons);

@@ -21,6 +21,7 @@ public static partial class BoardTemplates
         var orbit = root.AddComponent<OrbitController>();
 
         var body = Child(engine, root, "Body");
+        body.Layer = engine.Layers.IndexOf(ElectronLayer);
         body.Transform.LocalScale = new Vector3(0.34f);
         var rb = body.AddComponent<RigidBody>();
         var collider = body.AddComponent<SphereCollider>();

@@ -27,6 +27,13 @@ public static partial class BoardTemplates
     public const string CaptureEffect = "Board/Effects/Capture";
     public const string ShieldSplash = "Board/Effects/ShieldSplash";
 
+    /// <summary>
+    /// The layer of electron bodies. Electrons make no contacts with one another or with the spots'
+    /// snapping spheres: only shields matter to them, and a dense swarm would otherwise report
+    /// thousands of contacts a step for nothing.
+    /// </summary>
+    public const string ElectronLayer = "Electron";
+
     /// <summary>Height of an atom's centre above its spot.</summary>
     public const float AtomHeight = 1.5f;
 
@@ -36,6 +43,8 @@ public static partial class BoardTemplates
         var content = engine.Content;
         if (content.Exists(PlayerAtom))
             return;
+        engine.Physics.SetLayerCollision(ElectronLayer, ElectronLayer, false);
+        engine.Physics.SetLayerCollision(ElectronLayer, SpotDetector.LayerName, false);
         T S<T>() where T : SettingsObject => content.Load<T>("Settings/" + typeof(T).Name);
         Lazy(content, CaptureEffect, () => BuildCaptureEffect(engine));
         Lazy(content, ShieldSplash, () => BuildShieldSplash(engine, S<ShieldColorSettings>().enemy.shieldOutline.Color.WithAlpha(1f)));

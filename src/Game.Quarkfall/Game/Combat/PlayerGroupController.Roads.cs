@@ -1,0 +1,22 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Roads;
+
+namespace Game.Quarkfall.Game.Combat;
+
+public sealed partial class PlayerGroupController
+{
+    /// <summary>
+    /// A road from <paramref name="attackSide"/> to <paramref name="defendSide"/> was accepted (its
+    /// electrons already sent): a fight on an enemy is decided now, the counts are kept as they stand,
+    /// and the road's following point reports the attack zone and the arrival.
+    /// </summary>
+    public void OnRoadCreated(AtomView attackSide, AtomView defendSide, RoadView roadView)
+    {
+        var kind = defendSide.AtomType;
+        if (kind == AtomType.Enemy)
+            groupAttackHandler.ResolveAttack(atomView ?? attackSide, defendSide);
+        var info = new AttackInfo(kind, defendSide.Electrons.Count, attackSide.Electrons.Count);
+        roadView.OnFollowingPointArrived += () => OnFollowingPointArrived(attackSide, defendSide, info);
+        roadView.OnFollowingPointEnteredAttackZone += () => OnFollowingPointEnteredAttackZone(attackSide, defendSide);
+    }
+}
