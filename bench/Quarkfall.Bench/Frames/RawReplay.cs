@@ -12,12 +12,15 @@ internal static unsafe class RawReplay
 {
     // The replay's own instance buffer, as the engine keeps one across frames.
     private static InstanceBuffer? instanceBuffer;
+    private static QuadStream? quadStream;
 
     /// <summary>Frees the replay's buffers; call before the window closes.</summary>
     public static void Release()
     {
         instanceBuffer?.Dispose();
         instanceBuffer = null;
+        quadStream?.Dispose();
+        quadStream = null;
     }
 
     public static void Frame(FrameRecording recording, int frame)
@@ -86,19 +89,12 @@ internal static unsafe class RawReplay
                     else
                         Rlgl.DisableDepthTest();
                     break;
-                case RecordedCallKind.Vertices:
-                    Rlgl.CheckRenderBatchLimit(c.Count);
-                    Rlgl.SetTexture(c.Texture);
-                    Rlgl.Begin(c.Mode);
-                    for (var v = c.Start; v < c.Start + c.Count; v++)
-                    {
-                        ref readonly var x = ref vertices[v];
-                        Rlgl.Color4ub(x.Color.R, x.Color.G, x.Color.B, x.Color.A);
-                        Rlgl.TexCoord2f(x.Uv.X, x.Uv.Y);
-                        Rlgl.Vertex3f(x.Position.X, x.Position.Y, x.Position.Z);
-                    }
-                    Rlgl.End();
-                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                case RecordedCallKind.QuadUpload:
+                    quadStream ??= new QuadStream();
+                    quadStream.Upload(vertices.Slice(c.Start, c.Count));
+                    break;
+                case RecordedCallKind.Quads:
+                    quadStream!.Draw(c.Texture, c.Start, c.Count, c.Matrix);
                     break;
                 case RecordedCallKind.End3D:
                     Rlgl.DrawRenderBatchActive();
@@ -110,6 +106,9 @@ internal static unsafe class RawReplay
                     break;
                 case RecordedCallKind.Rectangle:
                     RL.DrawRectangleRec(c.Rect, c.Color);
+                    break;
+                case RecordedCallKind.TurnedRectangle:
+                    RL.DrawRectanglePro(c.Rect, c.Position, c.A, c.Color);
                     break;
                 case RecordedCallKind.RoundedRectangle:
                     RL.DrawRectangleRounded(c.Rect, c.A, 8, c.Color);

@@ -1,6 +1,10 @@
 namespace Platform.Ui;
 
-/// <summary>A filled rectangle, optionally with rounded corners and a partial fill.</summary>
+/// <summary>
+/// A filled rectangle, optionally with rounded corners and a partial fill. A full rectangle is drawn
+/// turned by its object's local rotation about the view axis, about its pivot (corners then stay
+/// square); hit tests and children do not turn.
+/// </summary>
 public sealed class Image : UiGraphic
 {
     private float fillAmount = 1f;

@@ -54,10 +54,21 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
+        BindRoads(Container);
         Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
         // The game scene's arrival starts the level flow on the home window.
         Container.BindSignalToCommand<GameSceneLoaded>().To<SignalWrapper<SwitchingToHome>>();
+    }
+
+    /// <summary>Road drawing, the road material and the capacity bar's model.</summary>
+    public static void BindRoads(DiContainer container)
+    {
+        container.Bind<DrawerController>().AsSingle();
+        container.Bind<IPlayerInputProvider>().To<PlayerInputProvider>().AsSingle();
+        container.BindInterfacesAndSelfTo<RoadProgressProvider>().AsSingle();
+        container.Bind<IRoadProgressValidator>().To<RoadProgressValidator>().AsSingle();
+        container.Bind<IRoadCapacityBar>().To<RoadCapacityBar>().AsSingle();
     }
 
     /// <summary>The electron, atom and spot factories under their ids.</summary>

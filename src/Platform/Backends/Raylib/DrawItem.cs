@@ -17,6 +17,15 @@ internal struct DrawItem
     public int ShaderKey;
     public int MaterialKey;
     public int MeshKey;
+
+    // Transparent items only: blend mode, screen rectangle in clip space (min x, min y, max x, max
+    // y), place in the back-to-front list, blend run, and the quads written for trails and particles.
+    public bool Additive;
+    public Vector4 Bounds;
+    public int Order;
+    public int Run;
+    public int StreamStart;
+    public int Quads;
 }
 
 internal enum DrawItemKind

@@ -40,6 +40,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>The instance matrices of the frame's instanced batches, kept across frames.</summary>
     public InstanceBuffer Instances { get; } = new();
 
+    /// <summary>The quads of the frame's trails, particles and glows, kept across frames.</summary>
+    public QuadStream Quads { get; } = new();
+
     public bool HasBoldFace => boldFontPath is not null && boldFontPath != regularFontPath;
 
     public Raylib_cs.Mesh GetMesh(Rendering.Mesh mesh)
@@ -127,6 +130,7 @@ internal sealed unsafe class GpuResources : IDisposable
         fonts.Clear();
         RL.UnloadTexture(SoftDot);
         Instances.Dispose();
+        Quads.Dispose();
     }
 
     private static Raylib_cs.Mesh Upload(Rendering.Mesh source)

@@ -1,23 +1,24 @@
 using System.Numerics;
 using Platform.Rendering;
-using Raylib_cs;
 using Material = Platform.Rendering.Material;
 
 namespace Platform.Backends.Raylib;
 
 public sealed partial class RaylibRenderBackend
 {
-    private const int QuadsMode = 7;
-    private int immediateStart;
-    private int immediateVertices;
+    private RecordedVertex[] stream = new RecordedVertex[1024];
+    private int streamCount;
+    private int haloStart;
+    private int haloQuads;
 
-    private void DrawTrail(TrailRenderer trail)
+    /// <summary>The frame's quad buffer, for tests of its growth; null before the first frame.</summary>
+    internal QuadStream? Quads => resources?.Quads;
+
+    /// <summary>Writes the ribbon of <paramref name="trail"/> as one quad per segment, facing the camera.</summary>
+    private void WriteTrail(TrailRenderer trail)
     {
-        SetBlend(trail.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        SetCulling(false);
         var n = trail.PointCount;
-        var white = Rlgl.GetTextureIdDefault();
-        BeginImmediate(QuadsMode, white, (n - 1) * 4);
+        EnsureStream((n - 1) * 4);
         var now = trail.Engine.Time.Time;
         var startWidth = trail.StartWidth;
         var widthChange = trail.EndWidth - startWidth;
@@ -41,10 +42,10 @@ public sealed partial class RaylibRenderBackend
             var right = p + side * half;
             if (i > 0)
             {
-                Vertex(previousLeft, new Vector2(0, 0), previousColor);
-                Vertex(left, new Vector2(0, 1), color);
-                Vertex(right, new Vector2(1, 1), color);
-                Vertex(previousRight, new Vector2(1, 0), previousColor);
+                stream[streamCount++] = new RecordedVertex(previousLeft, new Vector2(0, 0), previousColor);
+                stream[streamCount++] = new RecordedVertex(left, new Vector2(0, 1), color);
+                stream[streamCount++] = new RecordedVertex(right, new Vector2(1, 1), color);
+                stream[streamCount++] = new RecordedVertex(previousRight, new Vector2(1, 0), previousColor);
             }
             previousLeft = left;
             previousRight = right;
@@ -52,99 +53,98 @@ public sealed partial class RaylibRenderBackend
             before = p;
             p = after;
         }
-        EndImmediate(QuadsMode, white);
     }
 
-    private void DrawParticles(GpuResources res, ParticleEffect effect)
+    private void WriteParticles(ParticleEffect effect)
     {
-        SetBlend(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        SetCulling(false);
         var n = effect.ParticleCount;
-        BeginImmediate(QuadsMode, res.SoftDot.Id, n * 4);
+        EnsureStream(n * 4);
         for (var i = 0; i < n; i++)
         {
             ref readonly var p = ref effect.GetParticle(i);
             Billboard(p.Position, p.Size * 0.5f, ToRaylib(p.Color));
         }
-        EndImmediate(QuadsMode, res.SoftDot.Id);
     }
 
     /// <summary>Soft additive glows around renderers whose material asks for a halo.</summary>
-    private void DrawHalos(GpuResources res)
+    private void WriteHalos()
     {
-        var any = false;
+        haloStart = streamCount;
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var item = ref opaque[i];
             var material = item.Material!;
             if (material.Halo <= 0)
                 continue;
-            if (!any)
-            {
-                SetBlend(BlendMode.Additive);
-                SetCulling(false);
-                Rlgl.DisableDepthMask();
-                Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 0 });
-                // Glows light the air around the object; tested against depth they would be cut by the floor.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthTest();
-                Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 0 });
-                BeginImmediate(QuadsMode, res.SoftDot.Id, 0);
-                any = true;
-            }
             var world = item.World;
             var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length());
             var radius = item.Mesh!.BoundingRadius * scale * (1.8f + material.Halo);
             var glow = material.GetColor(Material.EmissionProperty);
             var color = ToRaylib(new Mathematics.Color(glow.R, glow.G, glow.B, Math.Clamp(0.45f * material.Halo, 0f, 1f)));
-            Rlgl.CheckRenderBatchLimit(4);
+            EnsureStream(4);
             Billboard(world.Translation, radius, color);
         }
-        if (!any)
+        haloQuads = (streamCount - haloStart) / 4;
+    }
+
+    private void DrawHalos(GpuResources res)
+    {
+        if (haloQuads == 0)
             return;
-        EndImmediate(QuadsMode, res.SoftDot.Id);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
+        SetBlend(Raylib_cs.BlendMode.Additive);
+        SetCulling(false);
+        Raylib_cs.Rlgl.DisableDepthMask();
+        Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 0 });
+        // Glows light the air around the object; tested against depth they would be cut by the floor.
+        Raylib_cs.Rlgl.DisableDepthTest();
+        Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 0 });
+        DrawQuads(res, res.SoftDot.Id, haloStart, haloQuads);
+        Raylib_cs.Rlgl.EnableDepthTest();
         Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 1 });
-        Rlgl.EnableDepthMask();
+        Raylib_cs.Rlgl.EnableDepthMask();
         Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 1 });
-        SetBlend(BlendMode.Alpha);
+    }
+
+    private void DrawQuads(GpuResources res, uint texture, int firstVertex, int quads)
+    {
+        res.Quads.Draw(texture, firstVertex, quads, viewProjection);
+        LastDrawCalls++;
+        LastTriangles += quads * 2;
+        Record(new RecordedCall { Kind = RecordedCallKind.Quads, Texture = texture, Start = firstVertex, Count = quads, Matrix = viewProjection });
+    }
+
+    /// <summary>Sends the frame's quads to the graphics card in one upload, before anything draws from them.</summary>
+    private void UploadQuads(GpuResources res)
+    {
+        if (streamCount == 0)
+            return;
+        res.Quads.Upload(stream.AsSpan(0, streamCount));
+        if (Recording is { } rec)
+        {
+            var at = rec.Vertices.Count;
+            for (var i = 0; i < streamCount; i++)
+                rec.Vertices.Add(stream[i]);
+            Record(new RecordedCall { Kind = RecordedCallKind.QuadUpload, Start = at, Count = streamCount });
+        }
     }
 
     private void Billboard(Vector3 center, float half, Raylib_cs.Color color)
     {
         var r = cameraRight * half;
         var u = cameraUp * half;
-        Vertex(center - r - u, new Vector2(0, 1), color);
-        Vertex(center + r - u, new Vector2(1, 1), color);
-        Vertex(center + r + u, new Vector2(1, 0), color);
-        Vertex(center - r + u, new Vector2(0, 0), color);
+        stream[streamCount++] = new RecordedVertex(center - r - u, new Vector2(0, 1), color);
+        stream[streamCount++] = new RecordedVertex(center + r - u, new Vector2(1, 1), color);
+        stream[streamCount++] = new RecordedVertex(center + r + u, new Vector2(1, 0), color);
+        stream[streamCount++] = new RecordedVertex(center - r + u, new Vector2(0, 0), color);
     }
 
-    private void BeginImmediate(int mode, uint texture, int vertexCount)
+    private void EnsureStream(int more)
     {
-        if (vertexCount > 0)
-            Rlgl.CheckRenderBatchLimit(vertexCount);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(mode);
-        immediateStart = Recording?.Vertices.Count ?? 0;
-    }
-
-    private void EndImmediate(int mode, uint texture)
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        LastDrawCalls++;
-        if (Recording is { } rec)
-            Record(new RecordedCall { Kind = RecordedCallKind.Vertices, Mode = mode, Texture = texture, Start = immediateStart, Count = rec.Vertices.Count - immediateStart });
-    }
-
-    private void Vertex(Vector3 p, Vector2 uv, Raylib_cs.Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        immediateVertices++;
-        Recording?.Vertices.Add(new RecordedVertex(p, uv, c));
+        if (streamCount + more <= stream.Length)
+            return;
+        var size = stream.Length * 2;
+        while (size < streamCount + more)
+            size *= 2;
+        Array.Resize(ref stream, size);
     }
 }

@@ -63,6 +63,11 @@ public sealed partial class RaylibRenderBackend
         var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f)
             return;
+        if (image.FillMethod == FillMethod.None && !image.Circle && TurnDegrees(image) is var turn && turn != 0f)
+        {
+            DrawTurned(image, rect, turn, color);
+            return;
+        }
         var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
@@ -101,6 +106,24 @@ public sealed partial class RaylibRenderBackend
         LastDrawCalls++;
         if (horizontal)
             EndScissor();
+    }
+
+    /// <summary>The image's own turn about the view axis, in degrees counter-clockwise on the screen.</summary>
+    private static float TurnDegrees(Image image)
+    {
+        var q = image.Transform.LocalRotation;
+        return q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+    }
+
+    /// <summary>A plain rectangle turned about its pivot (the window's y runs down, so the turn's sign flips).</summary>
+    private void DrawTurned(Image image, Rectangle rect, float degrees, Raylib_cs.Color color)
+    {
+        var pivot = image.Rect.Pivot;
+        var origin = new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
+        var placed = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        RL.DrawRectanglePro(placed, origin, -degrees, color);
+        Record(new RecordedCall { Kind = RecordedCallKind.TurnedRectangle, Rect = placed, Position = origin, A = -degrees, Color = color });
+        LastDrawCalls++;
     }
 
     private void Scissor(Rectangle r)

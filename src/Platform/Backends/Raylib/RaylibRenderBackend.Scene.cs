@@ -38,6 +38,7 @@ public sealed partial class RaylibRenderBackend
         cameraForward = camera.Transform.Forward;
         cameraRight = camera.Transform.Right;
         cameraUp = camera.Transform.Up;
+        cameraViewProjection = camera.ViewProjection;
         Collect(engine.Rendering);
 
         var projection = camera.Projection;
@@ -61,34 +62,16 @@ public sealed partial class RaylibRenderBackend
         var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         pixelsPerUnit = engine.Rendering.ScreenSize.Y * 0.5f / MathF.Max(tan, 1e-4f);
 
+        streamCount = 0;
+        WriteHalos();
+        PlanTransparent();
+        UploadQuads(res);
         DrawOpaque(engine, res);
         DrawHalos(res);
-
-        Rlgl.DisableDepthMask();
-        Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 0 });
-        for (var i = 0; i < transparentCount; i++)
-        {
-            ref var item = ref transparent[i];
-            switch (item.Kind)
-            {
-                case DrawItemKind.Mesh:
-                    SetBlend(item.Material!.Queue == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawSingle(engine, res, ref item);
-                    break;
-                case DrawItemKind.Trail:
-                    DrawTrail(item.Trail!);
-                    break;
-                case DrawItemKind.Particles:
-                    DrawParticles(res, item.Effect!);
-                    break;
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        DrawTransparent(engine, res);
         SetBlend(BlendMode.Alpha);
         SetCulling(true);
         Rlgl.SetCullFace(1);
-        Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 1 });
         RL.EndMode3D();
         Record(new RecordedCall { Kind = RecordedCallKind.End3D });
         Array.Clear(opaque, 0, opaqueCount);
@@ -114,6 +97,7 @@ public sealed partial class RaylibRenderBackend
                 var item = new DrawItem
                 {
                     Kind = DrawItemKind.Mesh,
+                    Bounds = material.Queue == RenderQueue.Opaque ? default : MeshBounds(world4, mesh),
                     Mesh = mesh,
                     Material = material,
                     Renderer = r,
@@ -136,7 +120,7 @@ public sealed partial class RaylibRenderBackend
             if (t.PointCount < 2)
                 continue;
             var depth = Vector3.Dot(t.GetPoint(t.PointCount - 1) - cameraPosition, cameraForward);
-            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Trail, Trail = t, Depth = depth });
+            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Trail, Trail = t, Depth = depth, Bounds = TrailBounds(t) });
         }
         var effects = world.Effects;
         for (var i = 0; i < effects.Count; i++)
@@ -145,7 +129,7 @@ public sealed partial class RaylibRenderBackend
             if (e.ParticleCount == 0)
                 continue;
             var depth = Vector3.Dot(e.Transform.Position - cameraPosition, cameraForward);
-            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Particles, Effect = e, Depth = depth });
+            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Particles, Effect = e, Depth = depth, Bounds = ParticleBounds(e) });
         }
         opaque.AsSpan(0, opaqueCount).Sort(OpaqueOrder);
         transparent.AsSpan(0, transparentCount).Sort(BackToFront);

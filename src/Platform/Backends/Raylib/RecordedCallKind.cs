@@ -14,7 +14,8 @@ public enum RecordedCallKind
     Blend,
     DepthMask,
     DepthTest,
-    Vertices,
+    QuadUpload,
+    Quads,
     Rectangle,
     RoundedRectangle,
     Ellipse,
@@ -23,4 +24,5 @@ public enum RecordedCallKind
     EndScissor,
     Text,
     EndFrame,
+    TurnedRectangle,
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Platform.Backends.Raylib;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Backends.Raylib;
+
+[Collection(WindowCollection.Name)]
+public sealed class TransparentDrawingTests(DisplayFixture display)
+{
+    private static MeshRenderer Pane(WindowScene scene, Vector3 at, Color color, RenderQueue queue)
+    {
+        var o = scene.Engine.CreateObject("pane");
+        o.Transform.Position = at;
+        o.Transform.LocalScale = new Vector3(3f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Quad();
+        var m = new Material(BuiltinShaders.Unlit) { Queue = queue, DoubleSided = true };
+        m.Color = color;
+        r.SharedMaterial = m;
+        return r;
+    }
+
+    [WindowFact]
+    public void Grouped_blend_runs_give_the_back_to_front_picture_and_draw_many_trails_at_once()
+    {
+        display.Require();
+        using var scene = new WindowScene();
+        // Back to front over black: red added, half black over it, green added: (0.5, 1, 0).
+        // Adding both first, then the black, would give (0.5, 0.5, 0).
+        Pane(scene, new Vector3(-2, 0, 8), Color.Red, RenderQueue.Additive);
+        Pane(scene, new Vector3(-2, 0, 5), new Color(0, 0, 0, 0.5f), RenderQueue.Transparent);
+        Pane(scene, new Vector3(-2, 0, 2), Color.Green, RenderQueue.Additive);
+        // Trails far off to the right, between those in depth: free to join one run.
+        var trails = new List<TrailRenderer>();
+        for (var i = 0; i < 6; i++)
+        {
+            var o = scene.Engine.CreateObject("electron");
+            var trail = o.AddComponent<TrailRenderer>();
+            trail.Time = 10f;
+            trail.StartWidth = trail.EndWidth = 0.3f;
+            trail.StartColor = trail.EndColor = Color.Blue;
+            trail.MinVertexDistance = 0.01f;
+            trails.Add(trail);
+        }
+        for (var step = 0; step < 5; step++)
+        {
+            for (var i = 0; i < trails.Count; i++)
+                trails[i].Transform.Position = new Vector3(3f + step * 0.3f, -2f + i * 0.8f, 1f + i * 1.5f);
+            scene.Engine.Step(scene.Device, 1f / 60f);
+        }
+        var recording = new FrameRecording();
+        scene.Backend.Recording = recording;
+        var frame = scene.Capture();
+
+        var at = scene.Camera.WorldToScreenPoint(new Vector3(-2, 0, 5));
+        var c = frame.GetPixel((int)at.X, (int)at.Y);
+        Assert.True(MathF.Abs(c.R - 0.5f) < 0.05f && c.G > 0.95f && c.B < 0.05f, $"the stacked panes give {c}");
+        var trailPixel = scene.Camera.WorldToScreenPoint(new Vector3(3.6f, -2f, 1f));
+        Assert.True(frame.GetPixel((int)trailPixel.X, (int)trailPixel.Y).B > 0.5f, "the first trail is not drawn");
+        var lastFrame = recording.FrameStarts[^1];
+        var quadDraws = recording.Calls.Skip(lastFrame).Count(call => call.Kind == RecordedCallKind.Quads);
+        Assert.Equal(1, quadDraws);
+        // Additive (red pane and trails), alpha, additive, then alpha again for the interface.
+        Assert.Equal(4, scene.Backend.LastBlendChanges);
+    }
+}
