@@ -14,7 +14,7 @@ namespace Quarkfall;
 /// number of frames is done. Input is read before every step; the screenshot, when asked for, is
 /// taken from the last frame.
 /// </summary>
-internal sealed class DesktopRun(ProgramOptions options)
+internal sealed class DesktopRun(ProgramOptions options, string dataPath)
 {
     public int Run()
     {
@@ -25,8 +25,6 @@ internal sealed class DesktopRun(ProgramOptions options)
             log.Error($"Cannot open the window: {why}. Run under a desktop session or xvfb-run.");
             return 1;
         }
-        var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
-        Directory.CreateDirectory(dataPath);
         RaylibWindow window;
         try
         {
@@ -46,13 +44,8 @@ internal sealed class DesktopRun(ProgramOptions options)
         using var ownedWindow = window;
         var backend = new RaylibRenderBackend(window, log);
         using var audio = new RaylibAudioDevice(log);
-        var engine = new Engine(new EngineOptions
-        {
-            Backend = backend,
-            Log = log,
-            DataPath = dataPath,
-            ContentRoot = GameApplication.DefaultContentRoot,
-        });
+        var engine = new Engine(Program.EngineOptions(dataPath, log, backend));
+        log.Info($"Quarkfall {ProgramVersion.Current}");
         try
         {
             engine.Audio.Device = audio;
@@ -81,6 +74,13 @@ internal sealed class DesktopRun(ProgramOptions options)
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
+            }
+            if (options.ScreenshotPath is { } asked && backend.ScreenshotSaved != true)
+            {
+                // Scripts rely on the exit code: a screenshot that was asked for and not written is a failure.
+                if (backend.ScreenshotSaved is null)
+                    log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
+                return 1;
             }
             return 0;
         }
