@@ -134,8 +134,10 @@ public sealed class RemoteSourceTests
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged(FetchFailed));
-        Assert.True(harness.Logged("Firebase remote configs error code NotConfigured. See next error for exception details."));
+        // Not a fault but a setting: one informational line, no error and no stack trace.
+        Assert.Contains(harness.Sink.Entries, e => e.Level == Platform.Logging.LogLevel.Info &&
+            e.Message == "No remote config address is set (\"address\" in Settings/RemoteConfigSettings or the environment variable QUARKFALL_REMOTE_CONFIG_URL); the built-in configs serve.");
+        Assert.DoesNotContain(harness.Sink.Entries, e => e.Level is Platform.Logging.LogLevel.Error or Platform.Logging.LogLevel.Exception);
         Assert.False(harness.Logged("Configs fetching timeout reached."));
     }
 
