@@ -16,7 +16,8 @@ namespace Quarkfall.Board;
 /// Shows one level's board: the game module's bindings in a container of their own, the level
 /// areas read from their files, and the level assembled the way the level flow assembles it, seen
 /// through the game view, which frames the whole board at any window size. The level is started at
-/// once: the mouse draws roads on it (accepted roads stay; nothing fights).
+/// once: the mouse draws roads on it, the electrons fly them and fight, and a won or lost level is
+/// logged and announced on the board (<see cref="BoardOutcome"/>).
 /// </summary>
 public static class BoardViewer
 {
@@ -49,7 +50,11 @@ public static class BoardViewer
             engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
             return null;
         }
+        // The level scene's attack controller fights the roads; the board tells the result itself.
+        container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        BoardOutcome.Watch(engine, bus, level);
         // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
+        BoardRoadRunner.Attach(engine, container, view);
         bus.Fire(new LevelStarted());
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);

@@ -43,7 +43,6 @@ public sealed class GameModuleTableTests
     /// </summary>
     private static readonly HashSet<string> NotYetBuilt =
     [
-        "Vostrel.Advertising.ApplovinMax", "Vostrel.Advertising.FakeAds",
     ];
 
     private static readonly Dictionary<string, (Priority, BuildType, PlatformType, bool)> Rows =

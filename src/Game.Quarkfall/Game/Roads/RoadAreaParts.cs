@@ -18,6 +18,9 @@ public static class RoadAreaParts
     /// <summary>Height of the board plane roads are drawn on, above the area's origin: the tube rests on the board.</summary>
     public const float BoardPlaneHeight = 0.3f;
 
+    /// <summary>The level's spacing of road points (and so of ring markers), in world units.</summary>
+    public const float PointSpacing = 0.4f;
+
     /// <summary>Size of the capacity bar's frame in canvas units (the canvas is 1920×1080).</summary>
     public static readonly Vector2 BarSize = new(34f, 430f);
 
@@ -26,6 +29,8 @@ public static class RoadAreaParts
         var drawing = engine.CreateObject("Road drawing", root.Transform);
         drawing.Transform.LocalPosition = new Vector3(0f, BoardPlaneHeight, 0f);
         view.roadDrawer = drawing.AddComponent<RoadDrawer>();
+        // Wider than the default: the road stays smooth through its anchors and its ring markers stand apart.
+        view.roadDrawer.deltaDistance = PointSpacing;
         view.PlayerInput = drawing.AddComponent<PlayerInput>();
 
         var trail = engine.CreateObject("Preview trail", drawing.Transform);

@@ -50,7 +50,7 @@ public sealed class SizeDeltaProgressBar : ProgressBar
     public float shakeRandomness = 90f;
 
     /// <summary>The shake's strength in canvas units across and along the bar.</summary>
-    public Vector2 shakeStrength = new(10f, 20f);
+    public Vector2 shakeStrength = new(16f, 28f);
 
     private ILevelViewProvider levelViewProvider = null!;
     private UiRect shaken = null!;

@@ -40,13 +40,14 @@ public sealed class StrokeRulesTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0)]
-    [InlineData(0.19f, 0)]
-    [InlineData(0.21f, 1)]
-    [InlineData(3f, 1)]
-    public void A_step_adds_one_point_when_the_finger_moved_more_than_the_spacing_and_none_otherwise(float offset, int added)
+    [InlineData(0.5f, 0)]
+    [InlineData(0.95f, 0)]
+    [InlineData(1.05f, 1)]
+    [InlineData(8f, 1)]
+    public void A_step_adds_one_point_when_the_finger_moved_more_than_the_spacing_and_none_otherwise(float spacings, int added)
     {
         using var f = new DrawingFixture(Detour);
+        var offset = spacings * f.Drawer.deltaDistance;
         f.Press(-11f, -3f).Run();
         Assert.Equal(2, f.Anchors);
         f.Move(-11f + offset, -3f).Run();
