@@ -16,6 +16,9 @@ namespace Quarkfall;
 /// </summary>
 internal sealed class DesktopRun(ProgramOptions options, string dataPath)
 {
+    /// <summary>Where F12 screenshots go: "screenshots" in the data folder, never the current folder.</summary>
+    public string ScreenshotFolder => Path.Combine(dataPath, "screenshots");
+
     public int Run()
     {
         var log = new Log(new ConsoleLogSink());
@@ -33,6 +36,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                ScreenshotFolder = ScreenshotFolder,
             });
         }
         catch (InvalidOperationException e)
@@ -64,6 +68,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 GameApplication.Install(engine);
             }
             var input = new RaylibInputDevice(window);
+            var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
             var clock = new RealTimeSource();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
             {
@@ -74,6 +79,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
+                screenshots.AfterFrame(engine.Input);
             }
             if (options.ScreenshotPath is { } asked && backend.ScreenshotSaved != true)
             {
