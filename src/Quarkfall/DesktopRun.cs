@@ -19,6 +19,20 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
     /// <summary>Where F12 screenshots go: "screenshots" in the data folder, never the current folder.</summary>
     public string ScreenshotFolder => Path.Combine(dataPath, "screenshots");
 
+    /// <summary>
+    /// The exit code of a run that got to its end: 1 when a screenshot was asked for and not written
+    /// (scripts rely on it), 0 otherwise. <paramref name="screenshotSaved"/> is null when none was taken.
+    /// </summary>
+    public static int ExitCode(ProgramOptions options, bool? screenshotSaved, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.ScreenshotPath is not { } asked || screenshotSaved == true)
+            return 0;
+        if (screenshotSaved is null)
+            log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
+        return 1;
+    }
+
     public int Run()
     {
         var log = new Log(new ConsoleLogSink());
@@ -81,14 +95,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 engine.Step(clock.NextFrameSeconds());
                 screenshots.AfterFrame(engine.Input);
             }
-            if (options.ScreenshotPath is { } asked && backend.ScreenshotSaved != true)
-            {
-                // Scripts rely on the exit code: a screenshot that was asked for and not written is a failure.
-                if (backend.ScreenshotSaved is null)
-                    log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
-                return 1;
-            }
-            return 0;
+            return ExitCode(options, backend.ScreenshotSaved, log);
         }
         finally
         {

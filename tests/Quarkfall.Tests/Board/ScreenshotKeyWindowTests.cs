@@ -74,6 +74,42 @@ public sealed class ScreenshotKeyWindowTests(BoardDisplayFixture display) : IDis
         Assert.Empty(Directory.GetFiles(current));
     }
 
+    [BoardWindowFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_makes_the_run_fail()
+    {
+        if (display.Session is null)
+            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        var file = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var path = Path.Combine(file, "shot.png");
+        var log = new MemoryLogSink();
+        bool? saved;
+        using (var window = RaylibWindow.Open(new WindowOptions { Width = 320, Height = 240, VSync = false, TargetFrameRate = 0, Title = "shot test" }))
+        {
+            var backend = new RaylibRenderBackend(window, new Log(log));
+            var engine = new Engine(new EngineOptions { Backend = backend, Log = new Log(log) });
+            try
+            {
+                backend.RequestScreenshot(path);
+                engine.Step(1f / 60f);
+                saved = backend.ScreenshotSaved;
+            }
+            finally
+            {
+                backend.ReleaseResources();
+                engine.Dispose();
+            }
+        }
+
+        Assert.False(saved);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Screenshot could not be written to " + path, StringComparison.Ordinal));
+        var options = new Quarkfall.CommandLine.ProgramOptions { ScreenshotPath = path };
+        Assert.Equal(1, DesktopRun.ExitCode(options, saved, new Log(log)));
+        Assert.Equal(1, DesktopRun.ExitCode(options, null, new Log(log)));
+        Assert.Equal(0, DesktopRun.ExitCode(options, true, new Log(log)));
+        Assert.Equal(0, DesktopRun.ExitCode(new Quarkfall.CommandLine.ProgramOptions(), null, new Log(log)));
+    }
+
     private static void Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
