@@ -22,6 +22,7 @@ public sealed class InputProvider(Engine engine) : IInputProvider, IInitializabl
     private bool tapPending;
     private double pressTime;
     private long pressFrame;
+    private long handledPoll = -1;
 
     public event Action<Vector2>? OnTap;
 
@@ -58,7 +59,12 @@ public sealed class InputProvider(Engine engine) : IInputProvider, IInitializabl
 
     public void Tick()
     {
-        var events = engine.Input.PointerEvents;
+        // A frame stepped without a new poll still holds the last poll's events: they were handled.
+        var input = engine.Input;
+        if (input.PollNumber == handledPoll)
+            return;
+        handledPoll = input.PollNumber;
+        var events = input.PointerEvents;
         // A subscriber may disable input half-way through the frame; the rest of the frame is then dropped.
         for (var i = 0; i < events.Count && IsEnabled; i++)
         {

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Platform;
 
@@ -23,7 +24,7 @@ public sealed partial class Engine
 
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        MainThread.EnterStep();
         IsStepping = true;
         try
         {
@@ -38,7 +39,7 @@ public sealed partial class Engine
                 try
                 {
                     Components.RunPhysicsSteps();
-                    Guard(PhysicsTicked);
+                    Guard(physicsTicked);
                     StepPhysicsWorld();
                     Routines.RunAfterPhysicsStep();
                 }
@@ -52,11 +53,11 @@ public sealed partial class Engine
             RunNextFrameJobs();
             Components.RunPendingStarts();
             Components.RunUpdates();
-            Guard(Ticked);
+            Guard(ticked);
             Routines.RunFrame();
             GuardTweens(Time.DeltaTime, Time.UnscaledDeltaTime);
             Components.RunLateUpdates();
-            Guard(LateTicked);
+            Guard(lateTicked);
             ApplyDestruction();
             SavePreferences();
             Backend.Draw(this);
@@ -176,17 +177,18 @@ public sealed partial class Engine
         }
     }
 
-    private void Guard(Action? hooks)
+    private void Guard(FrameHook<Action> hook)
     {
-        if (hooks is null)
-            return;
-        try
+        foreach (var subscriber in hook.Snapshot)
         {
-            hooks();
-        }
-        catch (Exception e)
-        {
-            ReportException(e);
+            try
+            {
+                subscriber();
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Exception, hook.Describe(subscriber) + ": " + e, e);
+            }
         }
     }
 
@@ -195,11 +197,21 @@ public sealed partial class Engine
         try
         {
             Tweens.Update(dt, unscaled);
-            TweensTicked?.Invoke(dt, unscaled);
         }
         catch (Exception e)
         {
             ReportException(e);
+        }
+        foreach (var subscriber in tweensTicked.Snapshot)
+        {
+            try
+            {
+                subscriber(dt, unscaled);
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Exception, tweensTicked.Describe(subscriber) + ": " + e, e);
+            }
         }
     }
 }

@@ -26,6 +26,10 @@ public sealed partial class Engine : IDisposable
     private readonly List<(long Frame, Action Action)> nextFrameRun = [];
     private readonly RealTimeTimers timers = new();
     private readonly Action<Exception> reportException;
+    private readonly FrameHook<Action> ticked = new(nameof(Ticked));
+    private readonly FrameHook<Action> lateTicked = new(nameof(LateTicked));
+    private readonly FrameHook<Action> physicsTicked = new(nameof(PhysicsTicked));
+    private readonly FrameHook<Action<float, float>> tweensTicked = new(nameof(TweensTicked));
 
     public Engine(EngineOptions? options = null)
     {
@@ -82,17 +86,37 @@ public sealed partial class Engine : IDisposable
 
     internal ComponentCalls Components { get; } = new();
 
-    /// <summary>Raised after the components' frame updates, before routines (the container's per-frame services).</summary>
-    public event Action? Ticked;
+    /// <summary>
+    /// Raised after the components' frame updates, before routines (the container's per-frame services).
+    /// Like every per-frame hook, each subscriber is guarded on its own: one that throws is logged and
+    /// the others still run.
+    /// </summary>
+    public event Action? Ticked
+    {
+        add => ticked.Add(value);
+        remove => ticked.Remove(value);
+    }
 
     /// <summary>Raised after the components' late updates.</summary>
-    public event Action? LateTicked;
+    public event Action? LateTicked
+    {
+        add => lateTicked.Add(value);
+        remove => lateTicked.Remove(value);
+    }
 
     /// <summary>Raised after each physics step's component calls.</summary>
-    public event Action? PhysicsTicked;
+    public event Action? PhysicsTicked
+    {
+        add => physicsTicked.Add(value);
+        remove => physicsTicked.Remove(value);
+    }
 
     /// <summary>Raised once per frame after the tween update, before late updates, with the game and real seconds of the frame.</summary>
-    public event Action<float, float>? TweensTicked;
+    public event Action<float, float>? TweensTicked
+    {
+        add => tweensTicked.Add(value);
+        remove => tweensTicked.Remove(value);
+    }
 
     /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -143,6 +167,7 @@ public sealed partial class Engine : IDisposable
         {
             Log.Error($"Preferences could not be written: {e.Message}");
         }
+        MainThread.Stop();
         Backend.Dispose();
     }
 }

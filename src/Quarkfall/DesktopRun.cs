@@ -16,8 +16,25 @@ namespace Quarkfall;
 /// number of frames is done. Input is read before every step; the screenshot, when asked for, is
 /// taken from the last frame.
 /// </summary>
-internal sealed class DesktopRun(ProgramOptions options)
+internal sealed class DesktopRun(ProgramOptions options, string dataPath)
 {
+    /// <summary>Where F12 screenshots go: "screenshots" in the data folder, never the current folder.</summary>
+    public string ScreenshotFolder => Path.Combine(dataPath, "screenshots");
+
+    /// <summary>
+    /// The exit code of a run that got to its end: 1 when a screenshot was asked for and not written
+    /// (scripts rely on it), 0 otherwise. <paramref name="screenshotSaved"/> is null when none was taken.
+    /// </summary>
+    public static int ExitCode(ProgramOptions options, bool? screenshotSaved, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.ScreenshotPath is not { } asked || screenshotSaved == true)
+            return 0;
+        if (screenshotSaved is null)
+            log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
+        return 1;
+    }
+
     public int Run()
     {
         var log = new Log(new ConsoleLogSink());
@@ -27,8 +44,6 @@ internal sealed class DesktopRun(ProgramOptions options)
             log.Error($"Cannot open the window: {why}. Run under a desktop session or xvfb-run.");
             return 1;
         }
-        var dataPath = options.DataDirectory ?? GameApplication.DefaultDataPath;
-        Directory.CreateDirectory(dataPath);
         RaylibWindow window;
         try
         {
@@ -37,6 +52,7 @@ internal sealed class DesktopRun(ProgramOptions options)
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                ScreenshotFolder = ScreenshotFolder,
             });
         }
         catch (InvalidOperationException e)
@@ -48,13 +64,8 @@ internal sealed class DesktopRun(ProgramOptions options)
         using var ownedWindow = window;
         var backend = new RaylibRenderBackend(window, log);
         using var audio = new RaylibAudioDevice(log);
-        var engine = new Engine(new EngineOptions
-        {
-            Backend = backend,
-            Log = log,
-            DataPath = dataPath,
-            ContentRoot = GameApplication.DefaultContentRoot,
-        });
+        var engine = new Engine(Program.EngineOptions(dataPath, log, backend));
+        log.Info($"Quarkfall {ProgramVersion.Current}");
         try
         {
             engine.Audio.Device = audio;
@@ -73,6 +84,7 @@ internal sealed class DesktopRun(ProgramOptions options)
                 GameApplication.Install(engine);
             }
             var input = new RaylibInputDevice(window);
+            var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
             var clock = new RealTimeSource();
             var stats = options.Stats ? new FrameTimeStats(log) : null;
 #if DEBUG
@@ -95,8 +107,9 @@ internal sealed class DesktopRun(ProgramOptions options)
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
+                screenshots.AfterFrame(engine.Input);
             }
-            return 0;
+            return ExitCode(options, backend.ScreenshotSaved, log);
         }
         finally
         {

@@ -28,33 +28,56 @@ public static class Program
         }
         if (options.ServeConfigDirectory is { } dir)
             return ServeConfigs(dir, options.Port ?? 8080);
+        var dataPath = Path.GetFullPath(options.DataDirectory ?? GameApplication.DefaultDataPath);
+        if (DataFolder.WhyUnusable(dataPath) is { } why)
+        {
+            Console.Error.WriteLine(DataFolder.RefusalMessage(dataPath, why));
+            return DataFolder.UnusableExitCode;
+        }
         if (options.Headless)
-            return RunHeadless(options);
-        return new DesktopRun(options).Run();
+            return RunHeadless(options, dataPath);
+        return new DesktopRun(options, dataPath).Run();
     }
 
-    /// <summary>Runs the game without a window for the asked frames (120 by default) at the real frame rate.</summary>
-    private static int RunHeadless(ProgramOptions options)
+    /// <summary>The engine settings both modes share: content, data folder, log and the application version.</summary>
+    internal static EngineOptions EngineOptions(string dataPath, ILog log, Platform.Rendering.IRenderBackend? backend = null) => new()
     {
-        using var engine = new Engine(new EngineOptions
-        {
-            ContentRoot = GameApplication.DefaultContentRoot,
-            DataPath = options.DataDirectory ?? GameApplication.DefaultDataPath,
-            Log = GameApplication.ConsoleLog(),
-        });
-        GameApplication.Install(engine);
-        // Paced by the real clock at the engine's target rate, so timers and fetches behave as in a window.
+        ContentRoot = GameApplication.DefaultContentRoot,
+        DataPath = dataPath,
+        Log = log,
+        Backend = backend,
+        Version = ProgramVersion.Current,
+    };
+
+    /// <summary>
+    /// Steps <paramref name="engine"/> for at most <paramref name="frames"/> frames, paced to its target
+    /// rate by the real clock when <paramref name="paced"/>; ends early once the game is quitting.
+    /// Returns the frames stepped.
+    /// </summary>
+    internal static int RunHeadlessLoop(Engine engine, int frames, bool paced = true)
+    {
         var clock = new RealTimeSource();
         var frameTime = System.Diagnostics.Stopwatch.StartNew();
-        for (var frame = 0; frame < (options.Frames ?? 120); frame++)
+        var stepped = 0;
+        for (; stepped < frames && !engine.IsQuitting; stepped++)
         {
             var budget = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.TargetFrameRate));
             frameTime.Restart();
             engine.Step(clock.NextFrameSeconds());
             var left = budget - frameTime.Elapsed;
-            if (left > TimeSpan.Zero)
+            if (paced && left > TimeSpan.Zero)
                 Thread.Sleep(left);
         }
+        return stepped;
+    }
+
+    /// <summary>Runs the game without a window for the asked frames (120 by default) at the real frame rate, or until it quits.</summary>
+    private static int RunHeadless(ProgramOptions options, string dataPath)
+    {
+        using var engine = new Engine(EngineOptions(dataPath, GameApplication.ConsoleLog()));
+        engine.Log.Info($"Quarkfall {ProgramVersion.Current}");
+        GameApplication.Install(engine);
+        RunHeadlessLoop(engine, options.Frames ?? 120);
         return 0;
     }
 

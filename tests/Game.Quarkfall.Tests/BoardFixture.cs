@@ -2,6 +2,7 @@ using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Module;
+using Mirelock.Input;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
@@ -11,7 +12,8 @@ namespace Game.Quarkfall.Tests;
 
 /// <summary>
 /// A headless engine on the real content folder with the game module's bindings in a container,
-/// as the application builds it; the board's randomness is seeded.
+/// as the application builds it (with the signal bus, the level-flow signals and the input module);
+/// the board's randomness is seeded.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class BoardFixture : IDisposable
         Bus = Container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(Container);
         Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
+        new InputInstaller { Container = Container }.InstallBindings();
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();

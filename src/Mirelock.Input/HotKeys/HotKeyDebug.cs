@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Injection;
 using Vostrel.Core.Modules;
 
@@ -8,9 +9,10 @@ namespace Mirelock.Input.HotKeys;
 /// per-frame pass): each triggered action runs, in registration order; a failing one is reported
 /// and the rest still run. Release builds never check them, so no shortcut fires there.
 /// </summary>
-public sealed class HotKeyDebug(DiContainer container) : IHotKeyDebug, IInitializable, ITickable
+public sealed class HotKeyDebug(Engine engine, DiContainer container) : IHotKeyDebug, IInitializable, ITickable
 {
     private readonly List<DebugAction> actions = [];
+    private long checkedPoll = -1;
 
     /// <summary>Whether <see cref="Tick"/> checks the shortcuts; true in debug builds only.</summary>
     public bool ChecksEachFrame { get; set; } = BuildInfo.CurrentBuildType == BuildType.Debug;
@@ -29,8 +31,11 @@ public sealed class HotKeyDebug(DiContainer container) : IHotKeyDebug, IInitiali
 
     public void Tick()
     {
-        if (ChecksEachFrame)
-            UpdateActions();
+        // Once per poll of the input: a frame stepped without one would see the same key press again.
+        if (!ChecksEachFrame || engine.Input.PollNumber == checkedPoll)
+            return;
+        checkedPoll = engine.Input.PollNumber;
+        UpdateActions();
     }
 
     /// <summary>Runs every registered action whose trigger holds now, in registration order.</summary>

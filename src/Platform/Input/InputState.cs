@@ -19,6 +19,12 @@ public sealed partial class InputState
     private readonly bool[] released = new bool[KeyCount];
     private readonly List<char> typed = [];
 
+    /// <summary>
+    /// Counts the polls (<see cref="BeginFrame"/> calls). A frame stepped without a poll keeps the
+    /// last poll's events; readers that must act on each event once compare this number.
+    /// </summary>
+    public long PollNumber { get; private set; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
@@ -55,6 +61,7 @@ public sealed partial class InputState
     /// <summary>Clears the per-frame flags and events; the program calls it before polling the device.</summary>
     public void BeginFrame()
     {
+        PollNumber++;
         Array.Clear(pressed);
         Array.Clear(released);
         typed.Clear();

@@ -2,18 +2,22 @@ using System.Numerics;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Level.Module;
+using Game.Quarkfall.Level.Signals;
+using Mirelock.Input;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
-using Platform.Signals;
 using Platform.Mathematics;
+using Platform.Signals;
 
 namespace Quarkfall.Board;
 
 /// <summary>
 /// Shows one level's board: the game module's bindings in a container of their own, the level
 /// areas read from their files, and the level assembled the way the level flow assembles it, seen
-/// through the game view, which frames the whole board at any window size.
+/// through the game view, which frames the whole board at any window size. The level is started at
+/// once: the mouse draws roads on it, the electrons fly them and fight, and a won or lost level is
+/// logged and announced on the board (<see cref="BoardOutcome"/>).
 /// </summary>
 public static class BoardViewer
 {
@@ -27,9 +31,10 @@ public static class BoardViewer
         var container = new DiContainer(engine);
         container.BindInstance(engine);
         container.Bind<ILog>().FromInstance(engine.Log);
-        container.InstallSignalBus();
+        var bus = container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
         container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
+        new InputInstaller { Container = container }.InstallBindings();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
         var installer = new QuarkfallInstaller { Container = container };
@@ -45,6 +50,12 @@ public static class BoardViewer
             engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
             return null;
         }
+        // The level scene's attack controller fights the roads; the board tells the result itself.
+        container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        BoardOutcome.Watch(engine, bus, level);
+        // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
+        BoardRoadRunner.Attach(engine, container, view);
+        bus.Fire(new LevelStarted());
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);
         var cameras = CameraRig.Build(engine, container);

@@ -14,6 +14,8 @@ public sealed class CommandLineParser<TOptions>
     private readonly List<OptionSpec> specs = [];
     private readonly string programName;
 
+    private readonly List<Func<TOptions, string?>> rules = [];
+
     public CommandLineParser(string programName) => this.programName = programName;
 
     /// <summary>A flag without a value, such as "--help".</summary>
@@ -41,6 +43,17 @@ public sealed class CommandLineParser<TOptions>
                 throw new CommandLineException($"{name} must be between {min} and {max}, not {value}");
             apply(o, value);
         }));
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a rule over the whole command line, checked once every argument is read: it returns the
+    /// fault as text, or null when the options go together.
+    /// </summary>
+    public CommandLineParser<TOptions> Check(Func<TOptions, string?> rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        rules.Add(rule);
         return this;
     }
 
@@ -82,6 +95,11 @@ public sealed class CommandLineParser<TOptions>
         catch (CommandLineException e)
         {
             return new CommandLineResult<TOptions>(default, e.Message);
+        }
+        foreach (var rule in rules)
+        {
+            if (rule(options) is { } fault)
+                return new CommandLineResult<TOptions>(default, fault);
         }
         return new CommandLineResult<TOptions>(options, null);
     }

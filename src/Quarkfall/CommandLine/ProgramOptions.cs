@@ -43,4 +43,7 @@ public sealed class ProgramOptions
     internal string? WindowModeFlag;
 
     internal string? RunModeFlag;
+
+    // The first flag given that only has an effect in a window.
+    internal string? WindowFlag;
 }

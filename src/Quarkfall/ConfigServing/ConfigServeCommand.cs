@@ -15,7 +15,9 @@ public static class ConfigServeCommand
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(dir) || !Directory.Exists(dir))
         {
-            log.Error("The config folder \"" + dir + "\" does not exist.");
+            log.Error(File.Exists(dir)
+                ? "The config folder \"" + dir + "\" is a file, not a folder: give the folder that holds the config texts."
+                : "The config folder \"" + dir + "\" does not exist.");
             return 2;
         }
         if (port is < 0 or > 65535)

@@ -12,14 +12,6 @@ namespace Quarkfall.Startup;
 /// </summary>
 public static class GameApplication
 {
-    /// <summary>The game's libraries, whose modules the application context installs.</summary>
-    public static IReadOnlyList<System.Reflection.Assembly> GameAssemblies { get; } =
-    [
-        typeof(CoreInstaller).Assembly,
-        typeof(Mirelock.Input.AssemblyMarker).Assembly,
-        typeof(Game.Quarkfall.AssemblyMarker).Assembly,
-    ];
-
     /// <summary>The content folder next to the program, where the build copies it.</summary>
     public static string DefaultContentRoot => Path.Combine(System.AppContext.BaseDirectory, "content");
 
@@ -30,6 +22,9 @@ public static class GameApplication
     /// <summary>Registers the scenes and asks for the splash scene; the first steps start the game.</summary>
     public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null)
     {
+        // Discovery scans every loaded library of the game's own; the ones the program ships with are
+        // loaded here so that none is missed for not having run any code yet.
+        ModuleDiscovery.LoadOwnLibraries();
         engine.Scenes.Register(Scenes.Splash, _ =>
         {
             var splash = engine.CreateObject("Splash");
@@ -39,11 +34,16 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Loader, _ =>
         {
             var context = engine.CreateObject("ApplicationContext").AddComponent<ApplicationContext>();
-            context.Assemblies = GameAssemblies;
             context.PreInstall = preInstall;
             context.Run();
         });
-        engine.Scenes.Register(Scenes.Game, _ => Game.Quarkfall.Game.Presentation.GameScene.Build(engine, ApplicationContainer(engine)));
+        engine.Scenes.Register(Scenes.Game, _ =>
+        {
+            var container = ApplicationContainer(engine);
+            container.InstantiateComponent<GameSceneLog>(engine.CreateObject(nameof(GameSceneLog)));
+            Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
+            container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
+        });
         engine.Scenes.LoadAdditive(Scenes.Splash);
     }
 

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Vostrel.Analytics.Firebase;
 using Vostrel.Config.Analytics;
 using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
@@ -44,6 +45,8 @@ public sealed class ConfigsModuleInstaller : ModuleInstaller, IModuleInitializer
             ?? Container.TryResolve<ConfigServicesOptions>()
             ?? OptionsFromEngine(Container.Engine, Container.TryResolve<ModuleAssemblies>());
         var services = new ConfigServices(options);
+        var container = Container;
+        services.AnalyticsWrapper.KitSource ??= () => container.TryResolve<IFirebaseAnalyticsKit>();
         Bind(Container, services);
     }
 
@@ -74,6 +77,7 @@ public sealed class ConfigsModuleInstaller : ModuleInstaller, IModuleInitializer
         container.Bind(typeof(IVersionProvider), typeof(VersionProvider), typeof(IInitializable)).FromInstance(services.VersionProvider);
         container.Bind(typeof(ICacheSaver), typeof(CacheSaver)).FromInstance(services.CacheSaver);
         container.Bind(typeof(IConfigCache), typeof(ConfigCache), typeof(IInitializable)).FromInstance(services.ConfigCache);
+        container.Bind<IAnalyticsWrapper>().FromInstance(services.AnalyticsWrapper);
         container.Bind<IConfigAnalyticsRouter>().FromInstance(services.AnalyticsRouter);
         container.Bind<IConfigProvider>().FromInstance(services.LocalFetcher);
         container.Bind<IConfigFetcher>().WithId(FetcherOrigin.Remote).FromInstance(services.RemoteFetcher);

@@ -77,8 +77,14 @@ public sealed class Sounds : ISounds, IInitializable
         SoundsView.SpawnSound().Play(clip, volume, delay, pitch, duration);
     }
 
+    /// <summary>Whether the switches exist yet (the game's sound service creates them when it starts).</summary>
+    public bool HasSwitches => soundsEnabled is not null && musicEnabled is not null;
+
     public void Mute()
     {
+        // Before the switches exist nothing can play, so there is nothing to silence.
+        if (!HasSwitches)
+            return;
         soundsTempValue = SoundsEnabled;
         musicTempValue = MusicEnabled;
         SoundsEnabled = false;
@@ -87,6 +93,8 @@ public sealed class Sounds : ISounds, IInitializable
 
     public void Unmute()
     {
+        if (!HasSwitches)
+            return;
         SoundsEnabled = soundsTempValue;
         MusicEnabled = musicTempValue;
     }

@@ -4,7 +4,7 @@ using Vostrel.Core.Modules;
 
 namespace Game.Quarkfall.Tests.Modules;
 
-/// <summary>The modules the game ships, discovered over its own three libraries only.</summary>
+/// <summary>The modules the game ships, discovered over its own three libraries only, against the table of modules.</summary>
 public sealed class GameModuleTableTests
 {
     private static readonly Assembly[] GameAssemblies =
@@ -31,25 +31,47 @@ public sealed class GameModuleTableTests
         { "Vostrel.Analytics.Facebook", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
         { "Vostrel.Analytics.Firebase", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
         { "Vostrel.Analytics.DebugLog", Priority.Simple, BuildType.Debug, PlatformType.Any, false },
+        { "Vostrel.Analytics.Journal", Priority.Simple, BuildType.Any, PlatformType.Editor, false },
         { "Vostrel.Advertising.FakeAds", Priority.Low, BuildType.Debug, PlatformType.Any, false },
         { "Game.Quarkfall", Priority.Low, BuildType.Any, PlatformType.Any, true },
     };
 
+    /// <summary>
+    /// Rows of the table whose modules have not been built yet. Landing a module means taking its name
+    /// out of here: the comparison below is exact, so a module that is built but still listed, or
+    /// listed nowhere, or missing while not listed, fails it.
+    /// </summary>
+    private static readonly HashSet<string> NotYetBuilt =
+    [
+    ];
+
     private static readonly Dictionary<string, (Priority, BuildType, PlatformType, bool)> Rows =
         Table.ToDictionary(row => (string)row[0], row => ((Priority)row[1], (BuildType)row[2], (PlatformType)row[3], (bool)row[4]));
 
-    [Fact]
-    public void Every_module_of_the_game_libraries_is_one_of_the_table_as_the_table_declares_it()
+    [Theory]
+    [InlineData(BuildType.Release, PlatformType.Android)]
+    [InlineData(BuildType.Release, PlatformType.IOS)]
+    [InlineData(BuildType.Debug, PlatformType.Android)]
+    [InlineData(BuildType.Debug, PlatformType.Editor)]
+    [InlineData(BuildType.Release, PlatformType.Editor)]
+    public void The_modules_installed_for_a_build_and_platform_are_exactly_the_table_rows_for_it(BuildType build, PlatformType platform)
     {
-        var modules = ModuleDiscovery.FindModules(GameAssemblies, BuildType.Any, PlatformType.Any);
-        // No test-only module ships: everything found is a row of the table, found once.
-        Assert.All(modules, m => Assert.True(Rows.ContainsKey(m.Name), m.Name + " is not a module of the game"));
-        Assert.Equal(modules.Count, modules.Select(m => m.Name).Distinct().Count());
+        var expected = Rows
+            .Where(r => !NotYetBuilt.Contains(r.Key) && (r.Value.Item2 & build) != 0 && (r.Value.Item3 & platform) != 0)
+            .Select(r => r.Key)
+            .Order(StringComparer.Ordinal);
+
+        var modules = ModuleDiscovery.FindModules(GameAssemblies, build, platform);
+
+        Assert.Equal(expected, modules.Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.All(modules, m => Assert.Equal(Rows[m.Name],
             (m.Priority, m.SupportedBuildType, m.SupportedPlatformType, m.ModuleInitializer is not null)));
-        Assert.Contains(modules, m => m.Name == "Vostrel.Core");
-        Assert.Contains(modules, m => m.Name == "Game.Flow");
-        Assert.Contains(modules, m => m.Name == "Game.Quarkfall");
+    }
+
+    [Fact]
+    public void Every_row_still_to_be_built_is_a_row_of_the_table()
+    {
+        Assert.All(NotYetBuilt, name => Assert.True(Rows.ContainsKey(name), name + " is not a row of the table"));
     }
 
     [Theory]

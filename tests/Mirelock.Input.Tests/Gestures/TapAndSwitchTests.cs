@@ -63,6 +63,16 @@ public sealed class TapAndSwitchTests
     }
 
     [Fact]
+    public void Frames_stepped_without_a_new_poll_raise_nothing_twice()
+    {
+        using var f = new GestureFixture();
+        f.Device.QuickClick(A);
+        f.Engine.Step(f.Device, GestureFixture.Frame);
+        f.Engine.StepFrames(3);
+        Assert.Equal(["down 500,500", "start 500,500 500,500 500,500 0,0", "up 500,500", "end 500,500 500,500 500,500 0,0", "tap 500,500"], f.Events);
+    }
+
+    [Fact]
     public void A_subscriber_that_disables_input_stops_the_rest_of_the_frame()
     {
         using var f = new GestureFixture();

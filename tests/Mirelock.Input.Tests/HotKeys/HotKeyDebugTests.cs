@@ -112,6 +112,7 @@ public sealed class HotKeyDebugTests
         Assert.Same(f.Engine, action.Engine);
         f.Device.KeyDown(Key.LeftControl).KeyDown(Key.LeftAlt).KeyDown(Key.R);
         f.Run();
+        f.Engine.StepFrames(3); // frames without a new poll see the same press: it fired already
         Assert.Equal(1, action.Runs);
         Assert.Contains(sink.Entries, e => e.Message == "<color=cyan>HotKey 'R': CountingKeyAction </color>");
     }

@@ -2,6 +2,7 @@ using Quarkfall.CommandLine;
 
 namespace Quarkfall.Tests.CommandLine;
 
+[Collection(ProgramConsole.Name)]
 public class ProgramCommandLineTests
 {
     [Fact]
@@ -46,6 +47,10 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--game", "--level", "3" }, "--game and --level cannot be combined")]
     [InlineData(new[] { "--showcase", "--game" }, "--showcase and --game cannot be combined")]
     [InlineData(new[] { "--headless", "--serve-config", "dir" }, "--headless and --serve-config cannot be combined")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--headless and --screenshot cannot be combined")]
+    [InlineData(new[] { "--fullscreen", "--headless" }, "--headless and --fullscreen cannot be combined")]
+    [InlineData(new[] { "--headless", "--width", "800" }, "--headless and --width cannot be combined")]
+    [InlineData(new[] { "--serve-config", "dir", "--windowed" }, "--serve-config and --windowed cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {
         var result = ProgramCommandLine.Create().Parse(args);
@@ -59,22 +64,10 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--help" }, 0)]
     public void The_program_prints_the_usage_and_exits_with_code_2_on_bad_flags(string[] args, int code)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            Assert.Equal(code, Program.Main(args));
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
-        Assert.Contains("Usage: Quarkfall", output.ToString() + errors.ToString());
-        Assert.Contains("--serve-config DIR", output.ToString() + errors.ToString());
+        var (exit, output, errors) = ProgramConsole.Run(args);
+        Assert.Equal(code, exit);
+        Assert.Contains("Usage: Quarkfall", output + errors);
+        Assert.Contains("--serve-config DIR", output + errors);
     }
 
     [Fact]

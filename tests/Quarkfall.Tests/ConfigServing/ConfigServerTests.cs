@@ -44,6 +44,19 @@ public sealed class ConfigServerTests : IDisposable
         Assert.Contains(sink.Messages(LogLevel.Info), m => m.StartsWith("Serving configs from ") && m.Contains("http://127.0.0.1:"));
     }
 
+    [Fact]
+    public void A_file_in_place_of_the_folder_is_named_as_a_file()
+    {
+        var file = Path.Combine(folder, "levels_order.json");
+        File.WriteAllText(file, "{}");
+
+        Assert.Equal(2, ConfigServeCommand.Run(file, 0, new Log(sink), CancellationToken.None));
+
+        var error = Assert.Single(sink.Messages(LogLevel.Error));
+        Assert.Contains("is a file, not a folder", error);
+        Assert.DoesNotContain("does not exist", error);
+    }
+
     [Theory]
     [InlineData(new[] { "--serve-config", "cfg", "--port", "9000" }, true, "cfg", 9000, false)]
     [InlineData(new[] { "--serve-config", "cfg" }, true, "cfg", 8080, false)]

@@ -76,6 +76,49 @@ public sealed class AsyncToolsTests
     }
 
     [Fact]
+    public void The_next_frame_wait_under_another_context_on_the_main_thread_still_resumes_on_the_next_frame()
+    {
+        var engine = new Engine();
+        engine.Step(0.016f);
+        var mainThread = Environment.CurrentManagedThreadId;
+        (int Thread, long Frame)? resumed = null;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
+        try
+        {
+            var awaiter = 0f.GetAwaiter();
+            Assert.False(awaiter.IsCompleted);
+            awaiter.OnCompleted(() => resumed = (Environment.CurrentManagedThreadId, engine.Time.FrameCount));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        engine.Step(0.016f);
+
+        Assert.Equal((mainThread, 2L), resumed);
+    }
+
+    [Fact]
+    public async Task The_thread_pool_awaiter_tells_the_main_thread_by_the_thread_not_by_the_context()
+    {
+        var engine = new Engine();
+        // Outside a step the engine's context is not current, yet this is its main thread.
+        engine.Step(0.016f);
+        Assert.IsNotType<Platform.Threading.MainThreadContext>(SynchronizationContext.Current);
+        Assert.False(AsyncTools.ToThreadPool().IsCompleted);
+
+        // A worker that carries the main thread's context is still a worker.
+        var onWorker = await Task.Factory.StartNew(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(engine.MainThread);
+            return AsyncTools.ToThreadPool().IsCompleted;
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(onWorker);
+    }
+
+    [Fact]
     public void Scene_operations_can_be_awaited_and_where_am_i_names_the_frame()
     {
         var sink = new Platform.Logging.MemoryLogSink();

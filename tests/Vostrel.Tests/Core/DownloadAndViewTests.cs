@@ -45,6 +45,26 @@ public sealed class DownloadAndViewTests
     }
 
     [Fact]
+    public void A_view_created_through_its_scene_container_registers_itself_in_the_parent()
+    {
+        var engine = new Engine();
+        var app = new DiContainer(engine);
+        app.BindInstance(engine);
+        app.Start();
+        var scene = app.CreateSubContainer();
+        scene.Start();
+
+        var view = scene.InstantiateComponent<HudView>(engine.CreateObject("hud"));
+
+        Assert.Same(view, app.Resolve<HudView>());
+        Assert.Same(view, app.Instantiate<UsesHud>().Hud.Value);
+        Assert.Same(engine, view.Engine2);
+        // Registering again by hand changes nothing and injects nothing twice.
+        view.Register(scene);
+        Assert.Same(view, app.Resolve<HudView>());
+    }
+
+    [Fact]
     public async Task Downloads_run_off_the_main_thread_and_pass_errors_on()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

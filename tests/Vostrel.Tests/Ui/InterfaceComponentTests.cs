@@ -194,4 +194,55 @@ public sealed class InterfaceComponentTests : IDisposable
         Assert.Equal(["on", "off"], events);
         Assert.Equal(1, done);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clouds_fader_changes_the_window_under_the_clouds_or_at_once_without_them(bool withClouds)
+    {
+        CloudsTransition? clouds = null;
+        if (withClouds)
+            clouds = Box("clouds").AddComponent<CloudsTransition>();
+        var o = Box("window");
+        var fader = o.AddComponent<CloudsFader>();
+        var finished = 0;
+
+        fader.FadeIn(() => finished++);
+
+        if (!withClouds)
+        {
+            Assert.Equal(1, finished);
+            Assert.True(o.ActiveSelf);
+            return;
+        }
+        Assert.False(o.ActiveSelf);
+        Assert.True(clouds!.IsShown);
+        Run(0.5f);
+        Assert.Equal(0, finished);
+        Run(0.6f);
+        Assert.Equal(1, finished);
+        Assert.True(o.ActiveSelf);
+        Assert.False(clouds.IsShown);
+
+        fader.FadeOut(() => finished++);
+        Assert.True(clouds.IsShown);
+        Run(1.1f);
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
+    public void Icon_sets_are_registered_from_their_path_and_the_default_set_gives_the_missing_icon_picture()
+    {
+        engine.Content.Register("Ui/Icons/DefaultIcons", new DefaultIcons { nullIcon = "Icons/missing" });
+        var icons = Icons.For(engine.Content);
+
+        Assert.Null(icons.Get<DefaultIcons>());
+        Assert.Null(icons.NullImage);
+        icons.Register<DefaultIcons>();
+
+        Assert.Equal("Icons/missing", icons.NullImage);
+        Assert.Same(icons, Icons.For(engine.Content));
+        using var other = new Engine();
+        Assert.Null(Icons.For(other.Content).Get<DefaultIcons>());
+    }
 }

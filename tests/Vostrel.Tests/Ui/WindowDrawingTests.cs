@@ -48,7 +48,11 @@ public sealed class WindowDrawingTests(WindowDisplayFixture display)
             // A second request for the open class makes a second window, on top of the first.
             var twin = ui.Builder.CreateWindow<ProbeWindow>();
             Assert.Equal([probe, twin], ui.Builder.CurrentWindows);
-            Assert.Throws<WindowNotFoundException>(() => ui.Builder.CreateWindow<UnmadeWindow>());
+            var windowsBefore = ui.Root.WindowsParent.ChildCount;
+            var missing = Assert.Throws<WindowNotFoundException>(() => ui.Builder.CreateWindow<UnmadeWindow>());
+            Assert.Equal("Can't find window prefab for: UnmadeWindow", missing.Message);
+            Assert.Equal(windowsBefore, ui.Root.WindowsParent.ChildCount);
+            Assert.Equal([probe, twin], ui.Builder.CurrentWindows);
             ui.Step(30);
 
             var worldPresses = 0;

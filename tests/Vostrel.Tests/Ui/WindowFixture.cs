@@ -25,6 +25,7 @@ internal sealed class WindowFixture : IDisposable
         Engine.PollInput(Device);
         Container = new DiContainer(Engine);
         Container.Bind<ILog>().FromInstance(Engine.Log);
+        Container.BindInstance(Engine);
         Container.BindInstance(Service);
         var installer = new UiInstaller { Container = Container };
         installer.InstallBindings();

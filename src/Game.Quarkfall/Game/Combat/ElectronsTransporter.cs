@@ -1,16 +1,27 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Settings;
+using Platform.Injection;
 
 namespace Game.Quarkfall.Game.Combat;
 
 /// <summary>
 /// Sets a swarm off when a road is accepted: the target's shield goes on, the road's following
 /// point starts for the target, the start atom's electrons leave after it and its counter runs down
-/// to 0 while the electrons are still in its list. It hears each road before the attack controller.
+/// to 0 while the electrons are still in its list. It subscribes when the container starts, so it
+/// hears each road before the attack controller does.
 /// </summary>
-public sealed partial class ElectronsTransporter(ElectronsCounterTransitionsSettings counterTransitions)
+public sealed class ElectronsTransporter(DrawerController drawerController, ElectronsCounterTransitionsSettings counterTransitions)
+    : IInitializable, IDisposable
 {
+    public void Initialize() => drawerController.OnTransactionCreated += OnTransactionCreated;
+
+    public void OnTransactionCreated(AtomRoadTransaction transaction)
+    {
+        if (transaction is { From: { } from, To: { } to, RoadView: { } road })
+            Send(from.AtomView, to.AtomView, road);
+    }
+
     /// <summary>Sends <paramref name="from"/>'s electrons along <paramref name="roadView"/> into <paramref name="to"/>.</summary>
     public void Send(AtomView from, AtomView to, RoadView roadView)
     {
@@ -20,4 +31,6 @@ public sealed partial class ElectronsTransporter(ElectronsCounterTransitionsSett
         var leaving = counterTransitions.leaving;
         _ = from.UpdateCount(0, leaving.duration, leaving.ease);
     }
+
+    public void Dispose() => drawerController.OnTransactionCreated -= OnTransactionCreated;
 }

@@ -5,6 +5,13 @@ namespace Game.Quarkfall.Game.Combat;
 
 public sealed partial class PlayerGroupController
 {
+    /// <summary>An accepted road (its electrons already sent by the transporter).</summary>
+    public void OnTransactionCreated(AtomRoadTransaction transaction)
+    {
+        if (transaction is { From: { } from, To: { } to, RoadView: { } road })
+            OnRoadCreated(from.AtomView, to.AtomView, road);
+    }
+
     /// <summary>
     /// A road from <paramref name="attackSide"/> to <paramref name="defendSide"/> was accepted (its
     /// electrons already sent): a fight on an enemy is decided now, the counts are kept as they stand,

@@ -1,4 +1,5 @@
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.Signals;
@@ -24,6 +25,9 @@ public sealed partial class PlayerGroupController : Component
     private IGroupAttackHandler groupAttackHandler = null!;
     private IAtomCaptureHandler atomCaptureHandler = null!;
     private ElectronsCounterTransitionsSettings electronsCounterTransitionsSettings = null!;
+    private IPlayerInputProvider inputProvider = null!;
+    private DrawerController drawerController = null!;
+    private Action<AtomRoadTransaction>? onTransactionCreated;
     private List<IDisposable> levelSubscriptions = [];
     private Action<AtomView, AtomView>? onWin;
 
@@ -32,21 +36,33 @@ public sealed partial class PlayerGroupController : Component
 
     [Inject]
     public void Init(ILevelViewProvider levelViewProvider, SignalBus signalBus, ElectronsAttackDirector electronsAttackDirector,
-        IGroupAttackHandler groupAttackHandler, IAtomCaptureHandler atomCaptureHandler,
-        ElectronsCounterTransitionsSettings electronsCounterTransitionsSettings)
+        IPlayerInputProvider inputProvider, IGroupAttackHandler groupAttackHandler, IAtomCaptureHandler atomCaptureHandler,
+        DrawerController drawerController, ElectronsCounterTransitionsSettings electronsCounterTransitionsSettings)
     {
         this.levelViewProvider = levelViewProvider;
         this.signalBus = signalBus;
         this.electronsAttackDirector = electronsAttackDirector;
+        this.inputProvider = inputProvider;
+        this.drawerController = drawerController;
         this.groupAttackHandler = groupAttackHandler;
         this.atomCaptureHandler = atomCaptureHandler;
         this.electronsCounterTransitionsSettings = electronsCounterTransitionsSettings;
     }
 
-    public void OnLevelStarted() => atomView = levelViewProvider.LevelView?.PlayerSpot?.AtomView;
+    /// <summary>The level's player atom is the current one; roads are heard from now on.</summary>
+    public void OnLevelStarted()
+    {
+        atomView = levelViewProvider.LevelView?.PlayerSpot?.AtomView;
+        onTransactionCreated ??= OnTransactionCreated;
+        // A level started again without an end in between is heard once.
+        drawerController.OnTransactionCreated -= onTransactionCreated;
+        drawerController.OnTransactionCreated += onTransactionCreated;
+    }
 
     public void OnLevelEnd()
     {
+        if (onTransactionCreated is not null)
+            drawerController.OnTransactionCreated -= onTransactionCreated;
     }
 
     /// <summary>The following point entered the attack zone: the swarm is spread over the defender's shield.</summary>
@@ -101,7 +117,9 @@ public sealed partial class PlayerGroupController : Component
     /// <summary>The captured atom is the player's atom now.</summary>
     public void OnWin(AtomView loser, AtomView winner) => atomView = loser;
 
-    protected override void Start()
+    // Subscribed as soon as the controller is made (it is injected before it wakes), so a level
+    // started in the same frame is heard.
+    protected override void Wake()
     {
         levelSubscriptions.Add(signalBus.Subscribe<LevelStarted>(OnLevelStarted));
         levelSubscriptions.Add(signalBus.Subscribe<LevelEnding>(OnLevelEnd));
@@ -114,6 +132,7 @@ public sealed partial class PlayerGroupController : Component
         foreach (var subscription in levelSubscriptions)
             subscription.Dispose();
         levelSubscriptions.Clear();
+        OnLevelEnd();
         // The fight handler outlives scenes; a controller that is gone stops listening to it.
         if (onWin is not null)
             groupAttackHandler.OnWin -= onWin;
@@ -121,7 +140,5 @@ public sealed partial class PlayerGroupController : Component
 
     protected override void OnCopied(Component original) => levelSubscriptions = [];
 
-    private void EnablePlayerInput()
-    {
-    }
+    private void EnablePlayerInput() => inputProvider.GetPlayerInput()?.Enable();
 }

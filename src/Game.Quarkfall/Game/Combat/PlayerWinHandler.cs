@@ -1,4 +1,5 @@
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
@@ -12,6 +13,9 @@ namespace Game.Quarkfall.Game.Combat;
 /// </summary>
 public sealed class PlayerWinHandler : IInitializable
 {
+    [Inject]
+    public IPlayerInputProvider PlayerInputProvider { get; set; } = null!;
+
     [Inject]
     public IGroupAttackHandler GroupAttackHandler { get; set; } = null!;
 
@@ -33,6 +37,7 @@ public sealed class PlayerWinHandler : IInitializable
     public void OnPlayerWin(AtomView loser, AtomView winner)
     {
         AtomCaptureHandler.HandleCapture(winner, loser);
+        PlayerInputProvider.GetPlayerInput()?.Enable();
     }
 
     public void OnEnemyDefeat(AtomView defeatedAtom)

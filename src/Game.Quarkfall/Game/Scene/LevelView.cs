@@ -1,4 +1,5 @@
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Roads;
 using Platform.Injection;
 using Platform.Scenes;
 
@@ -23,6 +24,15 @@ public sealed class LevelView : Component
     [Inject(Id = "Neutral")]
     public AtomSpotFactoryFromSettings NeutralAtomSpotFactory = null!;
 
+    /// <summary>Authored: the level's drawing input.</summary>
+    public PlayerInput PlayerInput = null!;
+
+    /// <summary>Authored: the level's road drawer.</summary>
+    public RoadDrawer roadDrawer = null!;
+
+    /// <summary>Authored: the preview trail.</summary>
+    public TrailDrawer trailDrawer = null!;
+
     /// <summary>Enemy points that are not the finish, in hierarchy order.</summary>
     public List<AtomInitializePoint> EnemySpotsPoints = [];
 
@@ -34,6 +44,9 @@ public sealed class LevelView : Component
 
     /// <summary>Authored: where the area's cameras stand.</summary>
     public List<AreaCameraPlacement> CameraPlacements = [];
+
+    /// <summary>The road capacity bar of the level; set by the bar itself when it wakes.</summary>
+    public SizeDeltaProgressBar? sizeDeltaProgressBar;
 
     /// <summary>Authored: the marker that follows the player's electrons along roads; cameras target it.</summary>
     public Transform playerGroup = null!;

@@ -1,11 +1,13 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Presentation.Sound;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Vostrel.Sound;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
@@ -41,6 +43,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             BoardTemplates.Register(engine);
             RoadTemplates.Register(engine);
             LevelAreaLibrary.RegisterAll(engine);
+            Presentation.Comics.ComicLibrary.RegisterAll(engine);
         }
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
@@ -54,10 +57,21 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();
         Container.Bind<IAtomShieldMaterialProvider>().To<AtomShieldMaterialProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<RingCoordinator>().AsSingle();
+        BindRoads(Container);
         Container.BindMemoryPoolFromFactory<ShieldSplash, ShieldSplashPool, ShieldSplashFactory>(ShieldSplashPool.InitialSize).NonLazy();
         BindSettings(Container);
         // The game scene's arrival starts the level flow on the home window.
         Container.BindSignalToCommand<GameSceneLoaded>().To<SignalWrapper<SwitchingToHome>>();
+    }
+
+    /// <summary>Road drawing, the road material and the capacity bar's model.</summary>
+    public static void BindRoads(DiContainer container)
+    {
+        container.Bind<DrawerController>().AsSingle();
+        container.Bind<IPlayerInputProvider>().To<PlayerInputProvider>().AsSingle();
+        container.BindInterfacesAndSelfTo<RoadProgressProvider>().AsSingle();
+        container.Bind<IRoadProgressValidator>().To<RoadProgressValidator>().AsSingle();
+        container.Bind<IRoadCapacityBar>().To<RoadCapacityBar>().AsSingle();
     }
 
     /// <summary>The electron, atom and spot factories under their ids.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Areas;
 using Platform;
@@ -12,7 +13,7 @@ namespace Game.Quarkfall.Level.AreaFiles;
 /// <summary>
 /// Builds the template of a checked area: a root with <see cref="PrefabArea"/> and
 /// <see cref="LevelView"/>, one <see cref="AtomInitializePoint"/> child per atom, the obstacles on the
-/// "Obstacle" layer, the board and the player group marker.
+/// "Obstacle" layer, the board, the player group marker and the road parts (drawer, input, trail, capacity bar).
 /// </summary>
 public static class AreaTemplateBuilder
 {
@@ -67,6 +68,7 @@ public static class AreaTemplateBuilder
         view.CameraPlacements = (area.cameras ?? [])
             .Select(c => new AreaCameraPlacement(c.name!, AreaFileReader.Vector(c.position!), AreaFileReader.Vector(c.lookAt!), c.fieldOfView))
             .ToList();
+        RoadAreaParts.AddTo(engine, root, view);
         view.RefreshPoints();
         return root;
     }

@@ -82,7 +82,8 @@ internal sealed unsafe class MouseButtonQueue
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        // Raylib's callback first: it records the position the library reported with the button.
+        // Raylib's own handling first, so its button state and gestures stay as they were; the
+        // pointer position is the one the window library reported last, in event order.
         raylibCallback(window, button, action, mods);
         if (button == LeftButton)
             Changes.Add((action == Pressed, RL.GetMousePosition()));

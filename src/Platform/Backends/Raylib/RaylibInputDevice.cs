@@ -9,7 +9,8 @@ namespace Platform.Backends.Raylib;
 /// The mouse (as the pointer), the keyboard and the window's focus and close button. F11 switches
 /// full screen here, as the desktop program's own key. Reads the state the window collected at the
 /// end of the last frame. Left-button presses and releases come from a queue filled as they happen
-/// (see <see cref="CatchesEveryClick"/>), so a click quicker than a frame is never lost.
+/// (see <see cref="CatchesEveryClick"/>), so a click quicker than a frame is never lost; keys pressed
+/// since the last frame come from Raylib's own queue, so a quick key tap is seen going down too.
 /// </summary>
 public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
 {
@@ -52,6 +53,13 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
         // Without the queue only the button's state now is known (Raylib's own pressed and released
         // flags compare it with the last frame, so they say no more); with it, only the move is left.
         state.SetPointer(now, RL.IsMouseButtonDown(MouseButton.Left));
+        // Raylib queues the keys pressed since the last frame; one already let go again is pressed
+        // and released here, so a key tapped between two frames is still seen going down.
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            if (Enum.IsDefined((Key)k) && !state.IsKeyDown((Key)k))
+                state.SetKey((Key)k, true);
+        }
         foreach (var key in Keys)
             state.SetKey(key, RL.IsKeyDown((KeyboardKey)(int)key));
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

@@ -49,8 +49,18 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     /// <summary>Triangles handed to the rasteriser in the last frame (meshes, instances, quads of trails, particles and glows).</summary>
     public int LastTriangles { get; private set; }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => screenshotPath = path;
+    /// <summary>
+    /// Saves the next drawn frame as a PNG at <paramref name="path"/>; <see cref="ScreenshotSaved"/>
+    /// tells afterwards whether it was written.
+    /// </summary>
+    public void RequestScreenshot(string path)
+    {
+        screenshotPath = path;
+        ScreenshotSaved = null;
+    }
+
+    /// <summary>Whether the last requested screenshot was written; null while it has not been taken.</summary>
+    public bool? ScreenshotSaved { get; private set; }
 
     /// <summary>Keeps the pixels of the next drawn frame in <see cref="LastCapture"/>.</summary>
     public void RequestCapture() => captureRequested = true;
@@ -102,6 +112,28 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
 
     private void Record(in RecordedCall call) => Recording?.Calls.Add(call);
 
+    private bool Export(Raylib_cs.Image image, string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        if (RL.ExportImage(image, path))
+        {
+            log.Info($"Screenshot saved to {path}");
+            return true;
+        }
+        log.Error($"Screenshot could not be written to {path}");
+        return false;
+    }
+
     private unsafe void TakeCaptures()
     {
         if (screenshotPath is null && !captureRequested)
@@ -119,13 +151,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
             if (screenshotPath is { } path)
             {
                 screenshotPath = null;
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (folder is not null)
-                    Directory.CreateDirectory(folder);
-                if (RL.ExportImage(image, path))
-                    log.Info($"Screenshot saved to {path}");
-                else
-                    log.Error($"Screenshot could not be written to {path}");
+                ScreenshotSaved = Export(image, path);
             }
         }
         finally

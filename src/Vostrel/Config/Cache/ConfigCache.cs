@@ -100,6 +100,21 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         return fetched;
     }
 
+    public Config? GetConfigOfApplied(string key, bool useMultiConfig, string appliedText)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (configs.TryGetValue(key, out var cached))
+                return cached;
+        }
+        var fetched = FetchConfig(key, useMultiConfig);
+        if (fetched is null || (fetched.value != appliedText && StripOwnMeta(appliedText) != fetched.value))
+            return null;
+        Put(key, fetched);
+        return fetched;
+    }
+
     public void Serialize(CacheSave save)
     {
         ArgumentNullException.ThrowIfNull(save);
@@ -151,6 +166,18 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
                 ". Please check that config has valid meta or no meta at all.\n" + text);
             log.Exception(e);
             return new Config(new ConfigMeta(), text);
+        }
+    }
+
+    private string? StripOwnMeta(string text)
+    {
+        try
+        {
+            return metaExtractor.SplitConfig(text).value;
+        }
+        catch (Exception e) when (e is FormatException or Newtonsoft.Json.JsonException)
+        {
+            return null;
         }
     }
 

@@ -18,6 +18,14 @@ public interface IConfigCache
     /// <summary>The cached entry; when there is none, the provider's entry, which is then cached. Null when neither has one.</summary>
     Config? GetConfig(string key, bool useMultiConfig);
 
+    /// <summary>
+    /// The cached entry of a key whose settings were just filled with <paramref name="appliedText"/>.
+    /// When there is none, the provider's entry if its text is the applied one (then it is cached:
+    /// it has filled its settings); otherwise null, so a fetched text that did not fill is never
+    /// cached through this call.
+    /// </summary>
+    Config? GetConfigOfApplied(string key, bool useMultiConfig, string appliedText);
+
     /// <summary>Replaces every entry with those of <paramref name="save"/>.</summary>
     void Serialize(CacheSave save);
 

@@ -1,16 +1,15 @@
 using System.Reflection;
 using Newtonsoft.Json.Serialization;
+using Vostrel.Core.Modules;
 
 namespace Vostrel.Config.Filling;
 
 /// <summary>
-/// Resolves "$type" names in config texts only to types of the game's own libraries (names containing
-/// "Vostrel", "Mirelock" or "Game."), so a downloaded text cannot make the reader create any other type.
+/// Resolves "$type" names in config texts only to types of the game's own libraries (see
+/// <see cref="OwnLibraries"/>), so a downloaded text cannot make the reader create any other type.
 /// </summary>
 public sealed class ConfigTypeBinder : ISerializationBinder
 {
-    private static readonly string[] OwnLibraries = ["Vostrel", "Mirelock", "Game."];
-
     private readonly DefaultSerializationBinder inner = new();
 
     public Type BindToType(string? assemblyName, string typeName)
@@ -30,8 +29,7 @@ public sealed class ConfigTypeBinder : ISerializationBinder
     }
 
     /// <summary>Whether <paramref name="assembly"/> is one of the game's own libraries.</summary>
-    public static bool IsOwn(Assembly assembly) => IsOwn(assembly.GetName().Name ?? "");
+    public static bool IsOwn(Assembly assembly) => OwnLibraries.IsOwn(assembly);
 
-    private static bool IsOwn(string assemblyName) =>
-        OwnLibraries.Any(name => assemblyName.Contains(name, StringComparison.Ordinal));
+    private static bool IsOwn(string assemblyName) => OwnLibraries.IsOwn(assemblyName);
 }

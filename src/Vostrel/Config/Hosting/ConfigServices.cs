@@ -31,7 +31,8 @@ public sealed class ConfigServices
         ConfigCache = new ConfigCache(MetaExtractor, VersionProvider, Log) { Provider = RemoteFetcher };
         CacheSaver = new CacheSaver(ConfigCache, CacheIoWorker, Log, options.Time);
         CacheSettings = LoadCacheSettings(options, Log);
-        AnalyticsRouter = new SilentConfigAnalyticsRouter();
+        AnalyticsWrapper = new AnalyticsWrapper(Log);
+        AnalyticsRouter = new ConfigAnalyticsRouter(MetaExtractor, ConfigCache, AnalyticsWrapper, Log);
 
         IConfigProvider primary = MainProvider.Name == BackupProvider.Name || CacheSettings?.isCacheEnabled != true
             ? RemoteFetcher
@@ -68,6 +69,9 @@ public sealed class ConfigServices
 
     /// <summary>The authored cache switch; null when the resource is missing or unreadable.</summary>
     public CacheSettings? CacheSettings { get; }
+
+    /// <summary>Sends the configuration analytics to the Firebase Analytics kit its <see cref="Analytics.AnalyticsWrapper.KitSource"/> finds.</summary>
+    public AnalyticsWrapper AnalyticsWrapper { get; }
 
     public IConfigAnalyticsRouter AnalyticsRouter { get; }
 

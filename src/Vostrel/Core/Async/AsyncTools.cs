@@ -16,6 +16,7 @@ public static class AsyncTools
 {
     private static readonly NextFrameAwaiter NextFrame = new();
     private static readonly ThreadPoolContextAwaiter ThreadPoolAwaiter = new();
+    private static MainThreadContext? mainThreadContext;
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
     public static Awaiter GetAwaiter(this float seconds)
@@ -50,7 +51,26 @@ public static class AsyncTools
     /// <summary>Continues on a worker thread.</summary>
     public static Awaiter ToThreadPool() => ThreadPoolAwaiter;
 
-    public static bool IsMainThread() => SynchronizationContext.Current is MainThreadContext main && main.IsMainThread;
+    /// <summary>
+    /// The application's main-thread context, recorded by <see cref="Initialize"/> when the application
+    /// context starts; the awaiters fall back on it when the calling thread belongs to no engine.
+    /// </summary>
+    public static MainThreadContext? MainThreadContext => Volatile.Read(ref mainThreadContext);
+
+    /// <summary>The application's main thread id; -1 before <see cref="Initialize"/>.</summary>
+    public static int MainThreadId => MainThreadContext?.MainThreadId ?? -1;
+
+    /// <summary>Records <paramref name="engine"/> as the application's; called once at application start.</summary>
+    public static void Initialize(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Volatile.Write(ref mainThreadContext, engine.MainThread);
+    }
+
+    /// <summary>Whether the calling thread is an engine's main thread, whatever synchronization context is current.</summary>
+    public static bool IsMainThread() =>
+        Platform.Threading.MainThreadContext.OfCurrentThread is not null ||
+        (SynchronizationContext.Current is MainThreadContext current && current.IsMainThread);
 
     public static bool IsMainThread(Engine engine) => engine.MainThread.IsMainThread;
 

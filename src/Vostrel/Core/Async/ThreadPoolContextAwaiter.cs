@@ -1,11 +1,12 @@
-using Platform.Threading;
-
 namespace Vostrel.Core.Async;
 
-/// <summary>Continues on a worker thread; complete at once when already off the main thread.</summary>
+/// <summary>
+/// Continues on a worker thread; complete at once when the calling thread is not the main thread
+/// (told by the thread, not by the synchronization context that happens to be current).
+/// </summary>
 public sealed class ThreadPoolContextAwaiter : Awaiter
 {
-    public override bool IsCompleted => SynchronizationContext.Current is not MainThreadContext;
+    public override bool IsCompleted => !AsyncTools.IsMainThread();
 
     public override void OnCompleted(Action continuation) =>
         ThreadPool.UnsafeQueueUserWorkItem(static c => ((Action)c!)(), continuation, preferLocal: false);

@@ -3,25 +3,15 @@ using System.Reflection;
 namespace Vostrel.Core.Modules;
 
 /// <summary>
-/// Finds the module classes of the loaded code libraries. Libraries are taken when their full name
-/// contains "Vostrel", "Mirelock" or "Game."; they are visited in dependency order (a library before
+/// Finds the module classes of the loaded code libraries. Libraries are taken when they are the
+/// game's own (<see cref="OwnLibraries"/>); they are visited in dependency order (a library before
 /// those that reference it, then by name) and types in definition order, which fixes the discovery
 /// order that equal priorities keep.
 /// </summary>
 public static class ModuleDiscovery
 {
-    private static readonly string[] NameFilter = ["Vostrel", "Mirelock", "Game."];
-
-    public static bool PassesNameFilter(Assembly assembly)
-    {
-        var name = assembly.FullName ?? "";
-        foreach (var part in NameFilter)
-        {
-            if (name.Contains(part, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
+    /// <summary>Whether <paramref name="assembly"/> is one of the game's own libraries (see <see cref="OwnLibraries"/>).</summary>
+    public static bool PassesNameFilter(Assembly assembly) => OwnLibraries.IsOwn(assembly);
 
     /// <summary>Creates every marked module of <paramref name="assemblies"/> that suits the build and platform, sorted stably by priority.</summary>
     public static List<IModuleInstaller> FindModules(IEnumerable<Assembly> assemblies, BuildType build, PlatformType platform)
@@ -41,6 +31,31 @@ public static class ModuleDiscovery
             .Where(m => (m.SupportedBuildType & build) != 0 && (m.SupportedPlatformType & platform) != 0)
             .OrderBy(m => (int)m.Priority)
             .ToList();
+    }
+
+    /// <summary>
+    /// Loads every library of the game's own (<see cref="OwnLibraries"/>) that the application ships
+    /// with (the runtime's list of the application's libraries), so discovery over the loaded libraries
+    /// finds them before any of their code has run, including those no code of the program names. A
+    /// library that cannot be loaded is left out.
+    /// </summary>
+    public static void LoadOwnLibraries()
+    {
+        var shipped = System.AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
+        foreach (var path in shipped.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (!OwnLibraries.IsOwn(name))
+                continue;
+            try
+            {
+                Assembly.Load(new AssemblyName(name));
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                // Not loadable in this process: nothing of it can be discovered anyway.
+            }
+        }
     }
 
     /// <summary>The libraries loaded in this process, without dynamic ones.</summary>

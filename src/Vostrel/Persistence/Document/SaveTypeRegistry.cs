@@ -11,8 +11,6 @@ namespace Vostrel.Persistence.Document;
 /// </summary>
 public sealed class SaveTypeRegistry
 {
-    private static readonly string[] ProgramAssemblyMarks = ["Vostrel", "Mirelock", "Game."];
-
     private readonly Dictionary<string, Type> typesByName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> namesByType = [];
     private readonly List<Type> types = [];
@@ -27,14 +25,13 @@ public sealed class SaveTypeRegistry
     public IEnumerable<Assembly> Assemblies => types.Select(t => t.Assembly).Distinct();
 
     /// <summary>
-    /// Every component type of the loaded program libraries (those whose names contain "Vostrel",
-    /// "Mirelock" or "Game."), each library after those it references, then in type order. So the
+    /// Every component type of the game's own loaded libraries (see <see cref="OwnLibraries"/>), each library after those it references, then in type order. So the
     /// result does not hang on the order the libraries happened to load in, and a library's component
     /// replaces one of the same name in a library it builds on.
     /// </summary>
     public static SaveTypeRegistry FromLoadedAssemblies() =>
         FromAssemblies(ModuleDiscovery.InDependencyOrder(AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => !a.IsDynamic && ProgramAssemblyMarks.Any(m => (a.FullName ?? "").Contains(m, StringComparison.Ordinal)))));
+            .Where(a => !a.IsDynamic && OwnLibraries.IsOwn(a))));
 
     /// <summary>Every type of <paramref name="assemblies"/> that carries a component name and is a component.</summary>
     public static SaveTypeRegistry FromAssemblies(IEnumerable<Assembly> assemblies)

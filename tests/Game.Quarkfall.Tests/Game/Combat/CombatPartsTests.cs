@@ -90,7 +90,7 @@ public sealed class CombatPartsTests
         combat.Fights.OnWin += (_, _) => throw new InvalidOperationException("a broken listener");
         combat.Fights.OnEnemyDefeat += defeated.Add;
 
-        combat.Road("Start", "Finish");
+        combat.Stroke("Start", "Finish");
         Assert.True(combat.RunUntil(() => combat.Completing > 0), "the finish was not taken");
 
         Assert.Equal([combat.Atom("Finish")], defeated);

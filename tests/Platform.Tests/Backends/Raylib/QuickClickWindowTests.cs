@@ -7,9 +7,9 @@ using Platform.Ui;
 namespace Platform.Tests.Backends.Raylib;
 
 /// <summary>
-/// Real clicks sent to the real window with xdotool while the program is between two frames, as a
-/// quick hand does at a low frame rate: the press and the release both reach the window before the
-/// next poll, and both must come out of it.
+/// Real clicks and keys sent to the real window with xdotool while the program is between two
+/// frames, as a quick hand does at a low frame rate: the press and the release both reach the window
+/// before the next poll, and both must come out of it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class QuickClickWindowTests(DisplayFixture display)
@@ -59,6 +59,41 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
 
             Assert.Equal(["press-ui release-ui", "press release press release press release"], frames);
             Assert.Equal(1, clicks);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+        }
+    }
+
+    [WindowFact]
+    public void A_key_tapped_between_two_frames_is_seen_going_down()
+    {
+        display.Require();
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 320, Height = 200, VSync = false, TargetFrameRate = 0, Title = Title });
+        var backend = new RaylibRenderBackend(window);
+        using var engine = new Engine(new EngineOptions { Backend = backend });
+        try
+        {
+            var device = new RaylibInputDevice(window) { FullscreenKey = false };
+            var pressed = new List<Key>();
+            engine.Ticked += () =>
+            {
+                foreach (var key in new[] { Key.F, Key.Escape })
+                {
+                    if (engine.Input.WasKeyPressed(key))
+                        pressed.Add(key);
+                }
+            };
+            engine.Step(device, 1f / 60f);
+            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // The keyboard follows the pointer on a bare X server: put the pointer on the window.
+            XdoTool($"mousemove --window {id} 100 100");
+            engine.Step(device, 1f / 60f);
+            XdoTool("key f Escape");
+            StepUntil(engine, device, () => pressed.Count >= 2);
+            Assert.Equal([Key.F, Key.Escape], pressed);
+            Assert.False(engine.Input.IsKeyDown(Key.F));
         }
         finally
         {

@@ -5,6 +5,7 @@ using Vostrel.Config.Analytics;
 using Vostrel.Config.Cache;
 using Vostrel.Config.Fetching;
 using Vostrel.Config.Filling;
+using Vostrel.Tests.Config.Support;
 
 namespace Vostrel.Tests.Config.Cache;
 
@@ -56,7 +57,7 @@ public sealed class CacheFuzzTests : IDisposable
             var log = new Log(sink);
             var cache = new ConfigCache(new MetaExtractor(), Versions(), log) { Provider = new OneText(text) };
             cache.Initialize();
-            var applier = new BackedUpConfigApplier(cache, new OneText("{\"count\":9}"), new SilentConfigAnalyticsRouter(), log);
+            var applier = new BackedUpConfigApplier(cache, new OneText("{\"count\":9}"), new NoConfigAnalytics(), log);
             var filler = new ConfigTypeFiller(new ConfigPropertyFillerFactory(applier, new Parser()), new PostProcessorsFactory(), log);
             var target = new Filling.ConfigTypeFillerTests.Mixed();
 

@@ -4,6 +4,7 @@ using Vostrel.Config.Analytics;
 using Vostrel.Config.Declaration;
 using Vostrel.Config.Fetching;
 using Vostrel.Config.Filling;
+using Vostrel.Tests.Config.Support;
 
 namespace Vostrel.Tests.Config.Filling;
 
@@ -68,7 +69,7 @@ public sealed class ConfigTypeFillerTests
     private ConfigTypeFiller Filler(Dictionary<string, string> primary, Dictionary<string, string> secondary)
     {
         var log = new Log(sink);
-        var applier = new BackedUpConfigApplier(new Texts(primary), new Texts(secondary), new SilentConfigAnalyticsRouter(), log);
+        var applier = new BackedUpConfigApplier(new Texts(primary), new Texts(secondary), new NoConfigAnalytics(), log);
         return new ConfigTypeFiller(new ConfigPropertyFillerFactory(applier, new Parser()), new PostProcessorsFactory(), log);
     }
 

@@ -1,0 +1,15 @@
+using Platform;
+using Platform.Injection;
+
+namespace Game.Quarkfall.Game.Roads;
+
+/// <summary>The one capacity bar model of the game.</summary>
+public sealed class RoadCapacityBar : IRoadCapacityBar
+{
+    [Inject]
+    public Engine Engine { get; set; } = null!;
+
+    public event Action? OnCapacityLeft;
+
+    public void FailDrag() => Subscribers.Raise(OnCapacityLeft, Engine.Log, nameof(OnCapacityLeft));
+}

@@ -1,0 +1,61 @@
+using Platform.Logging;
+using Vostrel.Ads.Signals;
+
+namespace Vostrel.Ads;
+
+public sealed partial class Advertiser
+{
+    /// <summary>
+    /// Shows an interstitial at <paramref name="placement"/> and completes with the provider's
+    /// result. With ads disabled by the stored flag it completes with <see cref="AdWatchResult.Disabled"/>
+    /// at once, firing, muting and recording nothing. The game's sound is muted from the request to
+    /// the end of the showing, and restored also when the provider fails.
+    /// </summary>
+    public async Task<AdWatchResult> ShowInterstitialAd(string? placement)
+    {
+        if (AdDisabler.ShouldDisableAds)
+            return AdWatchResult.Disabled;
+        var where = PlacementOrGeneric(placement, AdPlacements.GenericInterstitial);
+        SignalBus.Fire(new InterstitialAdRequested(where, HasInterstitialVideos));
+        var result = await Show(() => AdProvider.ShowInterstitialAd(where), () => SignalBus.Fire(new InterstitialAdStarted(where)));
+        AdsInfoProvider.RegisterAdWatch(where, result);
+        SignalBus.Fire(new InterstitialAdWatched(where, result));
+        return result;
+    }
+
+    /// <summary>Shows a rewarded ad; the stored flag does not apply to rewarded ads. Otherwise as <see cref="ShowInterstitialAd"/>.</summary>
+    public async Task<AdWatchResult> ShowRewardedAd(string? placement)
+    {
+        var where = PlacementOrGeneric(placement, AdPlacements.GenericRewarded);
+        SignalBus.Fire(new RewardedAdRequested(where, HasRewardedVideos));
+        var result = await Show(() => AdProvider.ShowRewardedAd(where), () => SignalBus.Fire(new RewardedAdStarted(where)));
+        AdsInfoProvider.RegisterAdWatch(where, result);
+        SignalBus.Fire(new RewardedAdWatched(where, result));
+        return result;
+    }
+
+    private string PlacementOrGeneric(string? placement, string generic)
+    {
+        if (!string.IsNullOrEmpty(placement))
+            return placement;
+        Log.Error(MissingPlacementError);
+        return generic;
+    }
+
+    // A failing provider must not leave the game silent: the sound comes back whatever happens, and
+    // the failure then reaches the caller (nothing is recorded or announced for it).
+    private async Task<AdWatchResult> Show(Func<Task<AdWatchResult>> show, Action started)
+    {
+        Sounds.Mute();
+        try
+        {
+            var showing = show();
+            started();
+            return await showing;
+        }
+        finally
+        {
+            Sounds.Unmute();
+        }
+    }
+}

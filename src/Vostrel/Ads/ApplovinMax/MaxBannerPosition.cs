@@ -1,0 +1,8 @@
+namespace Vostrel.Ads.ApplovinMax;
+
+/// <summary>Where the kit puts a banner.</summary>
+public enum MaxBannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

@@ -1,0 +1,4 @@
+namespace Vostrel.Ads.Signals;
+
+/// <summary>Declared for banners; nothing fires it.</summary>
+public sealed record BannerWatched;

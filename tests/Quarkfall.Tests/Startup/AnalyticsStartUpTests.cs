@@ -1,0 +1,127 @@
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Windows;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform;
+using Platform.Logging;
+using Platform.Signals;
+using Quarkfall.ConfigServing;
+using Quarkfall.Startup;
+using Vostrel.Analytics.Journal;
+using Vostrel.Config.Hosting;
+using Vostrel.Config.Sources.Remote;
+using Vostrel.Core.Modules;
+using Vostrel.Ui.Windows;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>
+/// The real start-up writes the game's analytics to the events journal in the data folder: a level's
+/// start and end with their parameters, and the A/B test of a configuration the program's own config
+/// server hands out.
+/// </summary>
+public sealed class AnalyticsStartUpTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("quarkfall-analytics-data").FullName;
+    private readonly string served = Directory.CreateTempSubdirectory("quarkfall-analytics-served").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(data, recursive: true);
+        Directory.Delete(served, recursive: true);
+    }
+
+    private JObject[] JournalLines() =>
+        [.. File.ReadAllLines(Path.Combine(data, EventsJournal.FileName))
+            .Select(l => JObject.Load(new JsonTextReader(new StringReader(l)) { DateParseHandling = DateParseHandling.None }))];
+
+    [Fact]
+    public void A_level_started_from_the_home_window_leaves_its_start_and_end_in_the_journal_with_their_parameters()
+    {
+        var sink = new MemoryLogSink();
+        var engine = GameLaunch.Launch(data, sink, FlowSignals.Bind).Engine;
+        var container = GameApplication.ApplicationContainer(engine);
+        var signals = container.Resolve<FlowSignals>();
+        var windows = container.Resolve<UiBuilder>();
+        var player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(20);
+
+        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
+        player.StepSeconds(1.5f);
+        // The play is started by the home window's control; the win is announced as the win handler does.
+        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        Assert.Equal(["SwitchingToHome", "PrepareLevel", "LevelReadyToStart", "LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
+        // Quitting writes out every event handed over.
+        engine.Dispose();
+
+        var events = JournalLines().Where(l => l["event"]?.Type == JTokenType.String && ((string)l["event"]!).StartsWith("Level", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["LevelStarted", "LevelEnded"], events.Select(e => (string)e["event"]!));
+        Assert.Equal(JObject.Parse("{\"level\": 1}"), events[0]["parameters"]);
+        var won = (JObject)events[1]["parameters"]!;
+        Assert.Equal(["level", "result", "playTime", "totalTime"], won.Properties().Select(p => p.Name));
+        Assert.Equal((1, "win"), ((int)won["level"]!, (string)won["result"]!));
+        Assert.InRange((float)won["playTime"]!, 1.5f, 5f);
+        Assert.True((float)won["totalTime"]! > (float)won["playTime"]!);
+        Assert.All(events, e => Assert.Matches("^\\d{4}-\\d\\d-\\d\\dT\\d\\d:\\d\\d:\\d\\d\\.\\d{3}Z$", (string)e["time"]!));
+        // In this debug build the debug log platform reports them as well.
+        Assert.True(sink.Contains("Debug Analytics: <color=green>LevelStarted: ('level' = '1')</color>"));
+        Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void A_lost_level_is_reported_as_loose()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink(), FlowSignals.Bind).Engine;
+        var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
+        var player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(20);
+        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        player.StepSeconds(1f);
+        // No board of the shipped levels can be lost on the first road, so the loss is announced as its handler would.
+        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Fire(new LevelFailing());
+        engine.Dispose();
+
+        var ended = JournalLines().Single(l => (string?)l["event"] == "LevelEnded");
+        Assert.Equal((1, "loose"), ((int)ended["parameters"]!["level"]!, (string)ended["parameters"]!["result"]!));
+    }
+
+    [Fact]
+    public async Task A_served_configuration_of_an_ab_test_reports_its_test_and_variant()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(GameApplication.DefaultContentRoot, "Configs")))
+            File.Copy(file, Path.Combine(served, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(served, "wallet_defaults.json"),
+            "{\"currencies\": {\"Unknown\": 250}, \"_meta\": {\"type\": \"every_time\", \"abTestName\": \"rich_start\", \"abVariant\": \"b\"}}");
+
+        using var server = new ConfigServer(served, 0, new Log());
+        var address = "http://127.0.0.1:" + server.Start() + "/";
+        using var stop = new CancellationTokenSource();
+        var serving = server.Serve(stop.Token);
+        var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
+        var sink = new MemoryLogSink();
+        var engine = GameLaunch.Launch(data, sink, container => container.BindInstance(new ConfigServicesOptions
+        {
+            Log = container.Engine!.Log,
+            Content = container.Engine.Content,
+            Preferences = container.Engine.Preferences,
+            DataPath = container.Engine.DataPath,
+            ApplicationVersion = container.Engine.Version,
+            Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
+            Environment = name => environment.GetValueOrDefault(name),
+        })).Engine;
+        var wallet = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.Economy.Accounts.IWallet>();
+        Assert.Equal(250, (double)wallet.GetAmountOf(Vostrel.Economy.Currencies.UnknownCurrency.Instance));
+        engine.Dispose();
+        stop.Cancel();
+        await serving;
+
+        var reports = JournalLines().Where(l => (string?)l["event"] == "ab_test_config_applied").ToList();
+        var report = Assert.Single(reports);
+        Assert.Equal(JObject.Parse("{\"config_name\": \"wallet_defaults\", \"ab_test_name\": \"rich_start\", \"variant\": \"b\"}"), report["parameters"]);
+        Assert.True(sink.Contains("Fetched " + Directory.GetFiles(served).Length + " remote configs from " + address));
+    }
+}
