@@ -101,8 +101,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                     frameClock.Restart();
                 }
                 engine.PollInput(input);
-                // The close button, or the game itself quitting (Escape on the home window).
-                if (engine.Input.QuitRequested || engine.IsQuitting)
+                if (Program.LoopEnds(engine))
                     break;
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
