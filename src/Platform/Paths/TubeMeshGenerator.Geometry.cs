@@ -5,6 +5,9 @@ namespace Platform.Paths;
 
 public sealed partial class TubeMeshGenerator
 {
+    /// <summary>Rings the buffers hold at first: a road of about 13 world units grows without reallocating.</summary>
+    private const int InitialRings = 256;
+
     private void WriteRing(VertexPath path, int ring, float distance, int sides, Matrix4x4 toLocal, Quaternion turn)
     {
         var center = path.GetPointAtDistance(distance, PathEnd.Clamp);
@@ -68,7 +71,7 @@ public sealed partial class TubeMeshGenerator
         if (rings <= capacityRings && sides == builtSides)
             return;
         var maxRings = ushort.MaxValue / (sides + 1);
-        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(64, capacityRings * 2)));
+        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(InitialRings, capacityRings * 2)));
         var columns = sides + 1;
         var keep = sides == builtSides && !full;
         Resize(ref positions, capacity * columns, keep);
@@ -76,7 +79,6 @@ public sealed partial class TubeMeshGenerator
         Resize(ref uvs, capacity * columns, keep);
         Resize(ref indices, (capacity - 1) * sides * 6, keep);
         capacityRings = capacity;
-        Mesh = null;
     }
 
     private static void Resize<T>(ref T[] array, int length, bool keep)
@@ -87,6 +89,7 @@ public sealed partial class TubeMeshGenerator
             array = new T[length];
     }
 
+    /// <summary>One mesh for the generator's life: grown buffers are handed to it, so the renderer keeps drawing the same mesh.</summary>
     private void Publish()
     {
         if (Mesh is null)

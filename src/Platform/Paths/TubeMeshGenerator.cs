@@ -68,7 +68,7 @@ public sealed partial class TubeMeshGenerator : Component
             spacing = path.Length / (maxRings - 2);
             rings = RingsFor(path.Length, spacing);
         }
-        var full = Mesh is null || sides != builtSides || spacing != builtSpacing;
+        var full = builtRings == 0 || sides != builtSides || spacing != builtSpacing;
         var firstRing = 0;
         if (!full && path.FirstChangedVertex > 0)
         {

@@ -51,6 +51,7 @@ public sealed class LevelWindowsTests : IDisposable
 
         player.Click(home.playButton!);
         Assert.Contains("LevelStarted", signals.Take());
+        player.SkipComic();
         Assert.Null(Open<HomeWindow>());
         // The game window follows once the camera has blended to the game view.
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
@@ -66,12 +67,14 @@ public sealed class LevelWindowsTests : IDisposable
     public void The_restart_control_rebuilds_the_level_without_going_home_and_never_opens_a_second_game_window()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
         player.StepSeconds(2f);
         signals.Take();
 
         player.Click(Open<GameWindow>()!.restartButton!);
         // A second press while the flow rebuilds the level: the game window is closed and opened again once.
         Assert.True(player.StepUntil(() => signals.Fired.Contains("LevelStarted")), "the restart never started the level again");
+        player.SkipComic();
         player.StepSeconds(2f);
 
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
@@ -82,6 +85,7 @@ public sealed class LevelWindowsTests : IDisposable
         // Restarting again while the game window is still open after a restart keeps it single too.
         container.Resolve<SignalBus>().Fire(new LevelRestarting());
         container.Resolve<SignalBus>().Fire(new LevelStarted());
+        player.SkipComic();
         player.StepSeconds(2f);
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
     }
@@ -90,6 +94,7 @@ public sealed class LevelWindowsTests : IDisposable
     public void Continue_pressed_twice_on_the_completion_window_moves_on_once_and_the_next_level_opens_at_home()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelCompleting());
         Assert.Null(Open<GameWindow>());
@@ -110,12 +115,15 @@ public sealed class LevelWindowsTests : IDisposable
     public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelFailing());
         Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
         player.Step(20);
 
         player.Key(Key.Escape);
+        player.StepSeconds(0.5f);
+        player.SkipComic();
         Assert.True(player.StepUntil(() => State == LevelState.Started && Open<GameWindow>() is not null), $"Escape on the failure window left the level {State}");
         Assert.Null(Open<LevelFailedWindow>());
         player.StepSeconds(1.5f);

@@ -41,6 +41,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             BoardTemplates.Register(engine);
             RoadTemplates.Register(engine);
             LevelAreaLibrary.RegisterAll(engine);
+            Presentation.Comics.ComicLibrary.RegisterAll(engine);
         }
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())

@@ -73,12 +73,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         container.BindSignalToCommand<LevelStarted>()
+            .To<PlayComicBeforeLevelCommand>()
             .To<SwitchToGameCamera>()
             .To<EnableInputCommand>()
             .To<WindowCreationWrapper<GameWindow>>();
         container.BindSignalToCommand<LevelCompleting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>()
+            .To<PlayComicAfterLevelCommand>()
             .To<WindowCreationWrapper<LevelCompletedWindow>>();
         container.BindSignalToCommand<LevelCompleted>()
             .To<MoveToNextLevelCommand>()

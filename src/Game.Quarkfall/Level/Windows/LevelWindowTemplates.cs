@@ -5,13 +5,15 @@ using Platform;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Vostrel.Economy.Currencies;
+using Vostrel.Economy.Views;
 using Vostrel.Ui.Templates;
 
 namespace Game.Quarkfall.Level.Windows;
 
 /// <summary>
 /// The level windows' templates, built in code and registered at "UI/" + class name: the home screen
-/// (title, level, play), the heads-up window of play (level label, restart) and the two result
+/// (title, level, play), the heads-up window of play (level label, wallet counter, restart) and the two result
 /// windows (continue, try again). Their texts come from <see cref="GameTexts"/>. The camera views
 /// keep the board clear of the screens' top and bottom bands (<c>CameraRig</c>).
 /// </summary>
@@ -59,6 +61,7 @@ public static class LevelWindowTemplates
         var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-36, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
+        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), UnknownCurrency.CurrencyName);
         return root;
     }
 
