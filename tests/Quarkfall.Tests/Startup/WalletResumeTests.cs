@@ -37,6 +37,7 @@ public sealed class WalletResumeTests
             Wallet(engine).Add(new Money(UnknownCurrency.Instance, 1500), "test");
             player.Step(20);
             player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+            player.SkipComic();
             Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
             player.StepSeconds(0.5f);
 

@@ -102,5 +102,9 @@ public sealed class WalletViewTests
         Assert.Equal(affordable, world.Wallet.TrySpend(WalletFixture.Gem(1500), "shop"));
         world.Engine.Step(Frame);
         Assert.Equal(balance >= 3000 ? PriceIndicator.Affordable : PriceIndicator.TooExpensive, label.Color);
+
+        o.GetComponent<Offer>()!.Price = WalletFixture.Gem(999);
+        world.Engine.Step(Frame);
+        Assert.Equal("999$", label.Content);
     }
 }

@@ -9,7 +9,8 @@ namespace Vostrel.Economy.Views;
 
 /// <summary>
 /// Shows the price of the <see cref="IHasPrice"/> component on its object, followed by "$", green
-/// while the wallet can pay it and red otherwise. Read every frame.
+/// while the wallet can pay it and red otherwise. Read every frame; the text is made again only
+/// when the price changes, so a steady label allocates nothing.
 /// </summary>
 public sealed class PriceIndicator : Component
 {
@@ -21,6 +22,7 @@ public sealed class PriceIndicator : Component
     public Text? text;
 
     private IHasPrice? priceComponent;
+    private Amount? shownAmount;
 
     [Inject]
     public IWallet Wallet { get; set; } = null!;
@@ -33,6 +35,9 @@ public sealed class PriceIndicator : Component
             return;
         var price = priceComponent.Price;
         text.Color = Wallet.CanSpend(price) ? Affordable : TooExpensive;
+        if (shownAmount == price.Amount)
+            return;
+        shownAmount = price.Amount;
         text.Content = price.Amount + "$";
     }
 }
