@@ -1,5 +1,4 @@
 using Platform.Injection;
-using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.DebugPanel.Options;
 using Vostrel.DebugPanel.Parameters;
@@ -22,6 +21,8 @@ public sealed class DebugPanelInstaller : ModuleInstaller, IModuleInitializer
     public const string PanelAlphaOption = "Panel alpha";
     public const string ButtonVisibilityOption = "Visible debug button";
 
+    public const string SettingsPath = "Settings/" + nameof(DebugTabSettings);
+
     public override string Name => "Vostrel.DebugPanel";
 
     public override IModuleInitializer ModuleInitializer => this;
@@ -36,7 +37,11 @@ public sealed class DebugPanelInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<LastTabIndexProvider>().AsSingle();
         Container.Bind<QualityPreference>().AsSingle();
         Container.Bind<IDebugPanelFactory>().To<DebugPanelFactoryProxy>().AsSingle();
-        Container.BindSettings<DebugTabSettings>();
+        // The tabs are authored at "Settings/DebugTabSettings"; without that file the panel has the default four.
+        Container.Bind<DebugTabSettings>().FromMethod(_ =>
+            Container.Engine?.Content is { } content && content.TryLoad<DebugTabSettings>(SettingsPath, out var authored)
+                ? authored!
+                : new DebugTabSettings { Ids = ["Level", "Options", "Saves", "Wallet"] }).AsSingle();
         if (Container.Engine is { } engine)
         {
             DebugPanelTemplate.Register(engine);

@@ -1,3 +1,4 @@
+using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
@@ -7,6 +8,7 @@ using Platform.Ui;
 using Quarkfall.Startup;
 using Quarkfall.Tests.Startup;
 using Vostrel.DebugPanel.Views;
+using Vostrel.Persistence.Storage;
 using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.DebugTools;
@@ -80,6 +82,20 @@ internal sealed class DebugGame : IDisposable
         Player.Device.TypeText(text);
         Player.Step(2);
         Player.Key(Platform.Input.Key.Enter);
+    }
+
+    /// <summary>The level number written in save.dat, once the writes in flight are done; null when there is no file.</summary>
+    public int? SavedLevel()
+    {
+        Player.Step();
+        var idle = Container.Resolve<ISaveWorker>().WhenIdle();
+        // The writer packs on a worker thread: wait in real time, bounded.
+        Assert.True(GameLaunch.StepUntil(Engine, () => idle.IsCompleted, 10), "the save writer never went idle");
+        if (!File.Exists(SavePath))
+            return null;
+        var read = Container.Resolve<SavePipeline>().GetSaveModelAsync(Container.ResolveId<ISaveIoWorker>(SaveOrigin.Remote), null);
+        Assert.True(GameLaunch.StepUntil(Engine, () => read.IsCompleted, 10), "reading save.dat never finished");
+        return read.Result.SaveModel?.Get<LevelSave>().Level;
     }
 
     public void Dispose()

@@ -53,7 +53,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
     /// <summary>The module's start-up hook: registers the testers' shortcuts Ctrl+Alt+C (win), F (lose) and R (restart).</summary>
     public void Prepare()
     {
-        if (Container.TryResolve<IHotKeyDebug>() is not { } hotKeys)
+        if (Container?.TryResolve<IHotKeyDebug>() is not { } hotKeys)
             return;
         hotKeys.RegisterAction(new LevelCompleteAction());
         hotKeys.RegisterAction(new LevelFailAction());
@@ -114,8 +114,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<CloseWindowCommand<GameWindow>>();
         container.BindSignalToCommand<LevelEnded>()
             .To<CleanUpElectronCountCommand>();
+        // A restart can come from the home screen too (the testers' tools): its window goes as well.
         container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
+            .To<DismissHomeWindowCommand>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<SkippingHome>>();
     }
