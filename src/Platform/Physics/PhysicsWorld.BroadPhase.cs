@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
         var oversizeCount = 0;
         double widthSum = 0;
         var widthCount = 0;
+        var widest = 0f;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld
             {
                 widthSum += width;
                 widthCount++;
+                widest = MathF.Max(widest, width);
             }
             if (width > cell)
             {
@@ -118,7 +120,7 @@ public sealed partial class PhysicsWorld
             entryKeys[entryCount] = KeyOf(x, y, z);
             entrySlots[entryCount++] = i;
         }
-        KeepCellSize(widthCount == 0 ? 0f : (float)(widthSum / widthCount));
+        KeepCellSize(widthCount == 0 ? 0f : (float)(widthSum / widthCount), widest);
 
         var bits = GroupByBucket(entryCount);
         for (var p = 0; p < entryCount; p++)
@@ -177,7 +179,7 @@ public sealed partial class PhysicsWorld
     private int GroupByBucket(int entryCount)
     {
         var bits = 6;
-        while ((1 << bits) < entryCount * 2)
+        while ((1 << bits) < entryCount * 4)
             bits++;
         var bucketCount = 1 << bits;
         if (bucketStart.Length < bucketCount + 1)
@@ -243,7 +245,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The cell edge: <see cref="CellSize"/> when set, else the one kept from earlier steps, chosen
-    /// the first time as twice the mean width of the colliders on bodies.
+    /// the first time from the colliders on bodies (see <see cref="IdealCell"/>).
     /// </summary>
     private float ChooseCellSize(int n)
     {
@@ -253,6 +255,7 @@ public sealed partial class PhysicsWorld
             return autoCellSize;
         double sum = 0;
         var count = 0;
+        var widest = 0f;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -264,23 +267,30 @@ public sealed partial class PhysicsWorld
             {
                 sum += width;
                 count++;
+                widest = MathF.Max(widest, width);
             }
         }
-        var mean = count == 0 ? 0 : (float)(sum / count);
-        autoCellSize = mean > 1e-4f ? mean * 2f : 1f;
+        autoCellSize = IdealCell(count == 0 ? 0f : (float)(sum / count), widest);
         return autoCellSize;
     }
 
     /// <summary>
-    /// Keeps the chosen cell edge while the moving colliders' mean width stays within a factor of
-    /// two of half of it; past that the next step chooses again. So the grid does not change size
-    /// from step to step as bodies come, go and turn.
+    /// As small as lets every moving collider fit one cell (so neighbour scans find few candidates),
+    /// but no more than four times their mean width: a few big bodies are tested against all instead.
     /// </summary>
-    private void KeepCellSize(float meanWidth)
+    private static float IdealCell(float meanWidth, float widest) =>
+        meanWidth > 1e-4f ? MathF.Min(widest, meanWidth * 4f) * 1.01f : 1f;
+
+    /// <summary>
+    /// Keeps the chosen cell edge while the ideal one for this step's moving colliders stays within
+    /// a factor of two of it; past that the next step uses the new one. So the grid does not change
+    /// size from step to step as bodies come, go and turn.
+    /// </summary>
+    private void KeepCellSize(float meanWidth, float widest)
     {
         if (CellSize > 0 || meanWidth <= 1e-4f || !float.IsFinite(meanWidth))
             return;
-        var ideal = meanWidth * 2f;
+        var ideal = IdealCell(meanWidth, widest);
         if (ideal > autoCellSize * 2f || ideal < autoCellSize * 0.5f)
             autoCellSize = ideal;
     }

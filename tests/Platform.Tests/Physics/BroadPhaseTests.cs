@@ -162,11 +162,13 @@ public sealed class BroadPhaseTests
         }
         Add(200);
         engine.Physics.Step(0.02f);
+        // Just wide enough for the widest moving sphere (radius up to 0.4).
         var chosen = engine.Physics.ActiveCellSize;
-        Assert.InRange(chosen, 1f, 1.4f);
+        Assert.InRange(chosen, 0.75f, 0.82f);
 
         Add(50);
         spheres[0].SceneObject.Destroy();
+        // One sphere outgrows the cell: it is tested against all, and the grid stays as it is.
         spheres[1].Radius = 0.5f;
         for (var i = 0; i < 5; i++)
             engine.Physics.Step(0.02f);
@@ -176,7 +178,7 @@ public sealed class BroadPhaseTests
             sphere.Radius *= 5f;
         engine.Physics.Step(0.02f);
         engine.Physics.Step(0.02f);
-        Assert.InRange(engine.Physics.ActiveCellSize, chosen * 4f, chosen * 6f);
+        Assert.True(engine.Physics.ActiveCellSize > chosen * 4f, $"the cell stayed at {engine.Physics.ActiveCellSize} for spheres five times bigger");
     }
 
     [Fact]
