@@ -50,8 +50,7 @@ public static class BoardViewer
             engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
             return null;
         }
-        // The level scene's attack controller fights the roads; with no level flow around, the board tells the result.
-        container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        // The area's attack controller fights the roads; with no level flow around, the board tells the result.
         BoardOutcome.Watch(engine, bus, level);
         // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
         bus.Fire(new LevelStarted());
