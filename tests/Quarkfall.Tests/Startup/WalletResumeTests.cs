@@ -9,11 +9,6 @@ using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
-public sealed class Stars : CurrencyType<Stars>
-{
-    public override string Name => "Stars";
-}
-
 /// <summary>The wallet in the real start-up: the game window's counter shows it, and its accounts survive a restart through the save file.</summary>
 public sealed class WalletResumeTests
 {
