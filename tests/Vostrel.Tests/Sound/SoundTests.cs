@@ -208,6 +208,10 @@ public sealed class SoundTests
         Assert.True(theme.Duration >= 90f, $"the theme is only {theme.Duration} s");
         Assert.InRange(MathF.Abs(samples[^1] - samples[0]), 0f, 0.05f);
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s));
+        var clipped = samples.Count(s => MathF.Abs(s) > 0.95f);
+        Assert.InRange(rms, 0.04, 0.4);
+        Assert.True(clipped < samples.Length / 1000, $"{clipped} samples at the limit");
 
         var barLength = (int)(rate * 60f / ThemeComposer.BeatsPerMinute * 4f);
         var bars = samples.Length / barLength;

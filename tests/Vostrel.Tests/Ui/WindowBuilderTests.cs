@@ -198,4 +198,21 @@ public sealed class WindowBuilderTests
         Assert.True(first.SceneObject.IsDestroyed);
         Assert.False(ui.Builder.IsAnyWindowsOpened);
     }
+
+    [Fact]
+    public void A_window_opener_opens_its_window_on_the_local_root_when_its_button_is_clicked()
+    {
+        using var ui = new WindowFixture();
+        var o = ui.Engine.CreateObject("opener", ui.Root.PopUpsParent);
+        o.AddComponent<UiRect>().SizeDelta = new System.Numerics.Vector2(200, 80);
+        o.AddComponent<Image>();
+        var button = o.AddComponent<Button>();
+        ui.Container.InstantiateComponent<WindowOpener<ProbeWindow>>(o);
+        ui.Step();
+
+        button.Click();
+
+        var window = Assert.IsType<ProbeWindow>(Assert.Single(ui.Builder.CurrentWindows));
+        Assert.Same(ui.Root.WindowsParent, window.Transform.Parent);
+    }
 }

@@ -1,11 +1,13 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Presentation.Sound;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Vostrel.Sound;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
