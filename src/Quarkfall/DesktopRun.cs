@@ -87,8 +87,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
             {
                 engine.PollInput(input);
-                // The close button, or the game itself quitting (Escape on the home window).
-                if (engine.Input.QuitRequested || engine.IsQuitting)
+                if (Program.LoopEnds(engine))
                     break;
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
