@@ -46,7 +46,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            TestDataFolder.Delete(data);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            TestDataFolder.Delete(data);
         }
     }
 }
