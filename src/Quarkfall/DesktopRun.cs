@@ -2,7 +2,9 @@ using Platform;
 using Platform.Backends.Raylib;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Rendering;
 using Quarkfall.CommandLine;
+using Quarkfall.Diagnostics;
 using Quarkfall.Showcase;
 using Quarkfall.Startup;
 
@@ -84,8 +86,20 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
             var input = new RaylibInputDevice(window);
             var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
             var clock = new RealTimeSource();
+            var stats = options.Stats ? new FrameTimeStats(log) : null;
+#if DEBUG
+            if (stats is not null)
+                FrameStatsOverlay.Show(engine, stats);
+#endif
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
             {
+                if (stats is not null && frame > 1)
+                {
+                    // From one frame's start to the next: what the player sees, pacing included.
+                    stats.Add(frameClock.Elapsed.TotalSeconds);
+                    frameClock.Restart();
+                }
                 engine.PollInput(input);
                 if (Program.LoopEnds(engine))
                     break;

@@ -31,6 +31,9 @@ public sealed partial class TubeMeshGenerator : Component
     /// <summary>Authored: world length that one repeat of the texture's v coordinate covers.</summary>
     public float sizeV = 1f;
 
+    /// <summary>Authored: the path length the buffers are first made for, in world units; a tube that stays within it never reallocates.</summary>
+    public float initialLength = 12.8f;
+
     /// <summary>Authored: the tube's material (the renderer's own is kept when null).</summary>
     public Material? material;
 

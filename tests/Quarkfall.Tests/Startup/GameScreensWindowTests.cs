@@ -1,5 +1,8 @@
 using System.Numerics;
+using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
 using Platform.Backends.Raylib;
@@ -15,7 +18,7 @@ namespace Quarkfall.Tests.Startup;
 
 /// <summary>
 /// The real game in a window, at a landscape and a portrait size: the home screen, a comic panel,
-/// play, and the two result windows, each checked by its pixels. With QUARKFALL_SCREENSHOT_DIR set,
+/// the tutorial's hand, the two result windows and a main level in play, each checked by its pixels. With QUARKFALL_SCREENSHOT_DIR set,
 /// each frame is also saved there as a PNG (the README's pictures come from this run).
 /// </summary>
 [Collection(BoardWindowCollection.Name)]
@@ -69,10 +72,15 @@ public sealed class GameScreensWindowTests(BoardDisplayFixture display)
                 AssertHue(comic, face, c => c.B > c.R && c.B > 0.12f, "a comic panel");
             player.SkipComic();
             Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
-            player.StepSeconds(1f);
-            var play = Shot("play");
-            AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");
-            AssertAtomsShow(play);
+            // The first level teaches: once the intro is over the hand swipes along the first road.
+            var tutorial = container.Resolve<TutorialController>();
+            Assert.True(player.StepUntil(() => tutorial.Step == TutorialStep.FirstRoad, 15f), $"the tutorial is at {tutorial.Step}");
+            player.StepSeconds(0.9f);
+            var taught = Shot("tutorial");
+            var finger = tutorial.HandScreenPoint!.Value;
+            var tip = taught.GetPixel((int)finger.X, (int)finger.Y - 12);
+            Assert.True(tip.R > 0.8f && tip.G > 0.8f && tip.B > 0.8f, $"the hand's fingertip shows {tip}");
+            AssertAtomsShow(taught);
 
             var bus = container.Resolve<SignalBus>();
             bus.Fire(new LevelCompleting());
@@ -90,6 +98,19 @@ public sealed class GameScreensWindowTests(BoardDisplayFixture display)
             player.StepSeconds(0.6f);
             var failed = Shot("failed");
             AssertHue(failed, Open<LevelFailedWindow>()!.restartButton!, c => c.G > c.R + 0.2f, "the try-again button");
+
+            // A main level in play, with its restart control (the tutorial levels hide it while they teach).
+            container.Resolve<ILevelProvider>().MoveTo(3);
+            player.Click(Open<LevelFailedWindow>()!.restartButton!);
+            // From level 3 on a retry is paced by interstitials: the debug build's test ad comes first.
+            Assert.True(player.StepUntil(() => Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null), "no interstitial before the retry of level 3");
+            player.StepSeconds(0.5f);
+            player.Click(Open<Vostrel.Ads.FakeAds.FakeAdWindow>()!.closeButton!);
+            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 3 did not start");
+            player.StepSeconds(1.5f);
+            var play = Shot("play");
+            AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");
+            AssertAtomsShow(play);
             Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
         }
         finally

@@ -66,26 +66,25 @@ public sealed class LevelWindowsTests : IDisposable
     [Fact]
     public void The_restart_control_rebuilds_the_level_without_going_home_and_never_opens_a_second_game_window()
     {
+        // A main level: the tutorial levels keep their restart control hidden until their lesson is done.
+        GoHomeOn(3);
         player.Click(Open<HomeWindow>()!.playButton!);
-        player.SkipComic();
         player.StepSeconds(2f);
         signals.Take();
 
         player.Click(Open<GameWindow>()!.restartButton!);
         // A second press while the flow rebuilds the level: the game window is closed and opened again once.
         Assert.True(player.StepUntil(() => signals.Fired.Contains("LevelStarted")), "the restart never started the level again");
-        player.SkipComic();
         player.StepSeconds(2f);
 
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
         Assert.Null(Open<HomeWindow>());
-        Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+        Assert.Equal(3, container.Resolve<ILevelProvider>().CurrentLevelNumber);
         Assert.Equal(["LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
 
         // Restarting again while the game window is still open after a restart keeps it single too.
         container.Resolve<SignalBus>().Fire(new LevelRestarting());
         container.Resolve<SignalBus>().Fire(new LevelStarted());
-        player.SkipComic();
         player.StepSeconds(2f);
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
     }
@@ -138,6 +137,16 @@ public sealed class LevelWindowsTests : IDisposable
         player.Key(Key.Escape);
         Assert.True(engine.IsQuitting);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    /// <summary>Moves the player to <paramref name="level"/> and shows its home window, as the debug level chooser does.</summary>
+    private void GoHomeOn(int level)
+    {
+        container.Resolve<ILevelProvider>().MoveTo(level);
+        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => State == LevelState.Prepared && container.Resolve<ILevelProvider>().CurrentLevel.LevelNumber == level));
+        player.Step(20);
+        signals.Take();
     }
 
     public void Dispose()

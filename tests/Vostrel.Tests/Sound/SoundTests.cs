@@ -113,6 +113,27 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void Finished_sounds_are_played_again_instead_of_copying_the_template_per_sound()
+    {
+        var device = new RecordingAudioDevice();
+        using var fx = new SoundFixture(device);
+        var hit = fx.GameSounds.Clip(GameClips.Hit)!;
+
+        for (var volley = 0; volley < 5; volley++)
+        {
+            for (var i = 0; i < 8; i++)
+                fx.GameSounds.Play(hit);
+            fx.Step(Frame(1));
+            Assert.Equal(8, fx.LiveSoundObjects);
+            fx.Step(hit.Duration + 0.05f);
+            Assert.Equal(0, fx.LiveSoundObjects);
+        }
+
+        Assert.Equal(40, device.Played.Count);
+        Assert.Equal(8, fx.View.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_delayed_sound_waits_before_it_plays()
     {
         var device = new RecordingAudioDevice();

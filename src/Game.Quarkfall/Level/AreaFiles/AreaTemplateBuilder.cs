@@ -69,6 +69,8 @@ public static class AreaTemplateBuilder
             .Select(c => new AreaCameraPlacement(c.name!, AreaFileReader.Vector(c.position!), AreaFileReader.Vector(c.lookAt!), c.fieldOfView))
             .ToList();
         RoadAreaParts.AddTo(engine, root, view);
+        // The level's attack controller lives with its area, so every level, whoever starts it, fights its roads.
+        root.AddComponent<Game.Combat.PlayerGroupController>();
         view.RefreshPoints();
         return root;
     }

@@ -44,8 +44,7 @@ internal sealed class CombatBoard : IDisposable
         cameraObject.Transform.LookAt(placement.LookAt);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.FieldOfView = placement.FieldOfView;
-        var o = Board.Engine.CreateObject("Attack controller");
-        Controller = Board.Container.InstantiateComponent<AttackController>(o);
+        Controller = View.SceneObject.GetComponent<AttackController>()!;
         Board.Container.Resolve<DrawerController>().OnTransactionCreated += t => Roads.Add(t);
         Board.Bus.Fire(new LevelStarted());
         Board.Engine.Step(Device, Frame);

@@ -25,6 +25,10 @@ public sealed class FightTests
         combat.RunUntil(() => false, 0.5f);
         var losses = 0;
         combat.Fights.OnLose += () => losses++;
+        // The win is announced only once the finish is the player's and drawing is back on.
+        var atCompleting = new List<(AtomType, bool)>();
+        combat.Board.Bus.Subscribe<global::Game.Quarkfall.Level.Signals.LevelCompleting>(() =>
+            atCompleting.Add((finish.AtomType, combat.View.PlayerInput.IsInputEnabled)));
         var shown = new List<string>();
 
         combat.Stroke("Start", "Finish");
@@ -41,6 +45,7 @@ public sealed class FightTests
 
         Assert.Equal((completing, failing), (combat.Completing, combat.Failing));
         Assert.Equal(failing, losses);
+        Assert.Equal(Enumerable.Repeat((AtomType.Player, true), completing), atCompleting);
         // Drawing comes back after a won fight and stays off after a lost one.
         Assert.Equal(survivors > 0, combat.View.PlayerInput.IsInputEnabled);
         Assert.Equal(counterEnd, finish.atomUI.CurrentCount);

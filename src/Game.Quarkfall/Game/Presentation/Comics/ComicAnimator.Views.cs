@@ -50,29 +50,6 @@ public sealed partial class ComicAnimator
         rect.SizeDelta = size;
     }
 
-    /// <summary>Breaks <paramref name="text"/> into lines that fit <paramref name="width"/> at <paramref name="fontSize"/>, at spaces.</summary>
-    internal static string Wrap(string text, float width, float fontSize)
-    {
-        var perLine = Math.Max(8, (int)(width / (fontSize * 0.52f)));
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > perLine)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-        if (line.Length > 0)
-            lines.Add(line);
-        return string.Join("\n", lines);
-    }
-
     private static float EaseOut(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -127,7 +104,7 @@ public sealed partial class ComicAnimator
             if (MathF.Abs(wrappedFor - size.X) > 1f)
             {
                 wrappedFor = size.X;
-                captionText.Content = Wrap(data.caption, size.X - 40f, captionText.FontSize);
+                captionText.Content = Presentation.Texts.TextWrap.Wrap(data.caption, size.X - 40f, captionText.FontSize);
             }
             var artSize = new Vector2(size.X - 48f, size.Y - captionHeight - 40f);
             var artCentre = new Vector2(0f, captionHeight / 2f + 6f);
