@@ -30,7 +30,12 @@ public sealed class PlayThroughTests : IDisposable
     public void Two_tutorial_levels_are_played_won_lost_retried_and_restarted_and_a_second_run_resumes_at_the_saved_level()
     {
         var log = new MemoryLogSink();
-        var engine = GameLaunch.Launch(data, log, FlowSignals.Bind).Engine;
+        var sounds = new PlayedClips();
+        var engine = GameLaunch.Launch(data, log, c =>
+        {
+            FlowSignals.Bind(c);
+            c.Engine!.Audio.Device = sounds;
+        }).Engine;
         var game = new PlayedGame(engine);
         var signals = game.Container.Resolve<FlowSignals>();
         var tutorial = game.Container.Resolve<TutorialController>();
@@ -108,6 +113,9 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Single(game.Windows.CurrentWindows.OfType<GameWindow>());
         Assert.Equal(["LevelStarted", "LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+        // Sounds went with it all: the theme, clicks, roads, strikes, the capture, the win and the loss.
+        foreach (var clip in new[] { "Theme", "Tap", "RoadAccepted", "Hit", "Capture", "Win", "Loss", "WindowOpen" })
+            Assert.True(sounds.Names.Contains(clip), $"no {clip} among {string.Join(", ", sounds.Names.Distinct())}");
 
         // The close button: the game quits, and the next run opens on the saved level's home window.
         game.Player.Device.Quit();
