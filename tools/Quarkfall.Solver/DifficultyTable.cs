@@ -26,7 +26,7 @@ public static class DifficultyTable
         text.AppendLine("Levels in play order. *Roads* is the length of the shortest win, *winning* the number of distinct");
         text.AppendLine("winning road sequences, *of all* every way a game can end (won, lost in a fight, or stuck with no");
         text.AppendLine("drawable road), *margin* the electrons left after the shortest win and *best* the most any win");
-        text.AppendLine("leaves. *Difficulty* is the roads of the shortest win plus log2 of one over the chance that a");
+        text.AppendLine("leaves. *Difficulty* is half the roads of the shortest win plus log2 of one over the chance that a");
         text.AppendLine("player who picks any drawable road at random wins.");
         text.AppendLine();
         text.AppendLine(Inv($"![The difficulty curve: the shortest win's roads as bars, the difficulty as a line, tutorials in green]({plotFile})"));

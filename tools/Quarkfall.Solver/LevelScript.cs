@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Quarkfall.Level.AreaFiles;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -33,7 +34,14 @@ public static class LevelScript
                 failures++;
                 continue;
             }
-            var result = new LevelSolver(SolverBoard.FromArea(area, rules)).Solve();
+            var board = SolverBoard.FromArea(area, rules);
+            if (TooNearAWall(board) is { } near)
+            {
+                Console.WriteLine($"FAIL {area.areaId}: {near}");
+                failures++;
+                continue;
+            }
+            var result = new LevelSolver(board).Solve();
             if (!result.Winnable)
             {
                 Console.WriteLine($"FAIL {area.areaId}: cannot be won");
@@ -46,6 +54,24 @@ public static class LevelScript
         }
         WriteOrder(entries, Path.Combine(contentRoot, "Configs"));
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>An atom this near a wall could not be reached past the wall's clearance, nor tapped cleanly.</summary>
+    public const float AtomToWall = 3f;
+
+    private static string? TooNearAWall(SolverBoard board)
+    {
+        foreach (var atom in board.Atoms)
+        {
+            foreach (var wall in board.Walls)
+            {
+                var local = Vector2.Abs(wall.ToLocal(atom.Position)) - wall.HalfSize;
+                var gap = Vector2.Max(local, Vector2.Zero).Length();
+                if (gap < AtomToWall)
+                    return string.Create(CultureInfo.InvariantCulture, $"{atom.Name} is {gap:0.0} from a wall at {wall.Center}; keep {AtomToWall}");
+            }
+        }
+        return null;
     }
 
     private static void WriteOrder(List<Entry> entries, string configs)

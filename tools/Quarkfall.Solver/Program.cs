@@ -7,7 +7,7 @@ namespace Quarkfall.Solver;
 /// <summary>
 /// The level solver's command line:
 /// <code>
-/// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write]
+/// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]
 /// Quarkfall.Solver generate SCRIPT [--content DIR]
 /// </code>
 /// Without files it solves every level of the built-in order. Each level's written solution is
@@ -33,6 +33,7 @@ public static class Program
     {
         string? content = null;
         var write = false;
+        var verbose = false;
         var files = new List<string>();
         string? script = null;
         for (var i = 0; i < args.Length; i++)
@@ -42,6 +43,9 @@ public static class Program
                 case "--content" when i + 1 < args.Length:
                     content = args[++i];
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 case "--write":
                     write = true;
                     break;
@@ -49,7 +53,7 @@ public static class Program
                     script = args[++i];
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write]   solve one file, several, or every level in play order");
+                    Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]   solve one file, several, or every level in play order");
                     Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
                     return 0;
                 default:
@@ -80,7 +84,10 @@ public static class Program
             var area = ReadArea(file);
             var board = SolverBoard.FromArea(area, rules);
             var solver = new LevelSolver(board);
+            var started = clock.Elapsed;
             var result = solver.Solve();
+            if (verbose)
+                Console.Error.WriteLine($" {board.Id}: {(clock.Elapsed - started).TotalMilliseconds:0} ms, {result.States} states, {result.RoutesPlanned} routes planned");
             rows.Add((level, result));
             if (!result.Winnable)
                 failures.Add($"{board.Id}: cannot be won");

@@ -6,7 +6,7 @@ namespace Quarkfall.Solver;
 /// The shortest way a finger can draw a road from one atom to another: a visibility graph over the
 /// corners of the walls, grown by the clearance the camera's ray needs (it meets a wall's top or
 /// flank before the board), and over polygons around the atoms the stroke must not touch (an untaken
-/// atom under the finger would end the stroke on it). The way stays on the board. A route is
+/// atom under the finger would end the stroke on it). The way stays on the board, a little inside its edge. A route is
 /// drawable when its length, less the target's tap radius (the stroke ends on entering it), fits the
 /// road material. Routes are cached per pair and per set of untaken atoms that can matter.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class RoutePlanner
     /// <summary>How far the finger keeps from a wall's footprint.</summary>
     public const float WallClearance = 1.1f;
 
+    /// <summary>How far inside the board's edge the finger stays.</summary>
+    public const float BoardInset = 0.5f;
+
     private const int PolygonSides = 16;
     private const float Slack = 0.02f;
     private const float Tolerance = 1e-3f;
@@ -26,6 +29,7 @@ public sealed class RoutePlanner
     private readonly ulong[,] relevantAtoms;
     private readonly List<int>[,] relevantWalls;
     private readonly Dictionary<(int From, int To, ulong Blocking), Route?> cache = [];
+    private readonly Dictionary<(int From, int To, ulong Around), Route?> plans = [];
 
     public RoutePlanner(SolverBoard board)
     {
@@ -61,7 +65,7 @@ public sealed class RoutePlanner
     /// <summary>The longest centre-to-centre route a stroke can draw.</summary>
     public float Limit { get; }
 
-    /// <summary>How many distinct route questions were worked out (not served from the cache).</summary>
+    /// <summary>How many visibility graphs were searched (plans not served from the cache).</summary>
     public int Planned { get; private set; }
 
     /// <summary>
@@ -75,22 +79,71 @@ public sealed class RoutePlanner
         var key = (from, to, blocking);
         if (cache.TryGetValue(key, out var known))
             return known;
-        Planned++;
-        var route = Plan(from, to, blocking);
+        // Atoms only ever lengthen a way. Plan around the atoms the way so far runs into, adding
+        // those it still touches, until it passes clear of all: it is then the shortest way among
+        // all of them, and each plan stays small.
+        var around = 0UL;
+        Route? route;
+        while (true)
+        {
+            route = Plan(from, to, around);
+            if (route is null)
+                break;
+            var touched = Touched(route.Points, blocking & ~around);
+            if (touched == 0)
+                break;
+            around |= touched;
+        }
         cache[key] = route;
         return route;
     }
 
-    private Route? Plan(int from, int to, ulong blocking)
+    private List<Vector2> Circles(ulong blocking)
     {
-        var a = board.Atoms[from].Position;
-        var b = board.Atoms[to].Position;
         var circles = new List<Vector2>();
         for (var k = 0; k < board.Atoms.Count; k++)
         {
             if ((blocking & (1UL << k)) != 0)
                 circles.Add(board.Atoms[k].Position);
         }
+        return circles;
+    }
+
+    private ulong Touched(IReadOnlyList<Vector2> points, ulong atoms)
+    {
+        var touched = 0UL;
+        for (var k = 0; k < board.Atoms.Count; k++)
+        {
+            if ((atoms & (1UL << k)) == 0)
+                continue;
+            for (var i = 1; i < points.Count; i++)
+            {
+                if (DistanceToSegment(board.Atoms[k].Position, points[i - 1], points[i]) < AtomClearance - Tolerance)
+                {
+                    touched |= 1UL << k;
+                    break;
+                }
+            }
+        }
+        return touched;
+    }
+
+    private Route? Plan(int from, int to, ulong blocking)
+    {
+        var key = (from, to, blocking);
+        if (plans.TryGetValue(key, out var known))
+            return known;
+        Planned++;
+        var route = PlanAround(from, to, blocking);
+        plans[key] = route;
+        return route;
+    }
+
+    private Route? PlanAround(int from, int to, ulong blocking)
+    {
+        var a = board.Atoms[from].Position;
+        var b = board.Atoms[to].Position;
+        var circles = Circles(blocking);
         var walls = relevantWalls[from, to];
         if (IsClear(a, b, circles, walls))
             return Vector2.Distance(a, b) <= Limit ? new Route([a, b], Vector2.Distance(a, b)) : null;
@@ -119,7 +172,7 @@ public sealed class RoutePlanner
 
     private void AddNode(List<Vector2> nodes, Vector2 p, Vector2 a, Vector2 b, List<Vector2> circles, List<int> walls)
     {
-        var half = board.BoardSize / 2f;
+        var half = (board.BoardSize / 2f) - new Vector2(BoardInset);
         var d = Vector2.Abs(p - board.BoardCenter);
         if (d.X > half.X || d.Y > half.Y)
             return;

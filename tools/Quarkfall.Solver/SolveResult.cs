@@ -28,8 +28,9 @@ public sealed record SolveResult(
     public double RandomWinChance { get; init; }
 
     /// <summary>
-    /// The difficulty figure of the curve: the roads of the shortest win plus the bits of choice a
-    /// random player lacks (log2 of one over the chance to win at random).
+    /// The difficulty figure of the curve: half the roads of the shortest win (each road is a step
+    /// to plan) plus the bits of choice a random player lacks (log2 of one over the chance to win
+    /// at random).
     /// </summary>
-    public double Difficulty => Winnable ? Roads + Math.Log2(1.0 / RandomWinChance) : double.PositiveInfinity;
+    public double Difficulty => Winnable ? (Roads / 2.0) + Math.Log2(1.0 / RandomWinChance) : double.PositiveInfinity;
 }
