@@ -56,8 +56,8 @@ public static class LevelScript
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>An atom this near a wall could not be reached past the wall's clearance, nor tapped cleanly.</summary>
-    public const float AtomToWall = 3f;
+    /// <summary>An atom nearer a wall would stand on it; a gate atom stands about this near the wall ends either side.</summary>
+    public const float AtomToWall = 2f;
 
     private static string? TooNearAWall(SolverBoard board)
     {

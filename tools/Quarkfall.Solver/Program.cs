@@ -65,6 +65,8 @@ public static class Program
         }
         var root = PlayOrder.FindContent(content);
         var rules = RoadRules.FromContent(root);
+        if (files.Count == 4 && files[0] == "route")
+            return PrintRoute(files[1], files[2], files[3], rules);
         if (script is not null)
             return LevelScript.Generate(script, root, rules);
 
@@ -109,6 +111,23 @@ public static class Program
             Console.WriteLine($"wrote {Path.Combine(docs, "difficulty.md")} and difficulty.png");
         }
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The route of one road on the untouched board: "route AREA.json FROM TO".</summary>
+    private static int PrintRoute(string file, string from, string to, RoadRules rules)
+    {
+        var board = SolverBoard.FromArea(ReadArea(file), rules);
+        var planner = new RoutePlanner(board);
+        var all = (1UL << board.Atoms.Count) - 1;
+        var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
+        if (route is null)
+        {
+            Console.WriteLine($"{from} → {to}: no drawable way");
+            return 1;
+        }
+        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
+        Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
+        return 0;
     }
 
     private static AreaFile ReadArea(string file)

@@ -4,66 +4,51 @@ namespace Quarkfall.Solver;
 
 /// <summary>
 /// The shortest way a finger can draw a road from one atom to another: a visibility graph over the
-/// corners of the walls, grown by the clearance the camera's ray needs (it meets a wall's top or
-/// flank before the board), and over polygons around the atoms the stroke must not touch (an untaken
-/// atom under the finger would end the stroke on it). The way stays on the board, a little inside its edge. A route is
-/// drawable when its length, less the target's tap radius (the stroke ends on entering it), fits the
-/// road material. Routes are cached per pair and per set of untaken atoms that can matter.
+/// corners of the zones the finger must keep out of, grown by a safety margin: each wall as the
+/// camera sees it (its top leans away from the camera) and each untaken atom's touch zone (an
+/// untaken atom under the finger would end the stroke on it). The way stays on the board, a little
+/// inside its edge. A route is drawable when the road up to where it enters the target's touch zone
+/// (where the stroke ends) fits the road material with some to spare. Routes are cached per pair and per set of
+/// untaken atoms in the way.
 /// </summary>
 public sealed class RoutePlanner
 {
-    /// <summary>How far the finger keeps from the centre of an untaken atom it passes.</summary>
-    public const float AtomClearance = 2.9f;
-
-    /// <summary>How far the finger keeps from a wall's footprint.</summary>
-    public const float WallClearance = 1.1f;
+    /// <summary>How far outside an untaken atom's touch zone, and outside a wall's, the finger keeps.</summary>
+    public const float Margin = 0.5f;
 
     /// <summary>How far inside the board's edge the finger stays.</summary>
     public const float BoardInset = 0.5f;
 
-    private const int PolygonSides = 16;
+    /// <summary>
+    /// Material a route keeps to spare: a hand's road differs from the planned line by about a
+    /// step either way, and the touch zones shift a little with the view's framing.
+    /// </summary>
+    public const float MaterialSpare = 1.5f;
+
     private const float Slack = 0.02f;
-    private const float Tolerance = 1e-3f;
+    private const int Sides = 16;
 
     private readonly SolverBoard board;
-    private readonly ulong[,] relevantAtoms;
-    private readonly List<int>[,] relevantWalls;
+    private readonly ConvexZone[] touch;
+    private readonly ConvexZone[] atomZones;
+    private readonly Vector2[][] atomCorners;
+    private readonly ConvexZone[] wallZones;
+    private readonly Vector2[][] wallCorners;
     private readonly Dictionary<(int From, int To, ulong Blocking), Route?> cache = [];
     private readonly Dictionary<(int From, int To, ulong Around), Route?> plans = [];
 
     public RoutePlanner(SolverBoard board)
     {
         this.board = board;
-        Limit = board.Capacity + board.TapRadius;
-        var n = board.Atoms.Count;
-        relevantAtoms = new ulong[n, n];
-        relevantWalls = new List<int>[n, n];
-        for (var i = 0; i < n; i++)
-        {
-            for (var j = 0; j < n; j++)
-            {
-                var a = board.Atoms[i].Position;
-                var b = board.Atoms[j].Position;
-                for (var k = 0; k < n; k++)
-                {
-                    var c = board.Atoms[k].Position;
-                    if (k != i && k != j && Vector2.Distance(a, c) + Vector2.Distance(c, b) - (2f * AtomClearance) <= Limit)
-                        relevantAtoms[i, j] |= 1UL << k;
-                }
-                relevantWalls[i, j] = [];
-                for (var w = 0; w < board.Walls.Count; w++)
-                {
-                    var wall = board.Walls[w];
-                    var reach = (wall.HalfSize + new Vector2(WallClearance)).Length();
-                    if (Vector2.Distance(a, wall.Center) + Vector2.Distance(wall.Center, b) - (2f * reach) <= Limit)
-                        relevantWalls[i, j].Add(w);
-                }
-            }
-        }
+        touch = [.. board.Atoms.Select(a => TouchZones.Atom(a, board.Camera, board.TapRadius))];
+        atomZones = [.. touch.Select(z => z.Grow(Margin).Circumscribed(Sides))];
+        atomCorners = [.. atomZones.Select(z => Corners(z.Grow(Slack).Circumscribed(Sides)))];
+        wallZones = [.. board.Walls.Select(w => TouchZones.Wall(w, w.Height, board.Camera).Grow(Margin).Circumscribed(Sides))];
+        wallCorners = [.. wallZones.Select(z => Corners(z.Grow(Slack).Circumscribed(Sides)))];
     }
 
-    /// <summary>The longest centre-to-centre route a stroke can draw.</summary>
-    public float Limit { get; }
+    /// <summary>Where a finger touches each atom (by index), seen from the level's camera.</summary>
+    public IReadOnlyList<ConvexZone> TouchZonesOfAtoms => touch;
 
     /// <summary>How many visibility graphs were searched (plans not served from the cache).</summary>
     public int Planned { get; private set; }
@@ -75,7 +60,7 @@ public sealed class RoutePlanner
     /// </summary>
     public Route? Find(int from, int to, ulong untaken)
     {
-        var blocking = untaken & relevantAtoms[from, to];
+        var blocking = untaken & ~(1UL << from) & ~(1UL << to);
         var key = (from, to, blocking);
         if (cache.TryGetValue(key, out var known))
             return known;
@@ -98,16 +83,21 @@ public sealed class RoutePlanner
         return route;
     }
 
-    private List<Vector2> Circles(ulong blocking)
+    /// <summary>Length of the road along <paramref name="points"/> until it enters the touch zone of atom <paramref name="target"/>.</summary>
+    public float RoadLength(IReadOnlyList<Vector2> points, int target)
     {
-        var circles = new List<Vector2>();
-        for (var k = 0; k < board.Atoms.Count; k++)
+        var length = 0f;
+        for (var i = 1; i < points.Count; i++)
         {
-            if ((blocking & (1UL << k)) != 0)
-                circles.Add(board.Atoms[k].Position);
+            var step = Vector2.Distance(points[i - 1], points[i]);
+            if (touch[target].Clip(points[i - 1], points[i]) is { } part)
+                return length + (part.Enter * step);
+            length += step;
         }
-        return circles;
+        return length;
     }
+
+    private static Vector2[] Corners(ConvexZone zone) => [.. zone.Corners];
 
     private ulong Touched(IReadOnlyList<Vector2> points, ulong atoms)
     {
@@ -118,7 +108,7 @@ public sealed class RoutePlanner
                 continue;
             for (var i = 1; i < points.Count; i++)
             {
-                if (DistanceToSegment(board.Atoms[k].Position, points[i - 1], points[i]) < AtomClearance - Tolerance)
+                if (atomZones[k].Crosses(points[i - 1], points[i]))
                 {
                     touched |= 1UL << k;
                     break;
@@ -128,73 +118,72 @@ public sealed class RoutePlanner
         return touched;
     }
 
-    private Route? Plan(int from, int to, ulong blocking)
+    private Route? Plan(int from, int to, ulong around)
     {
-        var key = (from, to, blocking);
+        var key = (from, to, around);
         if (plans.TryGetValue(key, out var known))
             return known;
         Planned++;
-        var route = PlanAround(from, to, blocking);
+        var route = PlanAround(from, to, around);
         plans[key] = route;
         return route;
     }
 
-    private Route? PlanAround(int from, int to, ulong blocking)
+    private Route? PlanAround(int from, int to, ulong around)
     {
         var a = board.Atoms[from].Position;
         var b = board.Atoms[to].Position;
-        var circles = Circles(blocking);
-        var walls = relevantWalls[from, to];
-        if (IsClear(a, b, circles, walls))
-            return Vector2.Distance(a, b) <= Limit ? new Route([a, b], Vector2.Distance(a, b)) : null;
-
-        var nodes = new List<Vector2> { a, b };
-        var ring = (AtomClearance + Slack) / MathF.Cos(MathF.PI / PolygonSides);
-        foreach (var c in circles)
+        // The road may be at most the material long up to the target's zone; the zone reaches no
+        // further from the centre than its farthest corner.
+        var limit = board.Capacity + Vector2.Distance(touch[to].Center, b) + touch[to].Reach;
+        var zones = new List<ConvexZone>();
+        var corners = new List<Vector2[]>();
+        for (var k = 0; k < board.Atoms.Count; k++)
         {
-            for (var s = 0; s < PolygonSides; s++)
+            if ((around & (1UL << k)) != 0)
             {
-                var angle = s * MathF.Tau / PolygonSides;
-                AddNode(nodes, c + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring), a, b, circles, walls);
+                zones.Add(atomZones[k]);
+                corners.Add(atomCorners[k]);
             }
         }
-        foreach (var w in walls)
+        for (var w = 0; w < wallZones.Length; w++)
         {
-            var wall = board.Walls[w];
-            var h = wall.HalfSize + new Vector2(WallClearance + Slack);
-            AddNode(nodes, wall.ToBoard(new Vector2(h.X, h.Y)), a, b, circles, walls);
-            AddNode(nodes, wall.ToBoard(new Vector2(-h.X, h.Y)), a, b, circles, walls);
-            AddNode(nodes, wall.ToBoard(new Vector2(h.X, -h.Y)), a, b, circles, walls);
-            AddNode(nodes, wall.ToBoard(new Vector2(-h.X, -h.Y)), a, b, circles, walls);
+            if (Vector2.Distance(a, wallZones[w].Center) + Vector2.Distance(wallZones[w].Center, b) - (2f * wallZones[w].Reach) <= limit)
+            {
+                zones.Add(wallZones[w]);
+                corners.Add(wallCorners[w]);
+            }
         }
-        return ShortestWay(nodes, circles, walls);
+        var nodes = new List<Vector2> { a, b };
+        if (!IsClear(a, b, zones))
+        {
+            foreach (var set in corners)
+            {
+                foreach (var p in set)
+                    AddNode(nodes, p, a, b, limit, zones);
+            }
+        }
+        var route = ShortestWay(nodes, zones, limit);
+        return route is not null && RoadLength(route.Points, to) <= board.Capacity - MaterialSpare ? route : null;
     }
 
-    private void AddNode(List<Vector2> nodes, Vector2 p, Vector2 a, Vector2 b, List<Vector2> circles, List<int> walls)
+    private void AddNode(List<Vector2> nodes, Vector2 p, Vector2 a, Vector2 b, float limit, List<ConvexZone> zones)
     {
         var half = (board.BoardSize / 2f) - new Vector2(BoardInset);
         var d = Vector2.Abs(p - board.BoardCenter);
         if (d.X > half.X || d.Y > half.Y)
             return;
-        if (Vector2.Distance(a, p) + Vector2.Distance(p, b) > Limit)
+        if (Vector2.Distance(a, p) + Vector2.Distance(p, b) > limit)
             return;
-        foreach (var c in circles)
+        foreach (var zone in zones)
         {
-            if (Vector2.Distance(c, p) < AtomClearance - Tolerance)
-                return;
-        }
-        foreach (var w in walls)
-        {
-            var wall = board.Walls[w];
-            var local = Vector2.Abs(wall.ToLocal(p));
-            var h = wall.HalfSize + new Vector2(WallClearance - Tolerance);
-            if (local.X < h.X && local.Y < h.Y)
+            if (zone.Contains(p, 1e-3f))
                 return;
         }
         nodes.Add(p);
     }
 
-    private Route? ShortestWay(List<Vector2> nodes, List<Vector2> circles, List<int> walls)
+    private static Route? ShortestWay(List<Vector2> nodes, List<ConvexZone> zones, float limit)
     {
         var count = nodes.Count;
         var distance = new float[count];
@@ -211,7 +200,7 @@ public sealed class RoutePlanner
                 if (!done[i] && !float.IsPositiveInfinity(distance[i]) && (u < 0 || distance[i] < distance[u]))
                     u = i;
             }
-            if (u < 0 || distance[u] > Limit)
+            if (u < 0 || distance[u] > limit)
                 return null;
             if (u == 1)
                 break;
@@ -221,7 +210,7 @@ public sealed class RoutePlanner
                 if (done[v])
                     continue;
                 var d = distance[u] + Vector2.Distance(nodes[u], nodes[v]);
-                if (d < distance[v] && d <= Limit && IsClear(nodes[u], nodes[v], circles, walls))
+                if (d < distance[v] && d <= limit && IsClear(nodes[u], nodes[v], zones))
                 {
                     distance[v] = d;
                     previous[v] = u;
@@ -235,59 +224,13 @@ public sealed class RoutePlanner
         return new Route(points, distance[1]);
     }
 
-    private bool IsClear(Vector2 p, Vector2 q, List<Vector2> circles, List<int> walls)
+    private static bool IsClear(Vector2 p, Vector2 q, List<ConvexZone> zones)
     {
-        foreach (var c in circles)
+        foreach (var zone in zones)
         {
-            if (DistanceToSegment(c, p, q) < AtomClearance - Tolerance)
-                return false;
-        }
-        foreach (var w in walls)
-        {
-            var wall = board.Walls[w];
-            if (CrossesBox(wall.ToLocal(p), wall.ToLocal(q), wall.HalfSize + new Vector2(WallClearance - Tolerance)))
+            if (zone.Crosses(p, q))
                 return false;
         }
         return true;
-    }
-
-    /// <summary>True when the segment enters the open box of half sizes <paramref name="half"/> about the origin.</summary>
-    public static bool CrossesBox(Vector2 p, Vector2 q, Vector2 half)
-    {
-        var t0 = 0f;
-        var t1 = 1f;
-        var d = q - p;
-        return Clip(-d.X, p.X + half.X, ref t0, ref t1)
-            && Clip(d.X, half.X - p.X, ref t0, ref t1)
-            && Clip(-d.Y, p.Y + half.Y, ref t0, ref t1)
-            && Clip(d.Y, half.Y - p.Y, ref t0, ref t1)
-            && t1 - t0 > 1e-5f;
-    }
-
-    private static bool Clip(float denominator, float numerator, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(denominator) < 1e-9f)
-            return numerator > 0f;
-        var t = numerator / denominator;
-        if (denominator < 0f)
-        {
-            if (t > t1)
-                return false;
-            t0 = MathF.Max(t0, t);
-        }
-        else
-        {
-            if (t < t0)
-                return false;
-            t1 = MathF.Min(t1, t);
-        }
-        return t0 <= t1;
-    }
-
-    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + (ab * t));
     }
 }

@@ -5,12 +5,12 @@ namespace Quarkfall.Solver;
 
 /// <summary>
 /// A level as the solver sees it: the atoms, the walls, the board's rectangle, and the road rules'
-/// numbers: the road material and the tap radius of an atom (a stroke ends as soon as the finger is
-/// that near a target's centre, so the last stretch costs no material).
+/// numbers: the road material and the tap radius of an atom, and the camera the finger's points are
+/// cast from.
 /// </summary>
 public sealed class SolverBoard
 {
-    public SolverBoard(string id, string title, IReadOnlyList<SolverAtom> atoms, IReadOnlyList<WallBox> walls, Vector2 boardCenter, Vector2 boardSize, float capacity, float tapRadius)
+    public SolverBoard(string id, string title, IReadOnlyList<SolverAtom> atoms, IReadOnlyList<WallBox> walls, Vector2 boardCenter, Vector2 boardSize, Vector3 camera, float capacity, float tapRadius)
     {
         Id = id;
         Title = title;
@@ -18,6 +18,7 @@ public sealed class SolverBoard
         Walls = walls;
         BoardCenter = boardCenter;
         BoardSize = boardSize;
+        Camera = camera;
         Capacity = capacity;
         TapRadius = tapRadius;
         if (atoms.Count > 62)
@@ -37,6 +38,9 @@ public sealed class SolverBoard
     public Vector2 BoardCenter { get; }
 
     public Vector2 BoardSize { get; }
+
+    /// <summary>Where the level's "Game" camera stands: the finger's board points are cast from there.</summary>
+    public Vector3 Camera { get; }
 
     /// <summary>The road material: the longest road one stroke may draw.</summary>
     public float Capacity { get; }
@@ -77,12 +81,14 @@ public sealed class SolverBoard
         var walls = (area.obstacles ?? []).Select(o => new WallBox(
             new Vector2(o.position![0], o.position[2]),
             new Vector2(o.size![0], o.size[2]) / 2f,
-            o.rotationY)).ToList();
+            o.rotationY,
+            o.position[1] + (o.size[1] / 2f))).ToList();
         var board = area.board!;
+        var camera = area.cameras!.FirstOrDefault(c => c.name == AreaTemplateBuilder.GameCamera) ?? area.cameras![0];
         return new SolverBoard(
             area.areaId!, area.title ?? area.areaId!, atoms, walls,
             new Vector2(board.center![0], board.center[2]), new Vector2(board.size![0], board.size[1]),
-            rules.Capacity, rules.TapRadius);
+            AreaFileReader.Vector(camera.position!), rules.Capacity, rules.TapRadius);
     }
 
     private int IndexWhere(Func<SolverAtom, bool> match, string what)

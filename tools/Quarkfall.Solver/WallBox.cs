@@ -4,9 +4,10 @@ namespace Quarkfall.Solver;
 
 /// <summary>
 /// A wall's footprint on the board plane: centre, half sizes along its own axes, and its turn about
-/// the vertical axis in degrees (the area file's turn: +x towards -z for a positive turn).
+/// the vertical axis in degrees (the area file's turn: +x towards -z for a positive turn), and the
+/// height of its top.
 /// </summary>
-public sealed record WallBox(Vector2 Center, Vector2 HalfSize, float TurnDegrees)
+public sealed record WallBox(Vector2 Center, Vector2 HalfSize, float TurnDegrees, float Height = 1.5f)
 {
     /// <summary>A board point in the box's own frame, where the box is axis-aligned about the origin.</summary>
     public Vector2 ToLocal(Vector2 p)
