@@ -25,10 +25,12 @@ public static class Program
                 return Saves.SavesBench.Run(rest);
             case "physics":
                 return Physics.PhysicsBench.Run(rest);
+            case "drag":
+                return Paths.DragStepBench.Run(rest);
             case "swarm":
                 return Combat.SwarmBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|swarm|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|swarm|drag|frames> [BenchmarkDotNet options]");
                 return 1;
         }
     }

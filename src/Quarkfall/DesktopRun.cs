@@ -2,7 +2,9 @@ using Platform;
 using Platform.Backends.Raylib;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Rendering;
 using Quarkfall.CommandLine;
+using Quarkfall.Diagnostics;
 using Quarkfall.Showcase;
 using Quarkfall.Startup;
 
@@ -16,6 +18,23 @@ namespace Quarkfall;
 /// </summary>
 internal sealed class DesktopRun(ProgramOptions options, string dataPath)
 {
+    /// <summary>Where F12 screenshots go: "screenshots" in the data folder, never the current folder.</summary>
+    public string ScreenshotFolder => Path.Combine(dataPath, "screenshots");
+
+    /// <summary>
+    /// The exit code of a run that got to its end: 1 when a screenshot was asked for and not written
+    /// (scripts rely on it), 0 otherwise. <paramref name="screenshotSaved"/> is null when none was taken.
+    /// </summary>
+    public static int ExitCode(ProgramOptions options, bool? screenshotSaved, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.ScreenshotPath is not { } asked || screenshotSaved == true)
+            return 0;
+        if (screenshotSaved is null)
+            log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
+        return 1;
+    }
+
     public int Run()
     {
         var log = new Log(new ConsoleLogSink());
@@ -33,6 +52,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                ScreenshotFolder = ScreenshotFolder,
             });
         }
         catch (InvalidOperationException e)
@@ -64,25 +84,31 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 GameApplication.Install(engine);
             }
             var input = new RaylibInputDevice(window);
+            var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
             var clock = new RealTimeSource();
+            var stats = options.Stats ? new FrameTimeStats(log) : null;
+#if DEBUG
+            if (stats is not null)
+                FrameStatsOverlay.Show(engine, stats);
+#endif
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
             for (var frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
             {
+                if (stats is not null && frame > 1)
+                {
+                    // From one frame's start to the next: what the player sees, pacing included.
+                    stats.Add(frameClock.Elapsed.TotalSeconds);
+                    frameClock.Restart();
+                }
                 engine.PollInput(input);
-                // The close button, or the game itself quitting (Escape on the home window).
-                if (engine.Input.QuitRequested || engine.IsQuitting)
+                if (Program.LoopEnds(engine))
                     break;
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
+                screenshots.AfterFrame(engine.Input);
             }
-            if (options.ScreenshotPath is { } asked && backend.ScreenshotSaved != true)
-            {
-                // Scripts rely on the exit code: a screenshot that was asked for and not written is a failure.
-                if (backend.ScreenshotSaved is null)
-                    log.Error($"No screenshot was written to {asked}: the window closed before the last frame");
-                return 1;
-            }
-            return 0;
+            return ExitCode(options, backend.ScreenshotSaved, log);
         }
         finally
         {

@@ -50,6 +50,13 @@ public static class Program
     };
 
     /// <summary>
+    /// Whether the program's loop ends before the next frame, in a window and headless alike: the
+    /// window's close button, or the game itself quitting (Escape on the home window, the debug
+    /// panel's reset-and-quit).
+    /// </summary>
+    internal static bool LoopEnds(Engine engine) => engine.Input.QuitRequested || engine.IsQuitting;
+
+    /// <summary>
     /// Steps <paramref name="engine"/> for at most <paramref name="frames"/> frames, paced to its target
     /// rate by the real clock when <paramref name="paced"/>; ends early once the game is quitting.
     /// Returns the frames stepped.
@@ -59,7 +66,7 @@ public static class Program
         var clock = new RealTimeSource();
         var frameTime = System.Diagnostics.Stopwatch.StartNew();
         var stepped = 0;
-        for (; stepped < frames && !engine.IsQuitting; stepped++)
+        for (; stepped < frames && !LoopEnds(engine); stepped++)
         {
             var budget = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.TargetFrameRate));
             frameTime.Restart();

@@ -36,17 +36,17 @@ public static class FrameTimeBench
         if (only is null or "stress")
         {
             Measure("stress", $"{StressScene.LargeSpheres} large lit spheres, {StressScene.SmallSpheres} instanced spheres with trails, " +
-                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, frames, screenshots);
+                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, frames, screenshots, null);
         }
         if (only is null or "fight")
         {
-            Measure("fight", $"level {FightScene.Level}'s board with its atoms' electrons orbiting and {FightScene.InFlight} electrons in flight",
-                e => FightScene.Build(e), frames, screenshots);
+            Measure("fight", $"level {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a winding road into the farthest enemy",
+                e => FightScene.Build(e), frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight");
         }
         return 0;
     }
 
-    private static void Measure(string name, string description, Action<Engine> build, int frames, string? screenshots)
+    private static void Measure(string name, string description, Action<Engine> build, int frames, string? screenshots, Func<Engine, string>? state)
     {
         var log = new Log(new ConsoleLogSink());
         using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench" });
@@ -68,6 +68,7 @@ public static class FrameTimeBench
                 engine.Step(input, FrameSeconds);
             var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
 
+            var stateBefore = state?.Invoke(engine);
             var recording = new FrameRecording();
             var engineTimes = new double[frames];
             var floorTimes = new double[frames];
@@ -98,6 +99,8 @@ public static class FrameTimeBench
             var (floorMedian, floor95) = Stats(floorTimes);
             var (overheadMedian, overhead95) = Stats(overheads);
             Console.WriteLine($"{name}: {description}; 1280x720, {frames} measured frames");
+            if (state is not null)
+                Console.WriteLine($"  scene             {stateBefore} at the first measured frame, {state(engine)} at the last");
             Console.WriteLine($"  engine frame      median {engineMedian,6:0.00} ms   p95 {engine95,6:0.00} ms   ({1000 / engineMedian:0} fps at the median)");
             Console.WriteLine($"  raw replay        median {floorMedian,6:0.00} ms   p95 {floor95,6:0.00} ms");
             Console.WriteLine($"  engine overhead   median {overheadMedian,6:0.00} ms   p95 {overhead95,6:0.00} ms   ratio engine/replay median {engineMedian / floorMedian:0.000}, p95 {engine95 / floor95:0.000}");

@@ -8,11 +8,17 @@ namespace Quarkfall.Bench.Physics;
 /// "physics": the BenchmarkDotNet run of <see cref="PhysicsStepBenchmark"/> (remaining arguments go to
 /// BenchmarkDotNet). "physics --quick": a short stopwatch run of the same steps that prints time and
 /// bytes allocated per step for both broad phases, for a look in seconds rather than minutes.
+/// "physics --scaling": 250 to 16,000 bodies at constant density against the bare-array floor.
 /// </summary>
 public static class PhysicsBench
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("--scaling"))
+        {
+            PhysicsScaling.Run();
+            return 0;
+        }
         if (args.Contains("--quick"))
             return Quick();
         BenchmarkRunner.Run<PhysicsStepBenchmark>(args: args);

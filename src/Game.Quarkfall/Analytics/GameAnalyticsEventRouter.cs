@@ -3,16 +3,22 @@ using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Platform.Injection;
 using Platform.Signals;
+using Vostrel.Ads.Signals;
 using Vostrel.Analytics;
 
 namespace Game.Quarkfall.Analytics;
 
-/// <summary>Reports level starts and ends to the analytics hub with the tag "firebase".</summary>
+/// <summary>
+/// Reports level starts and ends and every advertisement shown to the analytics hub with the tag
+/// "firebase". Rewarded ads are reported under the interstitials' event name, as the dashboards expect.
+/// </summary>
 public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
 {
     public const string LevelStartedEvent = "LevelStarted";
 
     public const string LevelEndedEvent = "LevelEnded";
+
+    public const string AdShownEvent = "ShowAdInt";
 
     [Inject]
     public ILevelProvider LevelProvider { get; set; } = null!;
@@ -28,6 +34,8 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
         SignalBus.Subscribe<LevelStarted>(OnLevelStarted);
         SignalBus.Subscribe<LevelCompleting>(OnLevelCompleting);
         SignalBus.Subscribe<LevelFailing>(OnLevelFailing);
+        SignalBus.Subscribe<InterstitialAdWatched>(OnInterstitialWatched);
+        SignalBus.Subscribe<RewardedAdWatched>(OnRewardedWatched);
     }
 
     /// <summary>Removes the subscriptions; ones already gone are passed over.</summary>
@@ -36,6 +44,8 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
         SignalBus.Unsubscribe<LevelStarted>(OnLevelStarted);
         SignalBus.Unsubscribe<LevelCompleting>(OnLevelCompleting);
         SignalBus.Unsubscribe<LevelFailing>(OnLevelFailing);
+        SignalBus.Unsubscribe<InterstitialAdWatched>(OnInterstitialWatched);
+        SignalBus.Unsubscribe<RewardedAdWatched>(OnRewardedWatched);
     }
 
     public void Dispose() => Unsubscribe();
@@ -46,6 +56,16 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
     private void OnLevelCompleting() => SendLevelEnded("win");
 
     private void OnLevelFailing() => SendLevelEnded("loose");
+
+    private void OnInterstitialWatched(InterstitialAdWatched watched) => SendAdShown(watched.placement);
+
+    private void OnRewardedWatched(RewardedAdWatched watched) => SendAdShown(watched.placement);
+
+    private void SendAdShown(string placement) =>
+        Analytics.TrackGameEventWithTag(FirebaseTag, AdShownEvent, Parameters.Value()
+            .Add("level", LevelProvider.CurrentLevelNumber)
+            .Add("placement", placement)
+            .Dictionary);
 
     private void SendLevelEnded(string result) =>
         Analytics.TrackGameEventWithTag(FirebaseTag, LevelEndedEvent, Parameters.Value()

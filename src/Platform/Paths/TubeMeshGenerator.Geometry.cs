@@ -68,7 +68,8 @@ public sealed partial class TubeMeshGenerator
         if (rings <= capacityRings && sides == builtSides)
             return;
         var maxRings = ushort.MaxValue / (sides + 1);
-        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(64, capacityRings * 2)));
+        var initialRings = RingsFor(initialLength, 1f / MathF.Max(resolutionV, 1e-3f));
+        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(initialRings, capacityRings * 2)));
         var columns = sides + 1;
         var keep = sides == builtSides && !full;
         Resize(ref positions, capacity * columns, keep);
@@ -76,7 +77,6 @@ public sealed partial class TubeMeshGenerator
         Resize(ref uvs, capacity * columns, keep);
         Resize(ref indices, (capacity - 1) * sides * 6, keep);
         capacityRings = capacity;
-        Mesh = null;
     }
 
     private static void Resize<T>(ref T[] array, int length, bool keep)
@@ -87,6 +87,7 @@ public sealed partial class TubeMeshGenerator
             array = new T[length];
     }
 
+    /// <summary>One mesh for the generator's life: grown buffers are handed to it, so the renderer keeps drawing the same mesh.</summary>
     private void Publish()
     {
         if (Mesh is null)

@@ -31,6 +31,9 @@ public sealed partial class TubeMeshGenerator : Component
     /// <summary>Authored: world length that one repeat of the texture's v coordinate covers.</summary>
     public float sizeV = 1f;
 
+    /// <summary>Authored: the path length the buffers are first made for, in world units; a tube that stays within it never reallocates.</summary>
+    public float initialLength = 12.8f;
+
     /// <summary>Authored: the tube's material (the renderer's own is kept when null).</summary>
     public Material? material;
 
@@ -68,7 +71,7 @@ public sealed partial class TubeMeshGenerator : Component
             spacing = path.Length / (maxRings - 2);
             rings = RingsFor(path.Length, spacing);
         }
-        var full = Mesh is null || sides != builtSides || spacing != builtSpacing;
+        var full = builtRings == 0 || sides != builtSides || spacing != builtSpacing;
         var firstRing = 0;
         if (!full && path.FirstChangedVertex > 0)
         {

@@ -14,9 +14,9 @@ namespace Platform.Paths;
 public sealed partial class VertexPath
 {
     private const float Epsilon = 1e-6f;
-    private Vector3[] points = new Vector3[256];
-    private Vector3[] tangents = new Vector3[256];
-    private float[] distances = new float[256];
+    private Vector3[] points = new Vector3[512];
+    private Vector3[] tangents = new Vector3[512];
+    private float[] distances = new float[512];
     private int[] segmentStart = new int[64];
     private float[] segmentCarry = new float[64];
     private int count;

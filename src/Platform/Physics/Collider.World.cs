@@ -21,6 +21,11 @@ public abstract partial class Collider
     private int seenBodyVersion = -1;
     private Transform? seenParent;
 
+    /// <summary>Listeners on this collider's object and on its body's object, found once per change of components.</summary>
+    internal ListenerCache OwnListeners = new();
+
+    internal ListenerCache BodyListeners = new();
+
     /// <summary>Position in the world's list of live colliders, or -1.</summary>
     internal int Slot = -1;
 
@@ -76,6 +81,9 @@ public abstract partial class Collider
 
     private void ResetWorldState()
     {
+        // A copy made field by field would share the original's caches.
+        OwnListeners = new();
+        BodyListeners = new();
         Id = 0;
         Slot = -1;
         Epoch = 0;

@@ -4,12 +4,13 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A collider covering more cells than this is tested against every other collider instead.
-    private const int MaxCellsPerCollider = 64;
+    // The neighbour cells after a cell in x, then y, then z order: with the cell itself, each pair of
+    // neighbouring cells is visited once.
+    private static readonly (int X, int Y, int Z)[] ForwardNeighbours = BuildForwardNeighbours();
     private const int AxisBits = 14;
     private const int AxisMask = (1 << AxisBits) - 1;
 
-    // Grid entries (one per collider and cell it covers) and the same grouped by bucket.
+    // Grid entries (one per collider that fits a cell) and the same grouped by bucket.
     private ulong[] entryKeys = new ulong[256];
     private int[] entrySlots = new int[256];
     private int[] entryBuckets = new int[256];
@@ -23,6 +24,25 @@ public sealed partial class PhysicsWorld
     private byte[] slotState = new byte[64];
     private Vector3[] slotMin = new Vector3[64];
     private Vector3[] slotMax = new Vector3[64];
+    private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
+    private float autoCellSize;
+
+    private static (int X, int Y, int Z)[] BuildForwardNeighbours()
+    {
+        var list = new List<(int, int, int)>();
+        for (var x = -1; x <= 1; x++)
+        {
+            for (var y = -1; y <= 1; y++)
+            {
+                for (var z = -1; z <= 1; z++)
+                {
+                    if (x > 0 || (x == 0 && (y > 0 || (y == 0 && z > 0))))
+                        list.Add((x, y, z));
+                }
+            }
+        }
+        return [.. list];
+    }
 
     private void FindContacts()
     {
@@ -49,12 +69,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The textbook uniform grid: each collider that fits in a cell goes into the one cell holding
+    /// its bounds' lowest corner, so two overlapping colliders sit in the same or neighbouring cells;
+    /// each collider is then paired with the later ones of its own cell and with those of the 13
+    /// neighbour cells that come after its own. Colliders too big for a cell are tested against all.
+    /// </summary>
     private void FindWithGrid(int n)
     {
-        var inverse = 1f / ChooseCellSize(n);
+        var cell = ChooseCellSize(n);
+        var inverse = 1f / cell;
         EnsureSlots(n);
+        EnsureEntries(n);
         var entryCount = 0;
         var oversizeCount = 0;
+        double widthSum = 0;
+        var widthCount = 0;
+        var widest = 0f;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -68,10 +99,15 @@ public sealed partial class PhysicsWorld
                 slotState[i] = 2; // a shape at an infinite or undefined place touches nothing
                 continue;
             }
-            var lo = CellOf(min, inverse);
-            var hi = CellOf(max, inverse);
-            var cells = ((double)hi.X - lo.X + 1) * ((double)hi.Y - lo.Y + 1) * ((double)hi.Z - lo.Z + 1);
-            if (cells > MaxCellsPerCollider)
+            var size = max - min;
+            var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            if (c.CachedBody is not null)
+            {
+                widthSum += width;
+                widthCount++;
+                widest = MathF.Max(widest, width);
+            }
+            if (width > cell)
             {
                 if (oversizeCount == oversize.Length)
                     Array.Resize(ref oversize, oversize.Length * 2);
@@ -79,27 +115,37 @@ public sealed partial class PhysicsWorld
                 slotState[i] = 1;
                 continue;
             }
-            EnsureEntries(entryCount + (int)cells);
-            for (var x = lo.X; x <= hi.X; x++)
+            var (x, y, z) = CellOf(min, inverse);
+            slotCell[i] = (x, y, z);
+            entryKeys[entryCount] = KeyOf(x, y, z);
+            entrySlots[entryCount++] = i;
+        }
+        KeepCellSize(widthCount == 0 ? 0f : (float)(widthSum / widthCount), widest);
+
+        var bits = GroupByBucket(entryCount);
+        for (var p = 0; p < entryCount; p++)
+        {
+            var key = groupedKeys[p];
+            var ia = groupedSlots[p];
+            // The later entries of the bucket that share the cell.
+            var end = bucketStart[BucketOf(key, bits) + 1];
+            for (var q = p + 1; q < end; q++)
             {
-                for (var y = lo.Y; y <= hi.Y; y++)
+                if (groupedKeys[q] == key)
+                    PairSlots(ia, groupedSlots[q]);
+            }
+            var (x, y, z) = slotCell[ia];
+            for (var k = 0; k < ForwardNeighbours.Length; k++)
+            {
+                var (dx, dy, dz) = ForwardNeighbours[k];
+                var neighbour = KeyOf(x + dx, y + dy, z + dz);
+                var bucket = BucketOf(neighbour, bits);
+                for (var q = bucketStart[bucket]; q < bucketStart[bucket + 1]; q++)
                 {
-                    for (var z = lo.Z; z <= hi.Z; z++)
-                    {
-                        entryKeys[entryCount] = KeyOf(x, y, z);
-                        entrySlots[entryCount++] = i;
-                    }
+                    if (groupedKeys[q] == neighbour)
+                        PairSlots(ia, groupedSlots[q]);
                 }
             }
-        }
-
-        var bucketCount = GroupByBucket(entryCount);
-        for (var b = 0; b < bucketCount; b++)
-        {
-            var from = bucketStart[b];
-            var to = bucketStart[b + 1];
-            if (to - from > 1)
-                PairsInBucket(from, to, inverse);
         }
 
         for (var k = 0; k < oversizeCount; k++)
@@ -118,6 +164,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void PairSlots(int a, int b)
+    {
+        if (SlotsOverlap(a, b))
+            Consider(colliders[a], colliders[b]);
+    }
+
+    private static int BucketOf(ulong key, int bits) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
+
     /// <summary>
     /// A counting sort of the entries by a hash of their cell key: each cell's entries end up next
     /// to each other (sharing the bucket with the few cells that hash alike). Returns the bucket count.
@@ -125,7 +179,7 @@ public sealed partial class PhysicsWorld
     private int GroupByBucket(int entryCount)
     {
         var bits = 6;
-        while ((1 << bits) < entryCount * 2)
+        while ((1 << bits) < entryCount * 4)
             bits++;
         var bucketCount = 1 << bits;
         if (bucketStart.Length < bucketCount + 1)
@@ -133,7 +187,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(bucketStart, 0, bucketCount + 1);
         for (var e = 0; e < entryCount; e++)
         {
-            var bucket = (int)((entryKeys[e] * 0x9E3779B97F4A7C15UL) >> (64 - bits));
+            var bucket = BucketOf(entryKeys[e], bits);
             entryBuckets[e] = bucket;
             bucketStart[bucket + 1]++;
         }
@@ -151,28 +205,7 @@ public sealed partial class PhysicsWorld
         for (var b = 0; b < bucketCount; b++)
             bucketStart[b] = bucketStart[b + 1];
         bucketStart[bucketCount] = entryCount;
-        return bucketCount;
-    }
-
-    /// <summary>Pairs sharing a cell; a pair spanning several cells is kept only in the cell of its overlap's lowest corner.</summary>
-    private void PairsInBucket(int from, int to, float inverse)
-    {
-        for (var p = from; p < to; p++)
-        {
-            var cell = groupedKeys[p];
-            var ia = groupedSlots[p];
-            for (var q = p + 1; q < to; q++)
-            {
-                if (groupedKeys[q] != cell)
-                    continue;
-                var ib = groupedSlots[q];
-                if (!SlotsOverlap(ia, ib))
-                    continue;
-                var corner = CellOf(Vector3.Max(slotMin[ia], slotMin[ib]), inverse);
-                if (KeyOf(corner.X, corner.Y, corner.Z) == cell)
-                    Consider(colliders[ia], colliders[ib]);
-            }
-        }
+        return bits;
     }
 
     private bool SlotsOverlap(int a, int b)
@@ -192,6 +225,7 @@ public sealed partial class PhysicsWorld
         slotState = new byte[size];
         slotMin = new Vector3[size];
         slotMax = new Vector3[size];
+        slotCell = new (int, int, int)[size];
     }
 
     private void EnsureEntries(int needed)
@@ -206,13 +240,22 @@ public sealed partial class PhysicsWorld
         groupedSlots = new int[size];
     }
 
+    /// <summary>The cell edge the grid used in the last step (0 before the first).</summary>
+    internal float ActiveCellSize => CellSize > 0 ? CellSize : autoCellSize;
+
+    /// <summary>
+    /// The cell edge: <see cref="CellSize"/> when set, else the one kept from earlier steps, chosen
+    /// the first time from the colliders on bodies (see <see cref="IdealCell"/>).
+    /// </summary>
     private float ChooseCellSize(int n)
     {
         if (CellSize > 0)
             return CellSize;
-        // Twice the mean width of the moving colliders: most of them then cover one to eight cells.
+        if (autoCellSize > 0)
+            return autoCellSize;
         double sum = 0;
         var count = 0;
+        var widest = 0f;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -224,10 +267,32 @@ public sealed partial class PhysicsWorld
             {
                 sum += width;
                 count++;
+                widest = MathF.Max(widest, width);
             }
         }
-        var mean = count == 0 ? 0 : (float)(sum / count);
-        return mean > 1e-4f ? mean * 2f : 1f;
+        autoCellSize = IdealCell(count == 0 ? 0f : (float)(sum / count), widest);
+        return autoCellSize;
+    }
+
+    /// <summary>
+    /// As small as lets every moving collider fit one cell (so neighbour scans find few candidates),
+    /// but no more than four times their mean width: a few big bodies are tested against all instead.
+    /// </summary>
+    private static float IdealCell(float meanWidth, float widest) =>
+        meanWidth > 1e-4f ? MathF.Min(widest, meanWidth * 4f) * 1.01f : 1f;
+
+    /// <summary>
+    /// Keeps the chosen cell edge while the ideal one for this step's moving colliders stays within
+    /// a factor of two of it; past that the next step uses the new one. So the grid does not change
+    /// size from step to step as bodies come, go and turn.
+    /// </summary>
+    private void KeepCellSize(float meanWidth, float widest)
+    {
+        if (CellSize > 0 || meanWidth <= 1e-4f || !float.IsFinite(meanWidth))
+            return;
+        var ideal = IdealCell(meanWidth, widest);
+        if (ideal > autoCellSize * 2f || ideal < autoCellSize * 0.5f)
+            autoCellSize = ideal;
     }
 
     private static (int X, int Y, int Z) CellOf(Vector3 p, float inverse) =>

@@ -136,16 +136,16 @@ public sealed partial class PhysicsWorld
 
     private void NotifyTrigger(Collider self, Collider other, ContactPhase phase)
     {
-        NotifyTrigger(self.SceneObject, other, phase);
+        NotifyTrigger(self.OwnListeners.For(self.SceneObject), other, phase);
         var body = self.CachedBody;
         if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyTrigger(body.SceneObject, other, phase);
+            NotifyTrigger(self.BodyListeners.For(body.SceneObject), other, phase);
     }
 
-    private void NotifyTrigger(SceneObject target, Collider other, ContactPhase phase)
+    private void NotifyTrigger(ListenerCache cache, Collider other, ContactPhase phase)
     {
-        var components = target.Components;
-        for (var k = 0; k < components.Count; k++)
+        var components = cache.Triggers;
+        for (var k = 0; k < components.Length; k++)
         {
             if (components[k] is not ITriggerListener listener || !components[k].IsActiveAndEnabled)
                 continue;
@@ -173,16 +173,16 @@ public sealed partial class PhysicsWorld
 
     private void NotifyCollision(Collider self, Collision collision, ContactPhase phase)
     {
-        NotifyCollision(self.SceneObject, collision, phase);
+        NotifyCollision(self.OwnListeners.For(self.SceneObject), collision, phase);
         var body = self.CachedBody;
         if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyCollision(body.SceneObject, collision, phase);
+            NotifyCollision(self.BodyListeners.For(body.SceneObject), collision, phase);
     }
 
-    private void NotifyCollision(SceneObject target, Collision collision, ContactPhase phase)
+    private void NotifyCollision(ListenerCache cache, Collision collision, ContactPhase phase)
     {
-        var components = target.Components;
-        for (var k = 0; k < components.Count; k++)
+        var components = cache.Collisions;
+        for (var k = 0; k < components.Length; k++)
         {
             if (components[k] is not ICollisionListener listener || !components[k].IsActiveAndEnabled)
                 continue;

@@ -38,7 +38,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Edge of a grid cell in world units; zero or less (the default) picks twice the mean size of
-    /// the colliders on bodies, again in every step.
+    /// the colliders on bodies in the first step and keeps it until that mean has changed more than
+    /// twofold. Colliders wider than a cell are tested against every other collider.
     /// </summary>
     public float CellSize { get; set; }
 

@@ -6,6 +6,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Bumped whenever a component is attached or removed, so lookups cached elsewhere know to redo.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Adds a new component; it wakes and is enabled at once if the object is active in its hierarchy.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
@@ -25,12 +28,17 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'");
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         if (wake && ActiveInHierarchy)
             component.OnHierarchyActiveChanged(true);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

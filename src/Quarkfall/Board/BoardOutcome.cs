@@ -52,16 +52,27 @@ public sealed class BoardOutcome
         var root = engine.CreateObject("Outcome");
         root.AddComponent<Canvas>().SortOrder = 10;
         root.AddComponent<UiRect>().Stretch();
+        // A dark strip behind the words keeps them readable over roads and glowing atoms.
+        var strip = engine.CreateObject("Backdrop", root.Transform);
+        Band(strip.AddComponent<UiRect>(), 200f);
+        var backdrop = strip.AddComponent<Image>();
+        backdrop.Color = new Color(0.01f, 0.015f, 0.05f, 0f);
+        backdrop.TakesHits = false;
+        engine.Tweens.ToAlpha(() => backdrop.Color, c => backdrop.Color = c, 0.7f, 0.6f).SetEase(Ease.OutQuad).SetTarget(backdrop);
         var label = engine.CreateObject("Banner", root.Transform);
-        var rect = label.AddComponent<UiRect>();
-        rect.AnchorMin = new Vector2(0f, 0.5f);
-        rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.SizeDelta = new Vector2(0f, 160f);
+        Band(label.AddComponent<UiRect>(), 160f);
         banner = label.AddComponent<Text>();
         banner.Content = text;
         banner.FontSize = 96f;
         banner.Bold = true;
         banner.Color = color.WithAlpha(0f);
         engine.Tweens.ToAlpha(() => banner.Color, c => banner.Color = c, 1f, 0.6f).SetEase(Ease.OutQuad).SetTarget(banner);
+    }
+
+    private static void Band(UiRect rect, float height)
+    {
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.SizeDelta = new Vector2(0f, height);
     }
 }

@@ -50,11 +50,9 @@ public static class BoardViewer
             engine.Log.Error($"Level {level} cannot be shown: {e.Message}");
             return null;
         }
-        // The level scene's attack controller fights the roads; the board tells the result itself.
-        container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        // The area's attack controller fights the roads; with no level flow around, the board tells the result.
         BoardOutcome.Watch(engine, bus, level);
         // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
-        BoardRoadRunner.Attach(engine, container, view);
         bus.Fire(new LevelStarted());
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
         engine.Rendering.Lighting.Ambient = new Color(0.2f, 0.22f, 0.3f);

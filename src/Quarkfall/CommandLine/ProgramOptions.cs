@@ -36,6 +36,9 @@ public sealed class ProgramOptions
 
     public int? Port { get; set; }
 
+    /// <summary>Log the frame time's median and p95 every second (and show them on screen in debug builds).</summary>
+    public bool Stats { get; set; }
+
     // The flag already given of each group of flags that exclude each other.
     internal string? WindowModeFlag;
 

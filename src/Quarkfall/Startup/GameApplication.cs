@@ -40,6 +40,7 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Game, _ =>
         {
             var container = ApplicationContainer(engine);
+            container.InstantiateComponent<GameSceneLog>(engine.CreateObject(nameof(GameSceneLog)));
             Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
             container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
         });

@@ -1,13 +1,17 @@
+using Platform.Content;
+using Platform.Logging;
 using Platform.Signals;
 using Vostrel.Core.Modules;
 using Vostrel.Economy.Accounts;
 using Vostrel.Economy.Currencies;
+using Vostrel.Economy.Views;
+using Vostrel.Ui.Components;
 
 namespace Vostrel.Economy;
 
 /// <summary>
 /// The wallet module ("Vostrel.Wallet"): the wallet under all its contracts, the backpack, the
-/// account factory, the money factory and the <see cref="TransactionCompleted"/> signal. The wallet's
+/// account factory, the money factory, the <see cref="TransactionCompleted"/> signal and the wallet's icon set. The wallet's
 /// starting balances (<see cref="WalletConfig"/>) are bound and filled by the configuration module.
 /// </summary>
 [AutoInstalledModule]
@@ -38,6 +42,23 @@ public sealed class WalletInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<IBackpack>().To<Backpack>().AsSingle();
         Container.Bind<IAccountFactory>().To<StrangeAccountFactory>().AsSingle();
         Container.DeclareSignal<TransactionCompleted>();
+        RegisterIcons();
+    }
+
+    /// <summary>Registers the authored wallet icon set; without one the views draw their default icon.</summary>
+    private void RegisterIcons()
+    {
+        var content = Container.Engine?.Content;
+        if (content is null || !content.Exists(Icons.Folder + nameof(WalletIcons)))
+            return;
+        try
+        {
+            Icons.For(content).Register<WalletIcons>();
+        }
+        catch (ContentException e)
+        {
+            Container.TryResolve<ILog>()?.Warning("The wallet icons could not be read: " + e.Message);
+        }
     }
 
     /// <summary>The module's start-up hook: nothing to prepare.</summary>

@@ -4,9 +4,9 @@ using Platform.Scenes;
 namespace Vostrel.Sound;
 
 /// <summary>
-/// One one-shot sound: plays its clip (after an optional delay) and destroys its object when its
-/// time of play has run out or its source has stopped. Counts real time, so sounds end on time
-/// while the game is paused.
+/// One one-shot sound: plays its clip (after an optional delay) and ends when its time of play has
+/// run out or its source has stopped — its object goes back to the sound view to be played again
+/// (or is destroyed when it has no view). Counts real time, so sounds end on time while the game is paused.
 /// </summary>
 public sealed class SoundObject : Component
 {
@@ -19,6 +19,9 @@ public sealed class SoundObject : Component
     private bool started;
 
     public bool IsWaiting => !started;
+
+    /// <summary>The view that hands this sound out again once it has ended.</summary>
+    internal SoundsView? View { get; set; }
 
     public void Play(AudioClip clip, float volume, float delay, float pitch, float duration)
     {
@@ -50,6 +53,15 @@ public sealed class SoundObject : Component
         }
         if (source is { IsPlaying: true } && time > 0f)
             time -= dt;
+        else
+            End();
+    }
+
+    private void End()
+    {
+        source?.Stop();
+        if (View is { IsDestroyed: false } view)
+            view.Release(this);
         else
             SceneObject.Destroy();
     }

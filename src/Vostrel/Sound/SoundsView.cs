@@ -3,9 +3,15 @@ using Platform.Scenes;
 
 namespace Vostrel.Sound;
 
-/// <summary>The sound object of the application ("Sounds" template): the one-shot sound template, the mixer and the music source.</summary>
+/// <summary>
+/// The sound object of the application ("Sounds" template): the one-shot sound template, the mixer
+/// and the music source. Finished one-shot sounds are kept, inactive, and handed out again, so a
+/// fight with hundreds of hits does not copy a template per hit.
+/// </summary>
 public sealed class SoundsView : Component
 {
+    private readonly Stack<SoundObject> spare = new();
+
     /// <summary>Template of one one-shot sound.</summary>
     public SceneObject? soundPrefab;
 
@@ -13,10 +19,38 @@ public sealed class SoundsView : Component
 
     public AudioMixer Mixer => Engine.Audio.Mixer;
 
-    /// <summary>A new one-shot sound under this object.</summary>
+    /// <summary>One-shot sounds playing (or waiting for their delay) now.</summary>
+    public int PlayingSounds
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < Transform.ChildCount; i++)
+                count += Transform.GetChild(i).SceneObject.ActiveSelf ? 1 : 0;
+            return count;
+        }
+    }
+
+    /// <summary>A one-shot sound under this object: a finished one again, or a new copy of the template.</summary>
     public SoundObject SpawnSound()
     {
+        while (spare.TryPop(out var reused))
+        {
+            if (reused.IsDestroyed || reused.SceneObject.IsDestroyed)
+                continue;
+            reused.SceneObject.SetActive(true);
+            return reused;
+        }
         var o = soundPrefab is null ? Engine.CreateObject("Sound", Transform) : Engine.Instantiate(soundPrefab, Transform);
-        return o.GetComponent<SoundObject>() ?? o.AddComponent<SoundObject>();
+        var sound = o.GetComponent<SoundObject>() ?? o.AddComponent<SoundObject>();
+        sound.View = this;
+        return sound;
+    }
+
+    /// <summary>Takes back a finished sound: it goes quiet and waits, inactive, for the next play.</summary>
+    internal void Release(SoundObject sound)
+    {
+        sound.SceneObject.SetActive(false);
+        spare.Push(sound);
     }
 }

@@ -7,6 +7,8 @@ using Game.Quarkfall.Level.State;
 using Platform;
 using Platform.Injection;
 using Platform.Signals;
+using Vostrel.Ads;
+using Vostrel.Ads.Signals;
 using Vostrel.Analytics;
 
 namespace Game.Quarkfall.Tests.Analytics;
@@ -67,6 +69,8 @@ public sealed class GameAnalyticsTests
         var container = new DiContainer(new Engine());
         var bus = container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
+        container.DeclareSignal<InterstitialAdWatched>();
+        container.DeclareSignal<RewardedAdWatched>();
         var analytics = new RecordingAnalytics();
         container.Bind<IAnalytics>().FromInstance(analytics);
         container.Bind<ILevelProvider>().FromInstance(new FixedLevel(7));
@@ -81,13 +85,15 @@ public sealed class GameAnalyticsTests
         { nameof(LevelStarted), "firebase LevelStarted {level=7:Int32}" },
         { nameof(LevelCompleting), "firebase LevelEnded {level=7:Int32, result=win:String, playTime=42.5:Single, totalTime=130.25:Single}" },
         { nameof(LevelFailing), "firebase LevelEnded {level=7:Int32, result=loose:String, playTime=42.5:Single, totalTime=130.25:Single}" },
+        { nameof(InterstitialAdWatched), "firebase ShowAdInt {level=7:Int32, placement=LevelCompleted:String}" },
+        { nameof(RewardedAdWatched), "firebase ShowAdInt {level=7:Int32, placement=Revive:String}" },
         { nameof(LevelCompleted), "" },
         { nameof(LevelEnded), "" },
     };
 
     [Theory]
     [MemberData(nameof(LevelEvents))]
-    public void A_level_signal_sends_its_event_with_the_level_and_the_clocks_at_that_moment(string signal, string sent)
+    public void A_level_or_ad_signal_sends_its_event_with_the_level_and_the_clocks_or_placement_at_that_moment(string signal, string sent)
     {
         var (bus, analytics, _) = World();
         object instance = signal switch
@@ -95,6 +101,8 @@ public sealed class GameAnalyticsTests
             nameof(LevelStarted) => new LevelStarted(),
             nameof(LevelCompleting) => new LevelCompleting(),
             nameof(LevelFailing) => new LevelFailing(),
+            nameof(InterstitialAdWatched) => new InterstitialAdWatched(AdPlacements.LevelCompleted, AdWatchResult.Watched),
+            nameof(RewardedAdWatched) => new RewardedAdWatched("Revive", AdWatchResult.Closed),
             nameof(LevelCompleted) => new LevelCompleted(),
             _ => new LevelEnded(),
         };

@@ -94,6 +94,10 @@ public sealed class BroadPhaseTests
     [InlineData(2, 0f)]
     [InlineData(3, 0.25f)]
     [InlineData(4, 3f)]
+    // Cells far smaller than most colliders: nearly all are tested against all.
+    [InlineData(5, 0.05f)]
+    // Cells far bigger than the scene: everything shares a handful of cells.
+    [InlineData(6, 50f)]
     public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize)
     {
         var expected = Run(seed, BroadPhaseMode.AllPairs, 0);
@@ -136,5 +140,71 @@ public sealed class BroadPhaseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(world.ContactCount > 100);
         Assert.True(counter.Calls - calls > 20 * 100); // the listener was called all along
+    }
+
+    [Fact]
+    public void The_chosen_cell_size_stays_while_bodies_come_and_go_and_follows_a_real_change_of_size()
+    {
+        var engine = new Engine();
+        var random = new Random(3);
+        var spheres = new List<SphereCollider>();
+        void Add(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var o = engine.CreateObject("e");
+                o.Transform.Position = RandomPoint(random, 10);
+                o.AddComponent<RigidBody>();
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = 0.2f + (float)random.NextDouble() * 0.2f;
+                spheres.Add(sphere);
+            }
+        }
+        Add(200);
+        engine.Physics.Step(0.02f);
+        // Just wide enough for the widest moving sphere (radius up to 0.4).
+        var chosen = engine.Physics.ActiveCellSize;
+        Assert.InRange(chosen, 0.75f, 0.82f);
+
+        Add(50);
+        spheres[0].SceneObject.Destroy();
+        // One sphere outgrows the cell: it is tested against all, and the grid stays as it is.
+        spheres[1].Radius = 0.5f;
+        for (var i = 0; i < 5; i++)
+            engine.Physics.Step(0.02f);
+        Assert.Equal(chosen, engine.Physics.ActiveCellSize);
+
+        foreach (var sphere in spheres.Skip(1))
+            sphere.Radius *= 5f;
+        engine.Physics.Step(0.02f);
+        engine.Physics.Step(0.02f);
+        Assert.True(engine.Physics.ActiveCellSize > chosen * 4f, $"the cell stayed at {engine.Physics.ActiveCellSize} for spheres five times bigger");
+    }
+
+    [Fact]
+    public void Listeners_attached_or_removed_while_in_contact_are_called_from_the_next_step_on()
+    {
+        var engine = new Engine();
+        var shield = engine.CreateObject("shield");
+        shield.AddComponent<SphereCollider>().Radius = 2f;
+        var electron = engine.CreateObject("electron");
+        electron.AddComponent<RigidBody>();
+        electron.AddComponent<SphereCollider>().IsTrigger = true;
+        var first = electron.AddComponent<Counter>();
+        engine.Physics.Step(0.02f);
+        engine.Physics.Step(0.02f);
+        Assert.Equal(2, first.Calls);
+
+        var second = electron.AddComponent<Counter>();
+        engine.Physics.Step(0.02f);
+        Assert.Equal((3, 1), (first.Calls, second.Calls));
+
+        // Destroyed at the end of a frame too short for a physics step of its own.
+        first.Destroy();
+        engine.Step(0.001f);
+        Assert.True(first.IsDestroyed);
+        var calls = (first.Calls, second.Calls);
+        engine.Physics.Step(0.02f);
+        Assert.Equal((calls.Item1, calls.Item2 + 1), (first.Calls, second.Calls));
     }
 }

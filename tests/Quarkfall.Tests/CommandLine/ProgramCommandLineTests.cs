@@ -9,7 +9,7 @@ public class ProgramCommandLineTests
     public void Reads_every_option()
     {
         var result = ProgramCommandLine.Create().Parse(
-            ["--frames", "120", "--screenshot", "shot.png", "--data-dir", "/tmp/q", "--fullscreen", "--width=1600", "--height", "900"]);
+            ["--frames", "120", "--screenshot", "shot.png", "--data-dir", "/tmp/q", "--fullscreen", "--width=1600", "--height", "900", "--stats"]);
         Assert.True(result.Succeeded, result.Error);
         var o = result.Options!;
         Assert.Equal(120, o.Frames);
@@ -18,6 +18,7 @@ public class ProgramCommandLineTests
         Assert.True(o.Fullscreen);
         Assert.Equal(1600, o.Width);
         Assert.Equal(900, o.Height);
+        Assert.True(o.Stats);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void The_headless_loop_ends_when_the_reset_and_quit_debug_action_quits()
+    public void Both_loops_end_when_the_reset_and_quit_debug_action_quits()
     {
         var sink = new MemoryLogSink();
         var game = GameLaunch.Launch(Path.Combine(folder, "data"), sink);
@@ -72,6 +72,8 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.True(game.Engine.IsQuitting);
         Assert.InRange(stepped, 1, 2);
+        // The window's loop asks the same question before each frame.
+        Assert.True(Program.LoopEnds(game.Engine));
     }
 
     private string DataDir(string kind)

@@ -48,6 +48,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
         player.Step(20);
 
         player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        player.SkipComic();
         Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
         player.StepSeconds(1.5f);
         // The play is started by the home window's control; the win is announced as the win handler does.

@@ -47,11 +47,12 @@ internal static class GameLaunch
     }
 
     /// <summary>
-    /// Errors the start-up may log when no remote address is set: the remote source fails at once,
-    /// by design, and the built-in texts serve. Everything else at error level is a fault.
+    /// The error lines a normal start-up may log, exactly as logged. A start without a remote address
+    /// is normal: it logs one informational line and no error, so the list is empty.
     /// </summary>
+    public static readonly IReadOnlySet<string> ExpectedErrors = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>An entry at error level or worse that is not one of <see cref="ExpectedErrors"/>.</summary>
     public static bool IsUnexpectedError(LogEntry entry) =>
-        entry.Level is LogLevel.Error or LogLevel.Exception &&
-        !entry.Message.Contains("remote config", StringComparison.OrdinalIgnoreCase) &&
-        !entry.Message.Contains("NotConfigured", StringComparison.Ordinal);
+        entry.Level is LogLevel.Error or LogLevel.Exception && !ExpectedErrors.Contains(entry.Message);
 }

@@ -40,6 +40,7 @@ public sealed class LevelFlowTests : IDisposable
     public void A_win_ends_the_level_advances_and_saves_the_number_and_goes_home_to_the_next_level()
     {
         bus.Fire(new LevelStarted());
+        new ScriptedPlayer(engine).SkipComic();
         Assert.True(engine.StepUntil(() => container.Resolve<GameCamerasController>().CurrentCameraType == CameraType.Game, 10));
         bus.Fire(new LevelCompleting());
         Assert.Equal(["LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
@@ -62,6 +63,7 @@ public sealed class LevelFlowTests : IDisposable
     public void A_restart_or_a_loss_rebuilds_the_same_level_and_plays_it_again_without_going_home(bool restart)
     {
         bus.Fire(new LevelStarted());
+        new ScriptedPlayer(engine).SkipComic();
         engine.StepFrames(5);
         var played = container.Resolve<PrefabLevelParent>().AreaInstance!;
         signals.Take();

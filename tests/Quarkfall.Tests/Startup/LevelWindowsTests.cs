@@ -51,6 +51,7 @@ public sealed class LevelWindowsTests : IDisposable
 
         player.Click(home.playButton!);
         Assert.Contains("LevelStarted", signals.Take());
+        player.SkipComic();
         Assert.Null(Open<HomeWindow>());
         // The game window follows once the camera has blended to the game view.
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
@@ -65,6 +66,8 @@ public sealed class LevelWindowsTests : IDisposable
     [Fact]
     public void The_restart_control_rebuilds_the_level_without_going_home_and_never_opens_a_second_game_window()
     {
+        // A main level: the tutorial levels keep their restart control hidden until their lesson is done.
+        GoHomeOn(3);
         player.Click(Open<HomeWindow>()!.playButton!);
         player.StepSeconds(2f);
         signals.Take();
@@ -76,7 +79,7 @@ public sealed class LevelWindowsTests : IDisposable
 
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
         Assert.Null(Open<HomeWindow>());
-        Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+        Assert.Equal(3, container.Resolve<ILevelProvider>().CurrentLevelNumber);
         Assert.Equal(["LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
 
         // Restarting again while the game window is still open after a restart keeps it single too.
@@ -90,6 +93,7 @@ public sealed class LevelWindowsTests : IDisposable
     public void Continue_pressed_twice_on_the_completion_window_moves_on_once_and_the_next_level_opens_at_home()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelCompleting());
         Assert.Null(Open<GameWindow>());
@@ -110,12 +114,15 @@ public sealed class LevelWindowsTests : IDisposable
     public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelFailing());
         Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
         player.Step(20);
 
         player.Key(Key.Escape);
+        player.StepSeconds(0.5f);
+        player.SkipComic();
         Assert.True(player.StepUntil(() => State == LevelState.Started && Open<GameWindow>() is not null), $"Escape on the failure window left the level {State}");
         Assert.Null(Open<LevelFailedWindow>());
         player.StepSeconds(1.5f);
@@ -130,6 +137,16 @@ public sealed class LevelWindowsTests : IDisposable
         player.Key(Key.Escape);
         Assert.True(engine.IsQuitting);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    /// <summary>Moves the player to <paramref name="level"/> and shows its home window, as the debug level chooser does.</summary>
+    private void GoHomeOn(int level)
+    {
+        container.Resolve<ILevelProvider>().MoveTo(level);
+        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => State == LevelState.Prepared && container.Resolve<ILevelProvider>().CurrentLevel.LevelNumber == level));
+        player.Step(20);
+        signals.Take();
     }
 
     public void Dispose()

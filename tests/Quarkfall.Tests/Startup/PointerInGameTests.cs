@@ -50,7 +50,10 @@ public sealed class PointerInGameTests : IDisposable
         player.Step(3);
         Assert.Contains("LevelStarted", signals.Take());
         Assert.Empty(gestures);
+        // The first level opens with its comic; the clicks that skip it are gestures of their own.
+        player.SkipComic();
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        gestures.Clear();
 
         // Away from the interface, two clicks inside one slow frame reach the board as two taps.
         var empty = new Vector2(640, 120);

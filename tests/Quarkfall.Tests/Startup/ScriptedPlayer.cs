@@ -54,6 +54,20 @@ internal sealed class ScriptedPlayer(Engine engine, Vector2? screen = null)
         Step(3);
     }
 
+    /// <summary>The comic on screen, if any.</summary>
+    public Game.Quarkfall.Game.Presentation.Comics.Comic? Comic =>
+        Engine.Rendering.MainCamera?.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Comics.Comic>();
+
+    /// <summary>Clicks through a comic once its skip delay allows it; returns at once when none is showing.</summary>
+    public void SkipComic()
+    {
+        for (var i = 0; i < 40 && Comic is not null; i++)
+        {
+            StepSeconds(0.5f);
+            Click(Device.ScreenSize / 2f + new Vector2(0f, Device.ScreenSize.Y * 0.4f));
+        }
+    }
+
     /// <summary>Draws a stroke with the pointer from one world point to another, as the main camera shows them.</summary>
     public void Stroke(Vector3 from, Vector3 to, int steps = 24)
     {

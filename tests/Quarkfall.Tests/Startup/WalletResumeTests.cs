@@ -1,8 +1,11 @@
 using Platform;
 using Platform.Logging;
+using Game.Quarkfall.Level.Windows;
 using Quarkfall.Startup;
 using Vostrel.Economy.Accounts;
 using Vostrel.Economy.Currencies;
+using Vostrel.Economy.Views;
+using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -11,13 +14,46 @@ public sealed class Stars : CurrencyType<Stars>
     public override string Name => "Stars";
 }
 
-/// <summary>The wallet's accounts survive a save and a restart of the real start-up through the save file.</summary>
+/// <summary>The wallet in the real start-up: the game window's counter shows it, and its accounts survive a restart through the save file.</summary>
 public sealed class WalletResumeTests
 {
     private static IWallet Wallet(Engine engine) => GameApplication.ApplicationContainer(engine).Resolve<IWallet>();
 
     private static Engine Launch(string data, MemoryLogSink sink) =>
         GameLaunch.Launch(data, sink, container => container.BindInstance(new MoneyFactory().Register<Stars>())).Engine;
+
+    [Fact]
+    public void The_game_window_counts_the_wallet_s_balance_and_follows_its_changes()
+    {
+        var data = Directory.CreateTempSubdirectory("quarkfall-wallet-hud").FullName;
+        try
+        {
+            var sink = new MemoryLogSink();
+            var engine = Launch(data, sink);
+            var container = GameApplication.ApplicationContainer(engine);
+            var windows = container.Resolve<UiBuilder>();
+            var player = new ScriptedPlayer(engine);
+            Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+            Wallet(engine).Add(new Money(UnknownCurrency.Instance, 1500), "test");
+            player.Step(20);
+            player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+            player.SkipComic();
+            Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
+            player.StepSeconds(0.5f);
+
+            var counter = windows.CurrentWindows.OfType<GameWindow>().Single().SceneObject.GetComponentInChildren<CurrencyIndicator>()!;
+            Assert.Equal("1.50k", counter.counter!.Content);
+            Assert.True(Wallet(engine).TrySpend(new Money(UnknownCurrency.Instance, 1495.5), "test"));
+            player.StepSeconds(0.5f);
+            Assert.Equal("4", counter.counter.Content);
+            Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
+            engine.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
     [Fact]
     public void The_second_launch_restores_every_balance_and_spent_total_of_the_first()

@@ -123,8 +123,8 @@ public sealed class ModuleSystemTests
         Assert.Contains("<color=red>Error occured while starting game modules :( See the next error log for details</color>", log.Messages(LogLevel.Error));
     }
 
+    // This content has no authored cache settings; a start without a remote address logs no error at all.
     private static bool IsRemoteUnset(string message) =>
-        message.Contains("remote config", StringComparison.OrdinalIgnoreCase) || message.Contains("NotConfigured", StringComparison.Ordinal) ||
         message.Contains("Some modules wasn't set up", StringComparison.Ordinal) || message.Contains("CacheSettings", StringComparison.Ordinal);
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class ModuleSystemTests
         context.Run();
         engine.StepFrames(2);
         Assert.True(context.Root!.HasFired);
-        // Without a remote address the remote source fails at once (by design) and the built-in texts serve.
+        // Without a remote address the built-in texts serve, with an informational line and no error.
         Assert.DoesNotContain(log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception && !IsRemoteUnset(e.Message));
         Assert.NotNull(context.Container!.Resolve<CoroutineProvider>());
         // The config fetch runs on worker threads; give them a moment between frames to post back.

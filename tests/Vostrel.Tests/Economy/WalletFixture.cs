@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Injection;
 using Platform.Signals;
+using Vostrel.Core.SceneFlow;
 using Vostrel.Economy;
 using Vostrel.Economy.Accounts;
 using Vostrel.Economy.Currencies;
@@ -15,6 +16,8 @@ internal sealed class WalletFixture
     {
         Container = new DiContainer(new Engine());
         Container.InstallSignalBus();
+        Container.DeclareSignal<GameSceneLoaded>();
+        Container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
         Container.BindInstance(new MoneyFactory().Register<Gems>().Register<Coins>());
         Container.Bind<ISaveScheduler>().FromInstance(Saves);
         Container.Bind<ISaveablesRegistry>().FromInstance(Registry);
@@ -26,6 +29,8 @@ internal sealed class WalletFixture
     }
 
     public DiContainer Container { get; }
+
+    public Engine Engine => Container.Engine!;
 
     public CountingScheduler Saves { get; } = new();
 

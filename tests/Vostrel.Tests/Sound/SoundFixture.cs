@@ -105,7 +105,7 @@ internal sealed class SoundFixture : IDisposable
 
     public SoundsView View { get; }
 
-    public int LiveSoundObjects => View.Transform.ChildCount;
+    public int LiveSoundObjects => View.PlayingSounds;
 
     public void Step(float seconds)
     {

@@ -113,6 +113,27 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void Finished_sounds_are_played_again_instead_of_copying_the_template_per_sound()
+    {
+        var device = new RecordingAudioDevice();
+        using var fx = new SoundFixture(device);
+        var hit = fx.GameSounds.Clip(GameClips.Hit)!;
+
+        for (var volley = 0; volley < 5; volley++)
+        {
+            for (var i = 0; i < 8; i++)
+                fx.GameSounds.Play(hit);
+            fx.Step(Frame(1));
+            Assert.Equal(8, fx.LiveSoundObjects);
+            fx.Step(hit.Duration + 0.05f);
+            Assert.Equal(0, fx.LiveSoundObjects);
+        }
+
+        Assert.Equal(40, device.Played.Count);
+        Assert.Equal(8, fx.View.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_delayed_sound_waits_before_it_plays()
     {
         var device = new RecordingAudioDevice();
@@ -208,6 +229,10 @@ public sealed class SoundTests
         Assert.True(theme.Duration >= 90f, $"the theme is only {theme.Duration} s");
         Assert.InRange(MathF.Abs(samples[^1] - samples[0]), 0f, 0.05f);
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s));
+        var clipped = samples.Count(s => MathF.Abs(s) > 0.95f);
+        Assert.InRange(rms, 0.04, 0.4);
+        Assert.True(clipped < samples.Length / 1000, $"{clipped} samples at the limit");
 
         var barLength = (int)(rate * 60f / ThemeComposer.BeatsPerMinute * 4f);
         var bars = samples.Length / barLength;

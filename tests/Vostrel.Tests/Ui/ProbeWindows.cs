@@ -114,3 +114,18 @@ public sealed class ProbePopUp : Window
 public sealed class UnmadeWindow : Window
 {
 }
+
+/// <summary>Something in the world a pop-up follows; the test moves it or takes it away.</summary>
+public sealed class ProbeFolowee : IFolowee
+{
+    public System.Numerics.Vector3? Anchor { get; set; }
+}
+
+/// <summary>A pop-up over a world point.</summary>
+public sealed class ProbeFollowingPopUp : FollowingPopUp<ProbeFolowee>
+{
+    public override bool IsPopup => true;
+
+    public static SceneObject Build(Engine engine) =>
+        WindowTemplate<ProbeFollowingPopUp>.Create(engine, new Vector2(200, 80), showBackground: false).Root;
+}

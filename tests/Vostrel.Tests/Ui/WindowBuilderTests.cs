@@ -198,4 +198,47 @@ public sealed class WindowBuilderTests
         Assert.True(first.SceneObject.IsDestroyed);
         Assert.False(ui.Builder.IsAnyWindowsOpened);
     }
+
+    [Fact]
+    public void A_window_opener_opens_its_window_on_the_local_root_when_its_button_is_clicked()
+    {
+        using var ui = new WindowFixture();
+        var o = ui.Engine.CreateObject("opener", ui.Root.PopUpsParent);
+        o.AddComponent<UiRect>().SizeDelta = new System.Numerics.Vector2(200, 80);
+        o.AddComponent<Image>();
+        var button = o.AddComponent<Button>();
+        ui.Container.InstantiateComponent<WindowOpener<ProbeWindow>>(o);
+        ui.Step();
+
+        button.Click();
+
+        var window = Assert.IsType<ProbeWindow>(Assert.Single(ui.Builder.CurrentWindows));
+        Assert.Same(ui.Root.WindowsParent, window.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_following_pop_up_stays_over_its_world_point_lets_drags_through_and_closes_when_the_point_goes()
+    {
+        using var ui = new WindowFixture();
+        var camera = ui.Engine.CreateObject("camera").AddComponent<Platform.Cameras.Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var followed = new ProbeFolowee { Anchor = System.Numerics.Vector3.Zero };
+        var popUp = ui.Builder.CreateWindow<ProbeFollowingPopUp>();
+
+        popUp.Init(followed);
+        ui.Step();
+        var centre = popUp.SceneObject.GetComponent<UiRect>()!.AnchoredPosition;
+        followed.Anchor = new System.Numerics.Vector3(2, 1, 0);
+        ui.Step();
+        var moved = popUp.SceneObject.GetComponent<UiRect>()!.AnchoredPosition;
+
+        Assert.False(popUp.IsBlockingDrag);
+        Assert.Equal(0f, centre.X, 1);
+        Assert.Equal(0f, centre.Y, 1);
+        Assert.True(moved.Y > 10f && moved.X != 0f, $"the pop-up stayed at {moved}");
+        followed.Anchor = null;
+        ui.Step(30);
+        Assert.True(popUp.SceneObject.IsDestroyed);
+        Assert.Empty(ui.Builder.CurrentWindows);
+    }
 }

@@ -35,6 +35,7 @@ internal sealed class WindowFixture : IDisposable
         WindowTemplates.Register<BackdropWindow>(Engine, BackdropWindow.Build);
         WindowTemplates.Register<StaticWindow>(Engine, StaticWindow.Build);
         WindowTemplates.Register<ProbePopUp>(Engine, ProbePopUp.Build);
+        WindowTemplates.Register<ProbeFollowingPopUp>(Engine, ProbeFollowingPopUp.Build);
         Root = UiRoot.Build(Engine);
         Builder = Container.Resolve<UiBuilder>();
         Step();

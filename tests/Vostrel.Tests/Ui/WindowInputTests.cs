@@ -37,4 +37,24 @@ public sealed class WindowInputTests
         ui.RunPointer();
         Assert.Equal(2, worldPresses);
     }
+
+    [Fact]
+    public void Steady_frames_with_open_windows_under_a_moving_pointer_allocate_nothing()
+    {
+        using var ui = new WindowFixture();
+        var window = ui.Builder.CreateWindow<ProbeWindow>(withBackground: true);
+        ui.Builder.ShowInfoPopUp("Saved");
+        ui.Step(30);
+        var button = window.ok!.TargetGraphic!.Rect.ScreenRect;
+        for (var i = 0; i < 60; i++)
+            ui.Device.Move(button.Center + new Vector2(MathF.Sin(i * 0.3f) * button.Width, 0));
+        ui.Step(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, ui.Builder.CurrentWindows.Count);
+    }
 }

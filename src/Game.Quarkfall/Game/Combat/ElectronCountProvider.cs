@@ -31,13 +31,15 @@ public sealed class ElectronCountProvider : IElectronCountProvider, IInitializab
 
     public void OnLevelStarted()
     {
-        var view = LevelViewProvider.LevelView ?? throw new InvalidOperationException("A level started without a level view");
         var table = new Dictionary<AtomView, int>();
+        electrons = table;
+        // A level started before its view was found has nothing to count (the table stays empty).
+        if (LevelViewProvider.LevelView is not { } view)
+            return;
         if (view.PlayerSpot is { } player && view.PlayerSpotPoint is { } point)
             table[player.AtomView] = point.InitialElectronCount;
         for (var i = 0; i < view.EnemySpotsPoints.Count; i++)
             table.Add(view.EnemySpots[i].AtomView, view.EnemySpotsPoints[i].InitialElectronCount);
-        electrons = table;
     }
 
     public void Take(AtomView atom, int amount)

@@ -45,6 +45,9 @@ public static class RoadAreaParts
     {
         var canvasObject = engine.CreateObject("Road capacity", root.Transform);
         canvasObject.AddComponent<Canvas>();
+        var visibility = canvasObject.AddComponent<RoadCapacityBarVisibility>();
+        visibility.group = canvasObject.AddComponent<CanvasGroup>();
+        visibility.group.BlocksHits = false;
         var frame = Rect(engine, "Bar", canvasObject.Transform, new Vector2(0f, 0.5f), new Vector2(70f, -20f), BarSize + new Vector2(12f, 12f));
         var bar = frame.SceneObject.AddComponent<SizeDeltaProgressBar>();
 

@@ -1,11 +1,13 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Presentation.Sound;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Vostrel.Sound;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
@@ -41,10 +43,17 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             BoardTemplates.Register(engine);
             RoadTemplates.Register(engine);
             LevelAreaLibrary.RegisterAll(engine);
+            Presentation.Comics.ComicLibrary.RegisterAll(engine);
         }
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
             Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        // The sound module installs first in the game; boards built alone (tools, tests) play silent.
+        if (Container.HasBinding<ISounds>())
+        {
+            Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
+            Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+        }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();

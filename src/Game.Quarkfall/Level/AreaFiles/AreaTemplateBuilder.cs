@@ -64,11 +64,14 @@ public static class AreaTemplateBuilder
         var group = engine.CreateObject("Player group", root.Transform);
         var player = area.atoms!.First(a => a.side == "Player");
         group.Transform.LocalPosition = AreaFileReader.Vector(player.position!);
+        group.AddComponent<Game.Combat.PlayerGroup>();
         view.playerGroup = group.Transform;
         view.CameraPlacements = (area.cameras ?? [])
             .Select(c => new AreaCameraPlacement(c.name!, AreaFileReader.Vector(c.position!), AreaFileReader.Vector(c.lookAt!), c.fieldOfView))
             .ToList();
         RoadAreaParts.AddTo(engine, root, view);
+        // The level's attack controller lives with its area, so every level, whoever starts it, fights its roads.
+        root.AddComponent<Game.Combat.PlayerGroupController>();
         view.RefreshPoints();
         return root;
     }

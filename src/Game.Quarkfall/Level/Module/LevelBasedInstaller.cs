@@ -73,29 +73,37 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         container.BindSignalToCommand<LevelStarted>()
+            .To<PlayComicBeforeLevelCommand>()
             .To<SwitchToGameCamera>()
             .To<EnableInputCommand>()
-            .To<WindowCreationWrapper<GameWindow>>();
+            .To<WindowCreationWrapper<GameWindow>>()
+            .To<PlayTutorialCommand>();
         container.BindSignalToCommand<LevelCompleting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>()
+            .To<PlayComicAfterLevelCommand>()
             .To<WindowCreationWrapper<LevelCompletedWindow>>();
         container.BindSignalToCommand<LevelCompleted>()
+            .To<ShowLevelCompletedAdCommand>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SwitchingToHome>>();
         container.BindSignalToCommand<ProcessFail>()
+            .To<ReviveCommand>()
             .To<SignalWrapper<LevelFailing>>();
         container.BindSignalToCommand<LevelFailing>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelFailingCommand>()
             .To<WindowCreationWrapper<LevelFailedWindow>>();
         container.BindSignalToCommand<LevelFailed>()
+            .To<ShowLevelFailedAdCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();
         container.BindSignalToCommand<LevelEnding>()
             .To<DisableInputCommand>()
             .To<CloseWindowCommand<GameWindow>>();
+        container.BindSignalToCommand<LevelEnded>()
+            .To<CleanUpElectronCountCommand>();
         container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()

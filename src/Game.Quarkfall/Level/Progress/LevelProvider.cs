@@ -50,7 +50,14 @@ public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
         ScheduleSave();
     }
 
-    public void MoveToNext() => MoveTo(CurrentLevelNumber + 1);
+    /// <summary>Moves to the level after the current one.</summary>
+    /// <exception cref="InvalidOperationException">The current level has the largest level number, so there is no next one.</exception>
+    public void MoveToNext()
+    {
+        if (CurrentLevelNumber == int.MaxValue)
+            throw new InvalidOperationException($"Level {CurrentLevelNumber} has the largest level number there is; there is no next level to move to");
+        MoveTo(CurrentLevelNumber + 1);
+    }
 
     public override LevelSave Serialize() => new() { Level = CurrentLevelNumber };
 

@@ -5,14 +5,16 @@ using Platform;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Vostrel.Economy.Currencies;
+using Vostrel.Economy.Views;
 using Vostrel.Ui.Templates;
 
 namespace Game.Quarkfall.Level.Windows;
 
 /// <summary>
 /// The level windows' templates, built in code and registered at "UI/" + class name: the home screen
-/// (title, level, play), the heads-up window of play (level label, restart) and the two result
-/// windows (continue, try again). Their texts come from <see cref="GameTexts"/>. The camera views
+/// (title, level, play), the heads-up window of play (level label, wallet counter, restart), the two result
+/// windows (continue, try again) and the revive offer (countdown, revive, no thanks). Their texts come from <see cref="GameTexts"/>. The camera views
 /// keep the board clear of the screens' top and bottom bands (<c>CameraRig</c>).
 /// </summary>
 public static class LevelWindowTemplates
@@ -23,6 +25,7 @@ public static class LevelWindowTemplates
         WindowTemplates.Register<GameWindow>(engine, BuildGame);
         WindowTemplates.Register<LevelCompletedWindow>(engine, BuildCompleted);
         WindowTemplates.Register<LevelFailedWindow>(engine, BuildFailed);
+        WindowTemplates.Register<ReviveWindow>(engine, BuildRevive);
     }
 
     private static GameTexts Texts(Engine engine) => engine.Content.Load<GameTexts>(GameTexts.Path);
@@ -59,6 +62,7 @@ public static class LevelWindowTemplates
         var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-36, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
+        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), UnknownCurrency.CurrencyName);
         return root;
     }
 
@@ -81,6 +85,26 @@ public static class LevelWindowTemplates
         Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
         t.Text("Body", texts.levelFailedBody, new Vector2(0, -70), new Vector2(800, 60), 34f);
         t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -205), new Vector2(460, 124));
+        return t.Root;
+    }
+
+    private static SceneObject BuildRevive(Engine engine)
+    {
+        var texts = Texts(engine);
+        var t = WindowTemplate<ReviveWindow>.Create(engine, new Vector2(820, 640));
+        t.Title(texts.reviveTitle, 64f);
+        var dial = t.Area("Countdown", new Vector2(0, 60), new Vector2(190, 190)).Transform;
+        Disc(engine, dial, "Track", 190f, new Color(0.16f, 0.2f, 0.38f));
+        var fill = Disc(engine, dial, "Fill", 190f, UiPalette.Accent);
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillAmount = 1f;
+        Disc(engine, dial, "Inside", 150f, UiPalette.Panel);
+        var seconds = UiKit.Label(engine, "Seconds", dial, "3", 84f, UiPalette.Title);
+        seconds.Bold = true;
+        t.Window.secondsLabel = seconds;
+        t.Window.fillImage = fill;
+        t.Window.reviveButton = t.Button("Revive", texts.revive, new Vector2(0, -125), new Vector2(440, 116));
+        t.Window.refuseButton = t.Button("No thanks", texts.noThanks, new Vector2(0, -240), new Vector2(300, 76), UiPalette.Secondary);
         return t.Root;
     }
 

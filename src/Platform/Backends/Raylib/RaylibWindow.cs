@@ -59,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
             if (!options.Visible)
                 flags |= ConfigFlags.HiddenWindow;
             RL.SetConfigFlags(flags);
-            RL.InitWindow(options.Width, options.Height, options.Title);
+            InitWindowIn(options);
             if (!RL.IsWindowReady())
                 throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?)");
             RL.SetExitKey(KeyboardKey.Null);
@@ -74,6 +74,31 @@ public sealed class RaylibWindow : IDisposable
             lock (Gate)
                 anyOpen = false;
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the library's window. The library fixes the folder of its F12 screenshots to the current
+    /// folder when the window opens, so with a screenshot folder that folder is made current just for
+    /// the opening; the program's own current folder is left as it was.
+    /// </summary>
+    private static void InitWindowIn(WindowOptions options)
+    {
+        if (options.ScreenshotFolder is not { } folder)
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+            return;
+        }
+        Directory.CreateDirectory(folder);
+        var previous = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = folder;
+        try
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
         }
     }
 

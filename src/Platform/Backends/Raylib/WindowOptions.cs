@@ -23,4 +23,11 @@ public sealed record WindowOptions
 
     /// <summary>Show the window; hidden windows still render (for benchmarks and tests).</summary>
     public bool Visible { get; init; } = true;
+
+    /// <summary>
+    /// Where the library's own F12 screenshots go (it names them "screenshotNNN.png" and writes them
+    /// to the folder that is current when the window opens). Null leaves them in the current folder;
+    /// see <see cref="RaylibScreenshots"/> for giving them lasting names.
+    /// </summary>
+    public string? ScreenshotFolder { get; init; }
 }

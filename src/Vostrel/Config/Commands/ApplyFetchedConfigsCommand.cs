@@ -1,9 +1,6 @@
-using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Platform.Injection;
 using Platform.Logging;
 using Vostrel.Config.Cache;
-using Vostrel.Config.Declaration;
 using Vostrel.Config.Fetching;
 using Vostrel.Config.Filling;
 using Vostrel.Config.Hosting;
@@ -19,8 +16,6 @@ namespace Vostrel.Config.Commands;
 /// </summary>
 public sealed class ApplyFetchedConfigsCommand : Command
 {
-    private static readonly MethodInfo ParseJson = typeof(IConfigParser).GetMethod(nameof(IConfigParser.ParseJson))!;
-
     private readonly ILog log;
     private readonly ConfigFetchTimeLimit timeLimit;
 
@@ -73,31 +68,6 @@ public sealed class ApplyFetchedConfigsCommand : Command
         CacheUpdate = UpdateCache(areConfigsLoaded);
     }
 
-    /// <summary>
-    /// Throws when <paramref name="text"/> cannot fill a settings property of <paramref name="key"/>,
-    /// so a late text is cached only when the next launch can use it.
-    /// </summary>
-    private void CheckFills(string key, string text)
-    {
-        foreach (var configurable in ConfigurableProvider.Configurables)
-        {
-            foreach (var property in configurable.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            {
-                var attribute = property.GetCustomAttribute<ConfigPropertyAttribute>(inherit: true);
-                if (attribute is null || attribute.IsMultiConfig || (string.IsNullOrEmpty(attribute.Key) ? property.Name : attribute.Key) != key)
-                    continue;
-                try
-                {
-                    ParseJson.MakeGenericMethod(property.PropertyType).Invoke(ConfigTypeFiller.FillerFactory.Parser, [text]);
-                }
-                catch (TargetInvocationException e) when (e.InnerException is not null)
-                {
-                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                }
-            }
-        }
-    }
-
     private async Task<bool> UpdateCache(bool areConfigsLoaded)
     {
         try
@@ -109,11 +79,10 @@ public sealed class ApplyFetchedConfigsCommand : Command
                 {
                     try
                     {
-                        ConfigCache.ApplyConfigOf(key, false, text => CheckFills(key, text));
+                        ConfigCache.GetOrUpdateConfig(key, false);
                     }
-                    catch (Exception e)
+                    catch (KeyNotFoundException e)
                     {
-                        // One key that cannot be cached must not keep the others from the file.
                         log.Warning("Config " + key + " was not cached: " + e.Message);
                     }
                 }

@@ -64,6 +64,11 @@ public sealed partial class ConfigFetcher
 
     private void LogFetchFailure(Task fetch, bool timedOut)
     {
+        if (!timedOut && fetch.Exception is { } failure && serviceWrapper?.ExpectedFailureNote(failure) is { } note)
+        {
+            log.Info(note);
+            return;
+        }
         log.Error(string.Format(
             "Remote config loading error: canceled = {0}, faulted = {1}, timedOut = {2}",
             fetch.IsCanceled, fetch.IsFaulted, timedOut));

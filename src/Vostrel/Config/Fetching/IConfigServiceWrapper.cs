@@ -16,4 +16,10 @@ public interface IConfigServiceWrapper
 
     /// <summary>Logs why a fetch failed, with whatever detail the source offers.</summary>
     void LogExceptionDetails(AggregateException failure);
+
+    /// <summary>
+    /// The informational line to log in place of the error lines when <paramref name="failure"/> is not
+    /// a fault but how the source was set up (no address to fetch from, say); null for a real failure.
+    /// </summary>
+    string? ExpectedFailureNote(AggregateException failure) => null;
 }

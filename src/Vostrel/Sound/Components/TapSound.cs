@@ -9,8 +9,9 @@ public abstract class TapSound : Component
 {
     public Audio? overrideSound;
 
-    [Inject]
-    public GameSounds GameSounds { get; set; } = null!;
+    /// <summary>The game's sound service; where none is bound (tools, tests) the control is silent.</summary>
+    [Inject(Optional = true)]
+    public GameSounds? GameSounds { get; set; }
 
-    public void Tap() => GameSounds.Tap(overrideSound);
+    public void Tap() => GameSounds?.Tap(overrideSound);
 }

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Vostrel.Sound.Components;
 
 namespace Vostrel.Ui.Templates;
 
@@ -49,12 +50,13 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A rounded button with a bold caption; hover and press darken it a little.</summary>
+    /// <summary>A rounded button with a bold caption; hover and press darken it a little, and a click taps (sound and vibration) when the game has a sound service.</summary>
     public static Button Button(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string caption, Color color)
     {
         var image = Panel(engine, name, parent, anchor, position, size, color, radius: size.Y * 0.32f);
         var button = image.SceneObject.AddComponent<Button>();
+        image.SceneObject.AddComponent<TapSoundButton>();
         var label = Label(engine, "Caption", image.Transform, caption, size.Y * 0.44f, Color.White);
         label.Bold = true;
         return button;

@@ -2,6 +2,9 @@ using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.AreaFiles;
+using Platform.Cameras;
+using Platform.Input;
 using Game.Quarkfall.Level.Signals;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
@@ -13,8 +16,9 @@ namespace Game.Quarkfall.Tests.Game.Combat;
 
 /// <summary>
 /// A shipped level area on the board with the fight's services and the level scene's attack
-/// controller, the level started, and the level-flow results counted. Electron counts of named atoms
-/// may be changed, keeping the area's geometry.
+/// controller, seen from the area's "Game" camera, the level started, and the level-flow results
+/// counted. Roads are drawn with a scripted pointer through the mouse's input path. Electron counts
+/// of named atoms may be changed, keeping the area's geometry.
 /// </summary>
 internal sealed class CombatBoard : IDisposable
 {
@@ -34,11 +38,27 @@ internal sealed class CombatBoard : IDisposable
         }
         Board.Bus.Subscribe<LevelCompleting>(() => Completing++);
         Board.Bus.Subscribe<LevelFailing>(() => Failing++);
-        var o = Board.Engine.CreateObject("Attack controller");
-        Controller = Board.Container.InstantiateComponent<AttackController>(o);
-        Board.Engine.StepFrames(1);
+        var placement = View.FindCamera(AreaTemplateBuilder.GameCamera) ?? View.CameraPlacements[0];
+        var cameraObject = Board.Engine.CreateObject("Main camera");
+        cameraObject.Transform.Position = placement.Position;
+        cameraObject.Transform.LookAt(placement.LookAt);
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.FieldOfView = placement.FieldOfView;
+        Controller = View.SceneObject.GetComponent<AttackController>()!;
+        Board.Container.Resolve<DrawerController>().OnTransactionCreated += t => Roads.Add(t);
         Board.Bus.Fire(new LevelStarted());
+        Board.Engine.Step(Device, Frame);
     }
+
+    public const float Frame = 1f / 60f;
+
+    public Camera Camera { get; }
+
+    /// <summary>The pointer, fed through the same input path as the mouse.</summary>
+    public ScriptedInputDevice Device { get; } = new();
+
+    /// <summary>The roads drawing accepted, in order.</summary>
+    public List<AtomRoadTransaction> Roads { get; } = [];
 
     public BoardFixture Board { get; }
 
@@ -57,29 +77,45 @@ internal sealed class CombatBoard : IDisposable
         View.SceneObject.GetComponentsInChildren<AtomView>().Single(a => a.AtomSpotView.Transform.Parent?.SceneObject.Name == name);
 
     /// <summary>
-    /// A straight road drawn from <paramref name="from"/>'s spot edge to <paramref name="to"/>'s, on the
-    /// board plane, handed on as an accepted road is: the transporter sends the swarm, then the attack
-    /// controller decides the fight and listens to the road's following point.
+    /// Draws a road with the pointer from <paramref name="from"/> to <paramref name="to"/>, as a player
+    /// would: pressed on the start atom, moved in steps around the obstacles and the atoms it must not
+    /// touch, until drawing accepts it on the target (the rest of the script is then ignored). Fails
+    /// unless exactly one road is accepted, ending on <paramref name="to"/>.
     /// </summary>
-    public RoadView Road(string from, string to)
+    public AtomRoadTransaction Stroke(string from, string to)
     {
         var attack = Atom(from);
         var defend = Atom(to);
-        var a = attack.AtomSpotView.Transform.Position;
-        var b = defend.AtomSpotView.Transform.Position;
-        var direction = Vector3.Normalize(b - a);
-        var road = Board.Container.InstantiateTemplateFor<RoadView>(Board.Engine.Content.Load<SceneObject>(RoadTemplates.MainRoad));
-        var first = a + (direction * 2.3f);
-        var last = b - (direction * 2.3f);
-        road.InitPath([first, first + (direction * 0.3f)]);
-        var length = Vector3.Distance(first, last);
-        for (var d = 0.8f; d < length; d += 0.5f)
-            road.AddPoint(first + (direction * d));
-        road.AddPoint(last);
-        Board.Container.Resolve<ElectronsTransporter>().Send(attack, defend, road);
-        Controller.OnRoadCreated(attack, defend, road);
-        road.OnFollowingPointArrived += () => Arrivals++;
+        var inTheWay = View.SceneObject.GetComponentsInChildren<AtomView>()
+            .Where(a => a != attack && a != defend && a.AtomType is AtomType.Enemy or AtomType.Neutral)
+            .Select(a => Flat(a.AtomSpotView.Transform.Position)).ToList();
+        var boxes = View.SceneObject.GetComponentsInChildren<ObstacleView>()
+            .Select(o => new StrokePlanner.Box(Flat(o.Transform.Position), new Vector2(o.Transform.LocalScale.X, o.Transform.LocalScale.Z) / 2f)).ToList();
+        var path = StrokePlanner.Plan(Flat(attack.AtomSpotView.Transform.Position), Flat(defend.AtomSpotView.Transform.Position), inTheWay, boxes);
+        var roads = Roads.Count;
+        Device.Press(Screen(path[0]));
+        for (var i = 1; i < path.Count; i++)
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(path[i - 1], path[i]) / 0.35f));
+            for (var k = 1; k <= steps; k++)
+                Device.Move(Screen(Vector2.Lerp(path[i - 1], path[i], k / (float)steps)));
+        }
+        Device.Release(Screen(path[^1]));
+        for (var guard = 0; Device.PendingFrames > 0 && guard < 5_000; guard++)
+            Board.Engine.Step(Device, Frame);
+        Assert.True(Roads.Count == roads + 1, $"the stroke {from} → {to} ({StrokePlanner.Length(path):F1} long) was not accepted");
+        var road = Roads[^1];
+        Assert.Same(defend.AtomSpotView, road.To);
+        road.RoadView!.OnFollowingPointArrived += () => Arrivals++;
         return road;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private Vector2 Screen(Vector2 board)
+    {
+        var p = Camera.WorldToScreenPoint(new Vector3(board.X, View.roadDrawer.Transform.Position.Y, board.Y));
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>How many roads' following points have arrived.</summary>
@@ -92,7 +128,7 @@ internal sealed class CombatBoard : IDisposable
         {
             if (done())
                 return true;
-            Board.Engine.Step(1f / 60f);
+            Board.Engine.Step(Device, Frame);
         }
         return done();
     }

@@ -25,9 +25,13 @@ public sealed class FightTests
         combat.RunUntil(() => false, 0.5f);
         var losses = 0;
         combat.Fights.OnLose += () => losses++;
+        // The win is announced only once the finish is the player's and drawing is back on.
+        var atCompleting = new List<(AtomType, bool)>();
+        combat.Board.Bus.Subscribe<global::Game.Quarkfall.Level.Signals.LevelCompleting>(() =>
+            atCompleting.Add((finish.AtomType, combat.View.PlayerInput.IsInputEnabled)));
         var shown = new List<string>();
 
-        combat.Road("Start", "Finish");
+        combat.Stroke("Start", "Finish");
         bool Record()
         {
             var text = finish.atomUI.electronCountField.Content;
@@ -41,6 +45,9 @@ public sealed class FightTests
 
         Assert.Equal((completing, failing), (combat.Completing, combat.Failing));
         Assert.Equal(failing, losses);
+        Assert.Equal(Enumerable.Repeat((AtomType.Player, true), completing), atCompleting);
+        // Drawing comes back after a won fight and stays off after a lost one.
+        Assert.Equal(survivors > 0, combat.View.PlayerInput.IsInputEnabled);
         Assert.Equal(counterEnd, finish.atomUI.CurrentCount);
         // From the enemy's count (through zero, when the player comes out ahead or even) to the outcome.
         Assert.Equal(enemy.ToString(), shown[0]);
@@ -83,7 +90,7 @@ public sealed class FightTests
         combat.Fights.OnWin += (loser, winner) =>
             atWin.AddRange(loser.Electrons.Select(e => (e.ElectronPathFollower.IsMoving, e.collider.Enabled, e.electronRotator.IsRotating, e.Transform.Parent == loser.ElectronsRoot)));
 
-        combat.Road("Start", "E1");
+        combat.Stroke("Start", "E1");
         Assert.True(combat.RunUntil(() => atWin.Count > 0), "the fight did not end");
         combat.RunUntil(() => false, 2f);
 
@@ -107,7 +114,7 @@ public sealed class FightTests
         var own = neutral.Electrons.ToList();
         var arriving = start.Electrons.ToList();
 
-        combat.Road("Start", "N1");
+        combat.Stroke("Start", "N1");
         Assert.True(combat.RunUntil(() => combat.Arrivals > 0), "the swarm did not arrive");
         combat.RunUntil(() => false, 2f);
 
@@ -118,6 +125,7 @@ public sealed class FightTests
         Assert.Empty(start.Electrons);
         Assert.Equal(0f, start.atomUI.background.Color.A, 3);
         Assert.Same(neutral, combat.Controller.AtomView);
+        Assert.True(combat.View.PlayerInput.IsInputEnabled);
         var playerMaterial = combat.Board.Container.Resolve<ElectronColorSettings>().player;
         Assert.All(neutral.Electrons, e => Assert.Same(playerMaterial, e.renderer.SharedMaterial));
         // Nothing died: a swarm touching a neutral shield and itself costs nothing.
@@ -134,13 +142,14 @@ public sealed class FightTests
         var enemy = combat.Atom("E1");
         combat.RunUntil(() => false, 0.5f);
 
-        combat.Road("Start", "E1");
+        combat.Stroke("Start", "E1");
         Assert.True(combat.RunUntil(() => enemy.AtomType == AtomType.Player), "the enemy was not taken");
         combat.RunUntil(() => false, 2f);
 
         Assert.Single(enemy.Electrons);
         Assert.Equal(AtomType.Used, start.AtomType);
         Assert.Same(enemy, combat.Controller.AtomView);
+        Assert.True(combat.View.PlayerInput.IsInputEnabled);
         Assert.Equal(0, combat.Completing + combat.Failing);
         combat.AssertNoErrors();
     }

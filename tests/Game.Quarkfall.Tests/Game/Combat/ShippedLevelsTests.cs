@@ -20,7 +20,7 @@ public sealed class ShippedLevelsTests
         {
             var target = combat.Atom(solution[i]);
             var arrivals = combat.Arrivals;
-            combat.Road(solution[i - 1], solution[i]);
+            combat.Stroke(solution[i - 1], solution[i]);
             Assert.True(combat.RunUntil(() => combat.Arrivals > arrivals && target.AtomType == AtomType.Player, 30f),
                 $"{area}: the road {solution[i - 1]} → {solution[i]} did not take {solution[i]}");
             Assert.Equal(0, combat.Failing);

@@ -1,5 +1,6 @@
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Level.Signals;
 
 namespace Game.Quarkfall.Tests.Game.Roads;
 
@@ -91,5 +92,21 @@ public sealed class CapacityTests
         Assert.NotEqual(before, bar.outline.Color);
         f.Board.Engine.StepSeconds(bar.time * 3f + 0.2f, DrawingFixture.Frame);
         Assert.Equal(before, bar.outline.Color);
+    }
+
+    [Fact]
+    public void The_bar_shows_only_while_its_level_is_played()
+    {
+        using var board = new BoardFixture();
+        var level = board.Assemble("Area_1");
+        var group = level.sizeDeltaProgressBar!.SceneObject.GetComponentInParent<Platform.Ui.CanvasGroup>()!;
+        board.Engine.StepSeconds(0.5f);
+        Assert.Equal(0f, group.Alpha);
+        board.Bus.Fire(new LevelStarted());
+        board.Engine.StepSeconds(0.5f);
+        Assert.Equal(1f, group.Alpha);
+        board.Bus.Fire(new LevelFailing());
+        board.Engine.StepSeconds(0.5f);
+        Assert.Equal(0f, group.Alpha);
     }
 }

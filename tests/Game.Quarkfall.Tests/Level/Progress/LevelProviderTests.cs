@@ -50,6 +50,20 @@ public sealed class LevelProviderTests
     }
 
     [Fact]
+    public void Move_to_next_at_the_largest_level_number_is_refused_clearly_and_changes_nothing()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = int.MaxValue }, DateTime.UtcNow);
+
+        var refused = Assert.Throws<InvalidOperationException>(provider.MoveToNext);
+
+        Assert.Contains("largest level number", refused.Message);
+        Assert.Equal(int.MaxValue, provider.CurrentLevelNumber);
+        Assert.Empty(world.Scheduler.SavedLevels);
+    }
+
+    [Fact]
     public void A_move_whose_level_cannot_be_built_changes_nothing_and_saves_nothing()
     {
         var (world, provider) = Started();

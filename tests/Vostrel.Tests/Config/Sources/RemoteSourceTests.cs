@@ -46,19 +46,23 @@ public sealed class RemoteSourceTests
     }
 
     [Fact]
-    public async Task The_game_goes_on_after_five_real_seconds_when_the_server_needs_six()
+    public async Task The_game_goes_on_after_five_seconds_when_the_server_has_not_answered()
     {
-        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromSeconds(6));
-        using var harness = new ConfigHarness(server.Address, limit: Vostrel.Config.Hosting.ConfigFetchTimeLimit.Default);
+        // The server answers only after the wait is over; the five seconds are the manual clock's.
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromSeconds(1));
+        var time = new ManualTimers();
+        using var harness = new ConfigHarness(server.Address, limit: Vostrel.Config.Hosting.ConfigFetchTimeLimit.Default, time: time);
 
-        var clock = Stopwatch.StartNew();
-        await harness.Launch();
-        var waited = clock.Elapsed;
+        var launch = harness.Launch();
+        Assert.True(SpinWait.SpinUntil(() => time.Pending > 0, TimeSpan.FromSeconds(10)), "the wait for the fetch never started");
+        time.Advance(TimeSpan.FromSeconds(4.9));
+        Assert.False(launch.IsCompleted);
+        time.Advance(TimeSpan.FromSeconds(0.1));
+        await launch.WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.InRange(waited.TotalSeconds, 4.9, 5.9);
         AssertBuiltInValues(harness.Settings);
         Assert.True(harness.Logged("Configs fetching timeout reached."));
-        await harness.Services.RemoteFetcher.WaitFetching();
+        await harness.Services.RemoteFetcher.WaitFetching().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(harness.Logged("Remote config loading error: canceled = False, faulted = False, timedOut = True"));
         Assert.Equal([1, 2, 3], harness.Settings.Order.order);
     }
@@ -134,8 +138,10 @@ public sealed class RemoteSourceTests
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged(FetchFailed));
-        Assert.True(harness.Logged("Firebase remote configs error code NotConfigured. See next error for exception details."));
+        // Not a fault but a setting: one informational line, no error and no stack trace.
+        Assert.Contains(harness.Sink.Entries, e => e.Level == Platform.Logging.LogLevel.Info &&
+            e.Message == "No remote config address is set (\"address\" in Settings/RemoteConfigSettings or the environment variable QUARKFALL_REMOTE_CONFIG_URL); the built-in configs serve.");
+        Assert.DoesNotContain(harness.Sink.Entries, e => e.Level is Platform.Logging.LogLevel.Error or Platform.Logging.LogLevel.Exception);
         Assert.False(harness.Logged("Configs fetching timeout reached."));
     }
 

@@ -28,7 +28,8 @@ internal sealed class ConfigHarness : IDisposable
 
     public ConfigHarness(
         string? address, TimeSpan? limit = null, int maxDocumentBytes = 1024 * 1024, bool cacheEnabled = true,
-        string? dataPath = null, string version = "1.0.0", IReadOnlyDictionary<string, string>? builtIn = null)
+        string? dataPath = null, string version = "1.0.0", IReadOnlyDictionary<string, string>? builtIn = null,
+        TimeProvider? time = null)
     {
         ownsDataPath = dataPath is null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("quarkfall-configs-").FullName;
@@ -54,6 +55,7 @@ internal sealed class ConfigHarness : IDisposable
             Assemblies = [typeof(ConfigServices).Assembly],
             Environment = _ => null,
             FetchTimeLimit = limit ?? TimeSpan.FromSeconds(2),
+            Time = time,
         });
         Services.ConfigurableProvider.AddObjectToConfigure(Settings);
     }

@@ -12,7 +12,7 @@ namespace Game.Quarkfall.Game.Presentation.Cameras;
 /// <summary>
 /// Keeps the whole board in a virtual camera's view at any window size: every atom with its orbits,
 /// every counter badge and every wall stays inside the screen, clear of the heads-up bands at the
-/// top and bottom and of a margin at the sides. The camera takes the pitch and lens of the current
+/// top and bottom, of the capacity bar at the left and of a margin at the sides. The camera takes the pitch and lens of the current
 /// level area's placement named <see cref="Placement"/>, comes as close as the fit allows and slides
 /// towards its follow target within the room that leaves. Re-fitted every frame, so resizing the
 /// window keeps the board framed; moves are damped by <see cref="Damping"/>.
@@ -42,6 +42,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// <summary>Space kept for the capacity bar at the bottom in canvas units.</summary>
     public float BottomBand { get; set; } = 110f;
 
+    /// <summary>Space kept for the road capacity bar at the left edge, in canvas units.</summary>
+    public float LeftBand { get; set; } = 130f;
+
     /// <summary>Seconds to cover 99% of a change of the fitted position; 0 jumps.</summary>
     public float Damping { get; set; } = 0.35f;
 
@@ -70,7 +73,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         }
         var screen = Engine.Rendering.ScreenSize;
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
-        var margins = new BoardFit.Margins(Margin * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
+        var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
         Vector3? wanted = camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
         var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);

@@ -9,7 +9,8 @@ using EngineVirtualCamera = Platform.Cameras.VirtualCamera;
 namespace Game.Quarkfall.Game.Presentation.Cameras;
 
 /// <summary>
-/// The game scene's cameras: the main camera with its blending brain, and the home, game and end
+/// The game scene's cameras: the main camera with its blending brain (and the comics' placeholder
+/// under it), and the home, game and end
 /// views, each framing the whole board from its area placement, all under one
 /// <see cref="GameCamerasController"/> registered in the application container.
 /// </summary>
@@ -27,6 +28,7 @@ public static class CameraRig
         camera.BackgroundColor = new Color(0.02f, 0.025f, 0.06f);
         camera.FieldOfView = 45f;
         main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(BlendCurve.EaseInOut, BlendSeconds);
+        engine.CreateObject("Comics", main.Transform).AddComponent<Comics.ComicsPlaceholder>();
 
         var rig = engine.CreateObject("Cameras", parent);
         var controller = container.InstantiateComponent<GameCamerasController>(rig);

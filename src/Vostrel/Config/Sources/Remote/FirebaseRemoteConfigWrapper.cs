@@ -53,6 +53,16 @@ public sealed class FirebaseRemoteConfigWrapper : IConfigServiceWrapper
     public IConfigValueWrapper GetValue(string key, string configNamespace) =>
         new ConfigValueWrapper(kit?.GetValue(key) ?? "");
 
+    /// <summary>A source without an address is a setting, not a fault: its message is the note.</summary>
+    public string? ExpectedFailureNote(AggregateException failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        var inner = failure.Flatten().InnerExceptions;
+        return inner.Count == 1 && inner[0] is RemoteConfigException { ErrorCode: RemoteConfigErrorCode.NotConfigured } notConfigured
+            ? notConfigured.Message
+            : null;
+    }
+
     public void LogExceptionDetails(AggregateException failure)
     {
         ArgumentNullException.ThrowIfNull(failure);

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Presentation.Widgets;
+using Game.Quarkfall.Game.Roads;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.Signals;
+using Platform.Injection;
+using Platform.Scenes;
+using Platform.Signals;
+using Platform.Tweens;
+using Platform.Ui;
+using Vostrel.Core.Async;
+using Vostrel.Core.Commands;
+
+namespace Game.Quarkfall.Game.Presentation.Tutorial;
+
+/// <summary>
+/// The tutorial of a tutorial level: five popups one after another, a hand that points at the
+/// finish atom, then at the player's atom, then swipes from one to the other, a pan of the game
+/// view from the finish atom to the player's atom, the first road drawn by the player, and after the
+/// first won fight the road-capacity bar blinking and shaking. <see cref="Play"/> returns at once;
+/// the steps run on. The swipe goes to the target nearest the player's atom (the first step of the
+/// level's route). Building a level (the next one, a restart, a retry, the home window) stops a
+/// tutorial still running and hides what it showed, so a new start never finds the old one's popups.
+/// </summary>
+public sealed partial class TutorialController : InjectableView<TutorialController>
+{
+    /// <summary>Authored: the hand image (its group fades it).</summary>
+    public CanvasGroup tutorialHand = null!;
+
+    public CanvasGroup leftCompleteGradient = null!;
+
+    public CanvasGroup rightCompleteGradient = null!;
+
+    public Ease swipingEase = Ease.InOutQuad;
+
+    public float swipingDuration = 1.6f;
+
+    public CanvasGroup firstPopup = null!;
+
+    public CanvasGroup secondPopup = null!;
+
+    public CanvasGroup thirdPopup = null!;
+
+    public CanvasGroup fourthPopup = null!;
+
+    public CanvasGroup fifthPopup = null!;
+
+    public float firstDelay = 3f;
+
+    public float secondDelay = 3f;
+
+    public float fourthDelay = 3f;
+
+    public float fifthDelay = 3f;
+
+    public float fadingDuration = 0.35f;
+
+    public float movingToFirstAtomDuration = 2f;
+
+    public Ease movingToFirstAtomEase = Ease.InOutQuad;
+
+    /// <summary>Where the hand points: a world point it follows on screen, or a fixed canvas point for the bar.</summary>
+    private HandPoint hand;
+
+    private Tween? swipingTween;
+    private float swipe;
+    private int run;
+    private IDisposable? endingSubscription;
+
+    private ILevelViewProvider levelViewProvider = null!;
+    private DrawerController drawerController = null!;
+    private IPlayerInputProvider playerInputProvider = null!;
+    private IGroupAttackHandler groupAttackHandler = null!;
+
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    /// <summary>The step the tutorial is at: nothing, the intro, waiting for the first road or fight, closing, done.</summary>
+    public TutorialStep Step { get; private set; }
+
+    private LevelView View => levelViewProvider.LevelView ?? throw new InvalidOperationException("The tutorial runs without a level view");
+
+    private AtomSpotView FirstAtom => View.PlayerSpot!;
+
+    private AtomSpotView FinishAtom => View.FinishAtomSpot!;
+
+    private Transform FollowingPoint => View.playerGroup;
+
+    /// <summary>The enemy or neutral atom nearest the player's atom, where the first road should go.</summary>
+    private AtomSpotView NearestTarget =>
+        View.LevelSpots.Append(FinishAtom).Where(s => s != FirstAtom)
+            .MinBy(s => Vector3.DistanceSquared(s.Transform.Position, FirstAtom.Transform.Position)) ?? FinishAtom;
+
+    private SizeDeltaProgressBar? SizeDeltaProgressBar => View.sizeDeltaProgressBar;
+
+    private RestartButton? RestartButton => View.restartButton;
+
+    [Inject]
+    public void Init(ILevelViewProvider levelViewProvider, DrawerController drawerController, IPlayerInputProvider playerInputProvider,
+        IGroupAttackHandler groupAttackHandler)
+    {
+        this.levelViewProvider = levelViewProvider;
+        this.drawerController = drawerController;
+        this.playerInputProvider = playerInputProvider;
+        this.groupAttackHandler = groupAttackHandler;
+    }
+
+    /// <summary>Starts the tutorial; returns at once.</summary>
+    public void Play()
+    {
+        Stop();
+        var mine = ++run;
+        _ = Guarded(mine, Intro(mine));
+    }
+
+    /// <summary>Animates <paramref name="element"/>'s opacity from 0 to 1; completes when done.</summary>
+    public Task ShowElement(CanvasGroup element, float duration) => Fade(element, 0f, 1f, duration);
+
+    /// <summary>Animates <paramref name="element"/>'s opacity from 1 to 0; completes when done.</summary>
+    public Task HideElement(CanvasGroup element, float duration) => Fade(element, 1f, 0f, duration);
+
+    protected override void Start()
+    {
+        foreach (var e in Popups)
+            e.Alpha = 0f;
+        tutorialHand.Alpha = 0f;
+        leftCompleteGradient.Alpha = 0f;
+        rightCompleteGradient.Alpha = 0f;
+        endingSubscription = SignalBus.Subscribe<PrepareLevel>(Stop);
+    }
+
+    protected override void OnDestroyed()
+    {
+        endingSubscription?.Dispose();
+        if (drawerController is not null)
+            drawerController.OnTransactionCreated -= OnFirstRoad;
+        if (groupAttackHandler is not null)
+            groupAttackHandler.OnWin -= OnFirstWin;
+    }
+
+    private IEnumerable<CanvasGroup> Popups => [firstPopup, secondPopup, thirdPopup, fourthPopup, fifthPopup];
+
+    private async Task Intro(int mine)
+    {
+        Step = TutorialStep.Intro;
+        playerInputProvider.GetPlayerInput()?.Disable();
+        RestartButton?.SceneObject.SetActive(false);
+        FollowingPoint.Position = FinishAtom.Transform.Position;
+        _ = ShowElement(firstPopup, fadingDuration);
+        _ = ShowElement(tutorialHand, fadingDuration);
+        hand = HandPoint.At(FinishAtom.Transform);
+        await firstDelay;
+        Check(mine);
+        _ = HideElement(firstPopup, fadingDuration);
+        _ = HideElement(tutorialHand, fadingDuration);
+        await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, movingToFirstAtomDuration)
+            .SetEase(movingToFirstAtomEase).SetTarget(this, "pan").ToTask();
+        Check(mine);
+        _ = ShowElement(secondPopup, fadingDuration);
+        _ = ShowElement(tutorialHand, fadingDuration);
+        hand = HandPoint.At(FirstAtom.Transform);
+        await secondDelay;
+        Check(mine);
+        await HideElement(secondPopup, fadingDuration);
+        Check(mine);
+        _ = ShowElement(thirdPopup, fadingDuration);
+        swipe = 0f;
+        hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
+        swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, swipingDuration).SetEase(swipingEase).SetLoops(-1).SetTarget(this, "swipe");
+        playerInputProvider.GetPlayerInput()?.Enable();
+        drawerController.OnTransactionCreated += OnFirstRoad;
+        Step = TutorialStep.FirstRoad;
+    }
+
+    private void OnFirstRoad(AtomRoadTransaction transaction)
+    {
+        drawerController.OnTransactionCreated -= OnFirstRoad;
+        _ = Flash(leftCompleteGradient);
+        _ = Flash(rightCompleteGradient);
+        swipingTween?.Kill();
+        swipingTween = null;
+        Engine.Tweens.Kill(tutorialHand);
+        tutorialHand.Alpha = 0f;
+        _ = HideElement(thirdPopup, fadingDuration);
+        groupAttackHandler.OnWin += OnFirstWin;
+        Step = TutorialStep.FirstFight;
+    }
+
+    private void OnFirstWin(AtomView captured, AtomView from)
+    {
+        groupAttackHandler.OnWin -= OnFirstWin;
+        var mine = run;
+        _ = Guarded(mine, Closing(mine));
+    }
+
+    private async Task Closing(int mine)
+    {
+        Step = TutorialStep.Closing;
+        await 0.05f;
+        Check(mine);
+        _ = ShowElement(fourthPopup, fadingDuration);
+        await fourthDelay;
+        Check(mine);
+        await HideElement(fourthPopup, fadingDuration);
+        Check(mine);
+        _ = ShowElement(fifthPopup, fadingDuration);
+        if (SizeDeltaProgressBar is { } bar)
+        {
+            hand = HandPoint.AtRect(bar.SceneObject.GetComponent<UiRect>());
+            bar.Highlight();
+            for (var i = 0; i < 3; i++)
+            {
+                await ShakeBar(bar);
+                Check(mine);
+            }
+        }
+        await fifthDelay;
+        Check(mine);
+        _ = HideElement(fifthPopup, fadingDuration);
+        RestartButton?.SceneObject.SetActive(true);
+        Step = TutorialStep.Done;
+    }
+
+    /// <summary>Ends a running tutorial: its steps stop at their next wait and what it showed goes away.</summary>
+    private void Stop()
+    {
+        run++;
+        drawerController.OnTransactionCreated -= OnFirstRoad;
+        groupAttackHandler.OnWin -= OnFirstWin;
+        swipingTween?.Kill();
+        swipingTween = null;
+        Engine.Tweens.Kill(this);
+        foreach (var e in Popups.Append(tutorialHand))
+        {
+            Engine.Tweens.Kill(e);
+            e.Alpha = 0f;
+        }
+        if (Step is not (TutorialStep.None or TutorialStep.Done) && RestartButton is { IsDestroyed: false } restart)
+            restart.SceneObject.SetActive(true);
+        Step = TutorialStep.None;
+    }
+}

@@ -1,0 +1,45 @@
+using Platform.Scenes;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The trigger and collision listeners among one object's components, looked up again only when
+/// components were attached or removed since, so reporting a contact does not test every
+/// component's type. Each listener is still asked whether it is active and enabled at the call.
+/// </summary>
+internal sealed class ListenerCache
+{
+    private SceneObject? owner;
+    private int version = -1;
+
+    public Component[] Triggers { get; private set; } = [];
+
+    public Component[] Collisions { get; private set; } = [];
+
+    /// <summary>Brings the lists up to date with <paramref name="target"/>'s components.</summary>
+    public ListenerCache For(SceneObject target)
+    {
+        if (ReferenceEquals(owner, target) && version == target.ComponentsVersion)
+            return this;
+        owner = target;
+        version = target.ComponentsVersion;
+        var components = target.Components;
+        int triggers = 0, collisions = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            triggers += components[i] is ITriggerListener ? 1 : 0;
+            collisions += components[i] is ICollisionListener ? 1 : 0;
+        }
+        Triggers = triggers == Triggers.Length && triggers == 0 ? Triggers : new Component[triggers];
+        Collisions = collisions == Collisions.Length && collisions == 0 ? Collisions : new Component[collisions];
+        triggers = collisions = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITriggerListener)
+                Triggers[triggers++] = components[i];
+            if (components[i] is ICollisionListener)
+                Collisions[collisions++] = components[i];
+        }
+        return this;
+    }
+}
