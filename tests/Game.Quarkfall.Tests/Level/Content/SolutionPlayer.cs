@@ -16,7 +16,8 @@ namespace Game.Quarkfall.Tests.Level.Content;
 /// level seen from its "Game" camera, started as the level flow starts it, each road drawn with a
 /// scripted pointer through the mouse's input path along the route the solver planned (pressed on
 /// the player's atom, moved in short steps around the walls and the untaken atoms), then the game
-/// run frame by frame until the target is the player's and drawing is back on.
+/// run frame by frame until the target is the player's and drawing is back on. The area's own attack
+/// controller fights the roads.
 /// </summary>
 internal sealed class SolutionPlayer : IDisposable
 {
@@ -36,7 +37,7 @@ internal sealed class SolutionPlayer : IDisposable
         cameraObject.Transform.LookAt(placement.LookAt);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.FieldOfView = placement.FieldOfView;
-        Board.Container.InstantiateComponent<AttackController>(Board.Engine.CreateObject("Attack controller"));
+        Assert.NotNull(View.SceneObject.GetComponent<AttackController>());
         Board.Container.Resolve<DrawerController>().OnTransactionCreated += t => Roads.Add(t);
         View.roadDrawer.OnRoadChanged += length => lastLength = length;
         Board.Bus.Fire(new LevelStarted());
