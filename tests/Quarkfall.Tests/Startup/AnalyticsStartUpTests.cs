@@ -27,7 +27,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(data, recursive: true);
+        TestDataFolder.Delete(data);
         Directory.Delete(served, recursive: true);
     }
 
