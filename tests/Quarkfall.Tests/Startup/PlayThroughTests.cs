@@ -4,12 +4,14 @@ using Game.Quarkfall.Game.Presentation.Tutorial;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 using Quarkfall.Startup;
 using Vostrel.Persistence.Storage;
 using Vostrel.Ui.Windows;
@@ -19,8 +21,8 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>
 /// The game from the real program start-up, played as a player plays it: clicks on the windows'
 /// controls and roads drawn with the pointer, all through the scripted input device, on the manual
-/// clock. The first tutorial level is won, the second is lost once, retried and won, the third is
-/// restarted from its game window; the saved level survives a second run of the program.
+/// clock. The first tutorial level is won, the second is lost once, retried and won, the first main
+/// level is restarted from its game window; the saved level survives a second run of the program.
 /// </summary>
 public sealed class PlayThroughTests : IDisposable
 {
@@ -101,7 +103,12 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitFor<HomeWindow>();
         AssertSaved(game, 3);
 
-        // Level 3, a main level: no lesson; its restart control plays it again without a second game window.
+        // Level 4, the first main level after the three tutorials: no lesson; its restart control plays
+        // it again without a second game window.
+        game.Levels.MoveTo(4);
+        game.Container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(game.Player.StepUntil(() => game.Container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
+        game.Player.Step(20);
         signals.Take();
         game.Player.Click(game.Open<HomeWindow>()!.playButton!);
         game.WaitFor<GameWindow>();
@@ -124,8 +131,8 @@ public sealed class PlayThroughTests : IDisposable
         engine.Dispose();
         var again = new PlayedGame(GameLaunch.Launch(data, new MemoryLogSink()).Engine);
         again.WaitFor<HomeWindow>();
-        Assert.Equal(3, again.Levels.CurrentLevelNumber);
-        Assert.Equal("Level  3", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
+        Assert.Equal(4, again.Levels.CurrentLevelNumber);
+        Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
         again.Engine.Dispose();
     }
 
