@@ -1,3 +1,4 @@
+using Game.Quarkfall.Analytics;
 using Game.Quarkfall.Game.Presentation.Tutorial;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Records;
@@ -111,6 +112,21 @@ public sealed class AnalyticsStartUpTests : IDisposable
 
         var ended = JournalLines().Single(l => (string?)l["event"] == "LevelEnded");
         Assert.Equal((2, "loose"), ((int)ended["parameters"]!["level"]!, (string)ended["parameters"]!["result"]!));
+    }
+
+    [Fact]
+    public void Every_1200_frames_the_game_scene_reports_its_frame_times()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        for (var i = 0; i < FPSCounter.DefaultFramesCount + 1; i++)
+            engine.Step(1f / 60);
+        engine.Dispose();
+
+        var fps = JournalLines().Where(l => (string?)l["event"] == "FPS").ToList();
+        var report = (JObject)Assert.Single(fps)["parameters"]!;
+        Assert.Equal(["avgFrameLength", "maxFrameLenght", "medFrameLenght", "percentile_80", "percentile_95"], report.Properties().Select(p => p.Name));
+        // The window began with the game scene, so every frame in it was a 1/60 s step.
+        Assert.All(report.Properties(), p => Assert.InRange((float)p.Value, 16.6f, 16.7f));
     }
 
     [Fact]
