@@ -48,6 +48,12 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
             Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        // The sound module installs first in the game; boards built alone (tools, tests) play silent.
+        if (Container.HasBinding<ISounds>())
+        {
+            Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
+            Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+        }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
