@@ -8,6 +8,7 @@ using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Vostrel.Sound;
+using Vostrel.Sound.Settings;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
@@ -51,6 +52,10 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // The sound module installs first in the game; boards built alone (tools, tests) play silent.
         if (Container.HasBinding<ISounds>())
         {
+            // The game's own sound settings stand in for the module's.
+            Container.Unbind<SoundSettings>();
+            Container.BindSettings<QuarkfallSoundSettings>();
+            Container.Bind<SoundSettings>().FromResolve<QuarkfallSoundSettings>().AsSingle();
             Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
             Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
         }

@@ -3,33 +3,29 @@ using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Signals;
 using Vostrel.Core.SceneFlow;
 using Vostrel.Sound;
-using Vostrel.Sound.Clips;
 using Vostrel.Sound.Settings;
 
 namespace Game.Quarkfall.Game.Presentation.Sound;
 
 /// <summary>
 /// The game's sound service. Starting it creates the stored sound, music and vibration switches and
-/// hooks the game's moments to their clips: the theme once the game scene is there, a road accepted
-/// or refused, every strike on an enemy's shield (a defender's electron lost; at most one every <see cref="HitSpacing"/>
-/// seconds, so a swarm's strikes read as a rattle rather than a roar), a fight won, a level won or lost.
+/// hooks the game's moments to the sounds of <see cref="QuarkfallSoundSettings"/>: the theme (looping)
+/// once the game scene is there, a road accepted or refused, the strikes on an enemy's shield (one
+/// defending electron lost per strike; at most one sound every <c>hitSpacing</c> seconds, so a swarm
+/// reads as a rattle and never stacks hundreds of voices), an atom taken (a neutral on the swarm's
+/// arrival, an enemy with its last electron), a level won or lost. Only existing events and signals
+/// are listened to; sound objects come from the sound view's pool, so a strike allocates nothing.
 /// </summary>
 public sealed class QuarkfallGameSounds : GameSounds
 {
-    /// <summary>Seconds between two hit sounds.</summary>
-    public const float HitSpacing = 0.05f;
-
-    private static readonly Audio Road = new() { clip = GameClips.RoadAccepted, volume = 0.7f };
-    private static readonly Audio RoadFailed = new() { clip = GameClips.RoadFailed, volume = 0.6f };
-    private static readonly Audio Hit = new() { clip = GameClips.Hit, volume = 0.35f, minPitch = 0.9f, maxPitch = 1.15f };
-    private static readonly Audio Capture = new() { clip = GameClips.Capture, volume = 0.8f };
-    private static readonly Audio Win = new() { clip = GameClips.Win, volume = 0.85f };
-    private static readonly Audio Loss = new() { clip = GameClips.Loss, volume = 0.8f };
+    private static readonly QuarkfallSoundSettings Silent = new();
 
     private double lastHit = double.NegativeInfinity;
+    private Action? onStrike;
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
@@ -43,37 +39,61 @@ public sealed class QuarkfallGameSounds : GameSounds
     [Inject]
     public IGroupAttackHandler GroupAttackHandler { get; set; } = null!;
 
-    /// <summary>The settings as the game's own class, when the bound settings are of it; null otherwise.</summary>
-    public QuarkfallSoundSettings? QuarkfallSettings { get; private set; }
+    [Inject(Optional = true)]
+    public ILog? Log { get; set; }
+
+    /// <summary>The settings as the game's own class; settings of the module's plain class leave the game's moments silent.</summary>
+    public QuarkfallSoundSettings QuarkfallSettings { get; private set; } = Silent;
 
     public override void Initialize()
     {
         base.Initialize();
-        QuarkfallSettings = SoundSettings as QuarkfallSoundSettings;
-        SignalBus.Subscribe<GameSceneLoaded>(() => Play(SoundSettings.music));
-        SignalBus.Subscribe<LevelCompleting>(() => Play(Win));
-        SignalBus.Subscribe<LevelFailing>(() => Play(Loss));
+        if (SoundSettings is QuarkfallSoundSettings own)
+            QuarkfallSettings = own;
+        else
+            Log?.Write(LogLevel.Warning, $"The sound settings are not {nameof(QuarkfallSoundSettings)}: the game's moments play no sound");
+        onStrike = OnStrike;
+        SignalBus.Subscribe<GameSceneLoaded>(PlayTheme);
+        SignalBus.Subscribe<LevelCompleting>(() => Play(QuarkfallSettings.win));
+        SignalBus.Subscribe<LevelFailing>(() => Play(QuarkfallSettings.loss));
         DrawerController.OnTransactionCreated += OnRoad;
-        RoadCapacityBar.OnCapacityLeft += () => Play(RoadFailed);
-        GroupAttackHandler.OnWin += (_, _) => Play(Capture);
+        RoadCapacityBar.OnCapacityLeft += () => Play(QuarkfallSettings.roadFailed);
+        GroupAttackHandler.OnWin += (_, _) => Play(QuarkfallSettings.capture);
     }
 
-    /// <summary>A road is accepted: its sound, and each strike on an enemy target (a defender's electron dying) will sound.</summary>
+    /// <summary>Starts the theme; a theme already playing goes on where it is.</summary>
+    private void PlayTheme()
+    {
+        if (Sounds is Vostrel.Sound.Sounds { ThemeSource: { IsPlaying: true } source } && source.Clip == Clip(SoundSettings.music.clip))
+            return;
+        Play(SoundSettings.music);
+    }
+
+    /// <summary>A road is accepted: its sound; a neutral target sounds its capture on the swarm's arrival, an enemy's strikes sound as its electrons fall.</summary>
     private void OnRoad(AtomRoadTransaction transaction)
     {
-        Play(Road);
-        if (transaction.To?.AtomView is not { AtomType: AtomType.Enemy } target)
+        Play(QuarkfallSettings.roadAccepted);
+        if (transaction.To?.AtomView is not { } target)
             return;
-        foreach (var electron in target.Electrons)
-            electron.OnDeath += OnStrike;
+        switch (target.AtomType)
+        {
+            case AtomType.Neutral when transaction.RoadView is { } road:
+                // The swarm's arrival takes a neutral atom, always.
+                road.OnFollowingPointArrived += () => Play(QuarkfallSettings.capture);
+                break;
+            case AtomType.Enemy:
+                foreach (var electron in target.Electrons)
+                    electron.OnDeath += onStrike;
+                break;
+        }
     }
 
     private void OnStrike()
     {
         var now = Engine.Time.UnscaledTime;
-        if (now - lastHit < HitSpacing)
+        if (now - lastHit < QuarkfallSettings.hitSpacing)
             return;
         lastHit = now;
-        Play(Hit);
+        Play(QuarkfallSettings.hit);
     }
 }
