@@ -20,7 +20,7 @@ namespace Quarkfall.Bench.Frames;
 /// <summary>
 /// The biggest level during a fight: level 12's area with the player's atom holding
 /// <see cref="Swarm"/> electrons, assembled as the level flow assembles it, the level started with
-/// the level scene's attack controller, and the whole swarm sent along a real road winding across
+/// the area's attack controller, and the whole swarm sent along a real road winding across
 /// the board into the farthest enemy, the fight decided as the game decides it. The other atoms
 /// orbit, spots flicker; the camera is the game view.
 /// </summary>
@@ -38,6 +38,7 @@ internal static class FightScene
         var bus = container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
         container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
+        new Mirelock.Input.InputInstaller { Container = container }.InstallBindings();
         container.BindInstance(new BoardRandom(12));
         new QuarkfallInstaller { Container = container }.InstallBindings();
         container.Start();
@@ -58,7 +59,10 @@ internal static class FightScene
         cameras.SwitchCameraTo(CameraType.Game);
         cameras.CurrentCamera!.LookAt(view.playerGroup);
 
-        var controller = container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        // The area's own attack controller decides the fights.
+        var controller = view.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
+            ?? view.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
+            ?? throw new InvalidOperationException("The area has no attack controller");
         engine.StepFrames(1);
         bus.Fire(new LevelStarted());
         engine.StepFrames(30);
