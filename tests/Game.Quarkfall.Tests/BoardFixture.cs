@@ -17,7 +17,8 @@ namespace Game.Quarkfall.Tests;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(int seed = 7, Action<DiContainer>? beforeStart = null)
+    /// <param name="beforeGame">Installs what goes before the game module (such as the sound module).</param>
+    public BoardFixture(int seed = 7, Action<DiContainer>? beforeStart = null, Action<DiContainer>? beforeGame = null)
     {
         Log = new MemoryLogSink();
         Engine = new Engine(new EngineOptions { ContentRoot = ContentRoot, Log = new Log(Log) });
@@ -28,6 +29,7 @@ public sealed class BoardFixture : IDisposable
         LevelBasedInstaller.DeclareSignals(Container);
         Container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new InputInstaller { Container = Container }.InstallBindings();
+        beforeGame?.Invoke(Container);
         new QuarkfallInstaller { Container = Container }.InstallBindings();
         Container.Unbind<BoardRandom>();
         Container.Bind<BoardRandom>().FromInstance(new BoardRandom(seed)).AsSingle();

@@ -10,7 +10,8 @@ namespace Quarkfall.Bench.Paths;
 /// resample the vertex path and rebuild the tube, for roads of 10, 50 and 200 anchors, for the main
 /// tube alone and for the main and the thin tube together (as the road drawer feeds both). Prints
 /// the median and 95th-percentile time per step and the bytes allocated per step: the mean over all
-/// steps (buffer doublings included) and the share of steps that allocated anything.
+/// steps (buffer doublings included) and the share of steps that allocated anything. The last row of
+/// each size has its tubes sized as the level roads' templates size them (for the road material).
 /// "drag --quick" measures fewer roads.
 /// </summary>
 public static class DragStepBench
@@ -25,23 +26,32 @@ public static class DragStepBench
     {
         var roads = args.Contains("--quick") ? 10 : 60;
         Console.WriteLine($"Drag step: append + resample + tube rebuild, anchors {Spacing} apart, {roads} roads x {StepsPerRoad} steps per size");
-        Console.WriteLine($"{"anchors",8} {"tubes",6} {"median us",10} {"p95 us",8} {"bytes/step",11} {"allocating",11}");
+        Console.WriteLine($"{"anchors",8} {"tubes",6} {"sized for",10} {"median us",10} {"p95 us",8} {"bytes/step",11} {"allocating",11}");
         using var engine = new Engine();
-        // Warm the code paths (small and large roads) before measuring.
-        Measure(engine, 10, 2, 20);
-        Measure(engine, 200, 2, 5);
+        // Warm the code paths (small and large roads) until the compiler has settled on its final code.
+        for (var i = 0; i < 3; i++)
+        {
+            foreach (var anchors in new[] { 10, 50, 200 })
+                Measure(engine, anchors, 2, 10, DefaultLength);
+        }
         foreach (var anchors in new[] { 10, 50, 200 })
         {
-            foreach (var tubes in new[] { 1, 2 })
+            foreach (var (tubes, sizedFor) in new[] { (1, DefaultLength), (2, DefaultLength), (2, LevelRoadLength) })
             {
-                var (median, p95, bytes, allocating) = Measure(engine, anchors, tubes, roads);
-                Console.WriteLine($"{anchors,8} {tubes,6} {median,10:F1} {p95,8:F1} {bytes,11:F1} {allocating,10:P0}");
+                var (median, p95, bytes, allocating) = Measure(engine, anchors, tubes, roads, sizedFor);
+                Console.WriteLine($"{anchors,8} {tubes,6} {sizedFor,10:F1} {median,10:F1} {p95,8:F1} {bytes,11:F1} {allocating,10:P0}");
             }
         }
         return 0;
     }
 
-    private static (double Median, double P95, double Bytes, double Allocating) Measure(Engine engine, int anchors, int tubes, int roads)
+    /// <summary>The tube generator's own first buffer size, in world units of road.</summary>
+    private static readonly float DefaultLength = new TubeMeshGenerator().initialLength;
+
+    /// <summary>What the level roads' templates size their tubes for: the road material (30) and a margin.</summary>
+    private const float LevelRoadLength = 34.5f;
+
+    private static (double Median, double P95, double Bytes, double Allocating) Measure(Engine engine, int anchors, int tubes, int roads, float sizedFor)
     {
         var times = new List<double>(roads * StepsPerRoad);
         long bytes = 0;
@@ -50,7 +60,7 @@ public static class DragStepBench
         {
             var road = new (PathHolder Holder, TubeMeshGenerator Tube)[tubes];
             for (var t = 0; t < tubes; t++)
-                road[t] = MakeTube(engine, t == 0 ? 0.15f : 0.055f);
+                road[t] = MakeTube(engine, t == 0 ? 0.15f : 0.055f, sizedFor);
             foreach (var (holder, _) in road)
             {
                 holder.Path = new BezierPath(Anchor(0), Anchor(1));
@@ -85,13 +95,14 @@ public static class DragStepBench
         return (times[count / 2], times[Math.Min(count - 1, (int)(count * 0.95))], (double)bytes / count, (double)allocating / count);
     }
 
-    private static (PathHolder, TubeMeshGenerator) MakeTube(Engine engine, float thickness)
+    private static (PathHolder, TubeMeshGenerator) MakeTube(Engine engine, float thickness, float sizedFor)
     {
         var o = engine.CreateObject("Road");
         var holder = o.AddComponent<PathHolder>();
         var tube = o.AddComponent<TubeMeshGenerator>();
         tube.pathHolder = holder;
         tube.thickness = thickness;
+        tube.initialLength = sizedFor;
         holder.PathUpdated += tube.TriggerUpdate;
         return (holder, tube);
     }

@@ -29,7 +29,7 @@ public sealed class BezierPath
     {
         if (anchors.Count < 1)
             throw new ArgumentException("A path needs at least one anchor", nameof(anchors));
-        points = new Vector3[Math.Max(96, anchors.Count * 3)];
+        points = new Vector3[Math.Max(256, anchors.Count * 3)];
         points[0] = anchors[0];
         count = 1;
         for (var i = 1; i < anchors.Count; i++)

@@ -5,9 +5,6 @@ namespace Platform.Paths;
 
 public sealed partial class TubeMeshGenerator
 {
-    /// <summary>Rings the buffers hold at first: a road of about 13 world units grows without reallocating.</summary>
-    private const int InitialRings = 256;
-
     private void WriteRing(VertexPath path, int ring, float distance, int sides, Matrix4x4 toLocal, Quaternion turn)
     {
         var center = path.GetPointAtDistance(distance, PathEnd.Clamp);
@@ -71,7 +68,8 @@ public sealed partial class TubeMeshGenerator
         if (rings <= capacityRings && sides == builtSides)
             return;
         var maxRings = ushort.MaxValue / (sides + 1);
-        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(InitialRings, capacityRings * 2)));
+        var initialRings = RingsFor(initialLength, 1f / MathF.Max(resolutionV, 1e-3f));
+        var capacity = Math.Min(maxRings, Math.Max(rings, Math.Max(initialRings, capacityRings * 2)));
         var columns = sides + 1;
         var keep = sides == builtSides && !full;
         Resize(ref positions, capacity * columns, keep);

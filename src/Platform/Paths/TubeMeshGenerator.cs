@@ -31,6 +31,9 @@ public sealed partial class TubeMeshGenerator : Component
     /// <summary>Authored: world length that one repeat of the texture's v coordinate covers.</summary>
     public float sizeV = 1f;
 
+    /// <summary>Authored: the path length the buffers are first made for, in world units; a tube that stays within it never reallocates.</summary>
+    public float initialLength = 12.8f;
+
     /// <summary>Authored: the tube's material (the renderer's own is kept when null).</summary>
     public Material? material;
 
@@ -94,6 +97,9 @@ public sealed partial class TubeMeshGenerator : Component
         if (material is not null)
             Renderer.SharedMaterial = material;
     }
+
+    // The mesh is this tube's alone: the window's copy of it goes with the tube.
+    protected override void OnDestroyed() => Mesh?.Release();
 
     protected internal override void OnCopied(Component original)
     {

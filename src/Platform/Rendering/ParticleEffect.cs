@@ -118,7 +118,8 @@ public sealed class ParticleEffect : Component
         if (!IsPlaying)
             return;
         playTime += dt;
-        emitDebt += EmissionRate * dt;
+        // Lower quality levels emit a share of the particles; one-shot bursts (Emit) are kept whole.
+        emitDebt += EmissionRate * Engine.Rendering.Quality.ParticleShare * dt;
         var whole = (int)emitDebt;
         if (whole > 0)
         {

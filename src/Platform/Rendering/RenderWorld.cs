@@ -24,6 +24,9 @@ public sealed class RenderWorld
 
     public SceneLighting Lighting { get; } = new();
 
+    /// <summary>The drawing's quality level (glows, trails, particle counts).</summary>
+    public RenderQuality Quality { get; } = new();
+
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<TrailRenderer> Trails => trails;

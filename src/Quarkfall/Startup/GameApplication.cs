@@ -20,7 +20,8 @@ public static class GameApplication
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Quarkfall");
 
     /// <summary>Registers the scenes and asks for the splash scene; the first steps start the game.</summary>
-    public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null)
+    /// <param name="build">The build the modules are chosen for; this program's own unless a test asks for another.</param>
+    public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null, BuildType? build = null)
     {
         // Discovery scans every loaded library of the game's own; the ones the program ships with are
         // loaded here so that none is missed for not having run any code yet.
@@ -35,6 +36,8 @@ public static class GameApplication
         {
             var context = engine.CreateObject("ApplicationContext").AddComponent<ApplicationContext>();
             context.PreInstall = preInstall;
+            if (build is { } type)
+                context.BuildType = type;
             context.Run();
         });
         engine.Scenes.Register(Scenes.Game, _ =>
@@ -42,6 +45,8 @@ public static class GameApplication
             var container = ApplicationContainer(engine);
             container.InstantiateComponent<GameSceneLog>(engine.CreateObject(nameof(GameSceneLog)));
             Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
+            // The testers' panel sits above everything; in the shipped build its button removes itself.
+            Vostrel.DebugPanel.Views.DebugPanelRoot.Build(engine, container);
             container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);
         });
         engine.Scenes.LoadAdditive(Scenes.Splash);

@@ -123,6 +123,18 @@ public sealed class GameAnalyticsTests
             analytics.Events);
     }
 
+    [Fact]
+    public void Counting_frames_allocates_nothing_between_reports()
+    {
+        var (_, _, container) = World();
+        var counter = container.InstantiateComponent<FPSCounter>(container.Engine!.CreateObject("fps"));
+        counter.AddFrame(0.016f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            counter.AddFrame(0.016f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Frames (seconds) of a window, then the average, maximum, median, 80th and 95th percentiles in ms.
     public static readonly TheoryData<float[], float[]> Windows = new()
     {

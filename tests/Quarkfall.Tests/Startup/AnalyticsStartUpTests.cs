@@ -1,3 +1,7 @@
+using Game.Quarkfall.Analytics;
+using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json;
@@ -16,9 +20,9 @@ using Vostrel.Ui.Windows;
 namespace Quarkfall.Tests.Startup;
 
 /// <summary>
-/// The real start-up writes the game's analytics to the events journal in the data folder: a level's
-/// start and end with their parameters, and the A/B test of a configuration the program's own config
-/// server hands out.
+/// The real start-up writes the game's analytics to the events journal in the data folder: a level
+/// played with scripted pointer strokes leaves its start and end with their parameters, and a
+/// configuration the program's own config server hands out leaves its A/B test.
 /// </summary>
 public sealed class AnalyticsStartUpTests : IDisposable
 {
@@ -27,7 +31,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(data, recursive: true);
+        TestDataFolder.Delete(data);
         Directory.Delete(served, recursive: true);
     }
 
@@ -36,23 +40,30 @@ public sealed class AnalyticsStartUpTests : IDisposable
             .Select(l => JObject.Load(new JsonTextReader(new StringReader(l)) { DateParseHandling = DateParseHandling.None }))];
 
     [Fact]
-    public void A_level_started_from_the_home_window_leaves_its_start_and_end_in_the_journal_with_their_parameters()
+    public void A_level_played_with_the_mouse_leaves_its_start_and_end_in_the_journal_with_their_parameters()
     {
         var sink = new MemoryLogSink();
         var engine = GameLaunch.Launch(data, sink, FlowSignals.Bind).Engine;
         var container = GameApplication.ApplicationContainer(engine);
         var signals = container.Resolve<FlowSignals>();
         var windows = container.Resolve<UiBuilder>();
+        var bus = container.Resolve<SignalBus>();
+        double startedAt = 0, wonAt = 0;
+        bus.Subscribe<LevelStarted>(() => startedAt = engine.Time.UnscaledTime);
+        bus.Subscribe<LevelCompleting>(() => wonAt = engine.Time.UnscaledTime);
         var player = new ScriptedPlayer(engine);
         Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
         player.Step(20);
 
         player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
         player.SkipComic();
-        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<GameWindow>().Any()), "no game window");
-        player.StepSeconds(1.5f);
-        // The play is started by the home window's control; the win is announced as the win handler does.
-        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        // Level 1 is a tutorial level: drawing opens once the tutorial asks for the first road.
+        var tutorial = container.Resolve<TutorialController>();
+        Assert.True(player.StepUntil(() => tutorial.Step >= TutorialStep.FirstRoad, 60), $"the tutorial is at {tutorial.Step}");
+        var view = container.Resolve<ILevelViewProvider>().LevelView!;
+        var height = view.roadDrawer.Transform.Position.Y;
+        player.Stroke(view.PlayerSpot!.Transform.Position with { Y = height }, view.FinishAtomSpot!.Transform.Position with { Y = height }, 60);
+        Assert.True(player.StepUntil(() => signals.Fired.Contains(nameof(LevelCompleting)), 30), "the level was not won: " + string.Join(", ", signals.Fired));
         Assert.Equal(["SwitchingToHome", "PrepareLevel", "LevelReadyToStart", "LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
         // Quitting writes out every event handed over.
         engine.Dispose();
@@ -63,7 +74,8 @@ public sealed class AnalyticsStartUpTests : IDisposable
         var won = (JObject)events[1]["parameters"]!;
         Assert.Equal(["level", "result", "playTime", "totalTime"], won.Properties().Select(p => p.Name));
         Assert.Equal((1, "win"), ((int)won["level"]!, (string)won["result"]!));
-        Assert.InRange((float)won["playTime"]!, 1.5f, 5f);
+        // The play clock ran from the level's start to the win, frame by frame.
+        Assert.InRange((float)won["playTime"]!, wonAt - startedAt - 0.05, wonAt - startedAt + 0.05);
         Assert.True((float)won["totalTime"]! > (float)won["playTime"]!);
         Assert.All(events, e => Assert.Matches("^\\d{4}-\\d\\d-\\d\\dT\\d\\d:\\d\\d:\\d\\d\\.\\d{3}Z$", (string)e["time"]!));
         // In this debug build the debug log platform reports them as well.
@@ -72,21 +84,49 @@ public sealed class AnalyticsStartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_level_is_reported_as_loose()
+    public void A_level_lost_with_the_mouse_is_reported_as_loose()
     {
+        // Level 2 from the save: its player's atom (4 electrons) cannot take the finish atom (6).
+        var first = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        GameApplication.ApplicationContainer(first).Resolve<ILevelProvider>().MoveTo(2);
+        first.Step(1f / 60);
+        first.Dispose();
+        File.Delete(Path.Combine(data, EventsJournal.FileName));
+
         var engine = GameLaunch.Launch(data, new MemoryLogSink(), FlowSignals.Bind).Engine;
-        var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
+        var container = GameApplication.ApplicationContainer(engine);
+        var signals = container.Resolve<FlowSignals>();
+        var windows = container.Resolve<UiBuilder>();
         var player = new ScriptedPlayer(engine);
         Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
         player.Step(20);
         player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
-        player.StepSeconds(1f);
-        // No board of the shipped levels can be lost on the first road, so the loss is announced as its handler would.
-        GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Fire(new LevelFailing());
+        player.SkipComic();
+        var tutorial = container.Resolve<TutorialController>();
+        Assert.True(player.StepUntil(() => tutorial.Step >= TutorialStep.FirstRoad, 60), $"the tutorial is at {tutorial.Step}");
+        var view = container.Resolve<ILevelViewProvider>().LevelView!;
+        var height = view.roadDrawer.Transform.Position.Y;
+        player.Stroke(view.PlayerSpot!.Transform.Position with { Y = height }, view.FinishAtomSpot!.Transform.Position with { Y = height }, 80);
+        Assert.True(player.StepUntil(() => signals.Fired.Contains(nameof(LevelFailing)), 30), "the level was not lost: " + string.Join(", ", signals.Fired));
         engine.Dispose();
 
         var ended = JournalLines().Single(l => (string?)l["event"] == "LevelEnded");
-        Assert.Equal((1, "loose"), ((int)ended["parameters"]!["level"]!, (string)ended["parameters"]!["result"]!));
+        Assert.Equal((2, "loose"), ((int)ended["parameters"]!["level"]!, (string)ended["parameters"]!["result"]!));
+    }
+
+    [Fact]
+    public void Every_1200_frames_the_game_scene_reports_its_frame_times()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        for (var i = 0; i < FPSCounter.DefaultFramesCount + 1; i++)
+            engine.Step(1f / 60);
+        engine.Dispose();
+
+        var fps = JournalLines().Where(l => (string?)l["event"] == "FPS").ToList();
+        var report = (JObject)Assert.Single(fps)["parameters"]!;
+        Assert.Equal(["avgFrameLength", "maxFrameLenght", "medFrameLenght", "percentile_80", "percentile_95"], report.Properties().Select(p => p.Name));
+        // The window began with the game scene, so every frame in it was a 1/60 s step.
+        Assert.All(report.Properties(), p => Assert.InRange((float)p.Value, 16.6f, 16.7f));
     }
 
     [Fact]

@@ -99,14 +99,14 @@ public sealed class GameScreensWindowTests(BoardDisplayFixture display)
             var failed = Shot("failed");
             AssertHue(failed, Open<LevelFailedWindow>()!.restartButton!, c => c.G > c.R + 0.2f, "the try-again button");
 
-            // A main level in play, with its restart control (the tutorial levels hide it while they teach).
-            container.Resolve<ILevelProvider>().MoveTo(3);
+            // A main level in play (the first after the three tutorials), with its restart control (the tutorial levels hide it while they teach).
+            container.Resolve<ILevelProvider>().MoveTo(4);
             player.Click(Open<LevelFailedWindow>()!.restartButton!);
             // From level 3 on a retry is paced by interstitials: the debug build's test ad comes first.
-            Assert.True(player.StepUntil(() => Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null), "no interstitial before the retry of level 3");
+            Assert.True(player.StepUntil(() => Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null), "no interstitial before the retry of level 4");
             player.StepSeconds(0.5f);
             player.Click(Open<Vostrel.Ads.FakeAds.FakeAdWindow>()!.closeButton!);
-            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 3 did not start");
+            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 4 did not start");
             player.StepSeconds(1.5f);
             var play = Shot("play");
             AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");

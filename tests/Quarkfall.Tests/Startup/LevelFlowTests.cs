@@ -91,6 +91,41 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(played.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-1f, 1)]
+    [InlineData(0.5f, 30)]
+    public void The_ready_signal_follows_the_build_after_the_loading_delay_and_never_in_the_same_frame(float delay, int frames)
+    {
+        container.Resolve<Game.Quarkfall.Level.Configs.LevelBasedConfigs>().LevelSettings.LevelLoadingDelay = delay;
+        var ready = false;
+        using var _ = bus.Subscribe<LevelReadyToStart>(() => ready = true);
+        bus.Fire(new PrepareLevel(Levels.CurrentLevel));
+        var waited = 0;
+        while (!ready && waited < 100)
+        {
+            engine.Step(1f / 60f);
+            waited++;
+        }
+        Assert.Equal(frames, waited);
+    }
+
+    [Fact]
+    public void Quitting_during_the_wait_after_a_win_cancels_the_wait_and_the_completion_window_never_opens()
+    {
+        bus.Fire(new LevelStarted());
+        new ScriptedPlayer(engine).SkipComic();
+        engine.StepSeconds(1.5f);
+        bus.Fire(new LevelCompleting());
+        engine.StepSeconds(0.3f);
+        engine.NotifyQuit();
+        engine.StepSeconds(2f);
+
+        var windows = container.Resolve<Vostrel.Ui.Windows.UiBuilder>().CurrentWindows;
+        Assert.DoesNotContain(windows, w => w is Game.Quarkfall.Level.Windows.LevelCompletedWindow);
+        Assert.Contains(log.Entries, e => e.Message == "Error occurred while processing command for signal: LevelCompleting. See next log for more details");
+    }
+
     public void Dispose()
     {
         engine.Dispose();

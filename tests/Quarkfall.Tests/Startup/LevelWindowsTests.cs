@@ -66,8 +66,8 @@ public sealed class LevelWindowsTests : IDisposable
     [Fact]
     public void The_restart_control_rebuilds_the_level_without_going_home_and_never_opens_a_second_game_window()
     {
-        // A main level: the tutorial levels keep their restart control hidden until their lesson is done.
-        GoHomeOn(3);
+        // A main level (the first after the three tutorials): the tutorial levels keep their restart control hidden until their lesson is done.
+        GoHomeOn(4);
         player.Click(Open<HomeWindow>()!.playButton!);
         player.StepSeconds(2f);
         signals.Take();
@@ -79,7 +79,7 @@ public sealed class LevelWindowsTests : IDisposable
 
         Assert.Single(Windows.CurrentWindows.OfType<GameWindow>());
         Assert.Null(Open<HomeWindow>());
-        Assert.Equal(3, container.Resolve<ILevelProvider>().CurrentLevelNumber);
+        Assert.Equal(4, container.Resolve<ILevelProvider>().CurrentLevelNumber);
         Assert.Equal(["LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
 
         // Restarting again while the game window is still open after a restart keeps it single too.

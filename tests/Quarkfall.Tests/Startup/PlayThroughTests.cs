@@ -4,12 +4,14 @@ using Game.Quarkfall.Game.Presentation.Tutorial;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 using Quarkfall.Startup;
 using Vostrel.Persistence.Storage;
 using Vostrel.Ui.Windows;
@@ -19,8 +21,8 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>
 /// The game from the real program start-up, played as a player plays it: clicks on the windows'
 /// controls and roads drawn with the pointer, all through the scripted input device, on the manual
-/// clock. The first tutorial level is won, the second is lost once, retried and won, the third is
-/// restarted from its game window; the saved level survives a second run of the program.
+/// clock. The first tutorial level is won, the second is lost once, retried and won, the first main
+/// level is restarted from its game window; the saved level survives a second run of the program.
 /// </summary>
 public sealed class PlayThroughTests : IDisposable
 {
@@ -30,7 +32,12 @@ public sealed class PlayThroughTests : IDisposable
     public void Two_tutorial_levels_are_played_won_lost_retried_and_restarted_and_a_second_run_resumes_at_the_saved_level()
     {
         var log = new MemoryLogSink();
-        var engine = GameLaunch.Launch(data, log, FlowSignals.Bind).Engine;
+        var sounds = new PlayedClips();
+        var engine = GameLaunch.Launch(data, log, c =>
+        {
+            FlowSignals.Bind(c);
+            c.Engine!.Audio.Device = sounds;
+        }).Engine;
         var game = new PlayedGame(engine);
         var signals = game.Container.Resolve<FlowSignals>();
         var tutorial = game.Container.Resolve<TutorialController>();
@@ -96,7 +103,12 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitFor<HomeWindow>();
         AssertSaved(game, 3);
 
-        // Level 3, a main level: no lesson; its restart control plays it again without a second game window.
+        // Level 4, the first main level after the three tutorials: no lesson; its restart control plays
+        // it again without a second game window.
+        game.Levels.MoveTo(4);
+        game.Container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(game.Player.StepUntil(() => game.Container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
+        game.Player.Step(20);
         signals.Take();
         game.Player.Click(game.Open<HomeWindow>()!.playButton!);
         game.WaitFor<GameWindow>();
@@ -108,6 +120,9 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Single(game.Windows.CurrentWindows.OfType<GameWindow>());
         Assert.Equal(["LevelStarted", "LevelRestarting", "LevelEnding", "SkippingHome", "PrepareLevel", "LevelReadyToStart", "SwitchingToGame", "LevelStarted"], signals.Take());
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+        // Sounds went with it all: the theme, clicks, roads, strikes, the capture, the win and the loss.
+        foreach (var clip in new[] { "Theme", "Tap", "RoadAccepted", "Hit", "Capture", "Win", "Loss", "WindowOpen" })
+            Assert.True(sounds.Names.Contains(clip), $"no {clip} among {string.Join(", ", sounds.Names.Distinct())}");
 
         // The close button: the game quits, and the next run opens on the saved level's home window.
         game.Player.Device.Quit();
@@ -116,8 +131,8 @@ public sealed class PlayThroughTests : IDisposable
         engine.Dispose();
         var again = new PlayedGame(GameLaunch.Launch(data, new MemoryLogSink()).Engine);
         again.WaitFor<HomeWindow>();
-        Assert.Equal(3, again.Levels.CurrentLevelNumber);
-        Assert.Equal("Level  3", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
+        Assert.Equal(4, again.Levels.CurrentLevelNumber);
+        Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
         again.Engine.Dispose();
     }
 

@@ -86,6 +86,6 @@ public sealed class RemoteConfigStartUpTests : IDisposable
         var order = GameApplication.ApplicationContainer(engine).Resolve<LevelBasedConfigs>().LevelsOrder;
         Assert.Equal(ServedMainLevels, order.MainLevelsOrder);
         Assert.Equal(2, order.CyclingStartNumber);
-        Assert.Equal(["tutorial_1", "tutorial_2"], order.TutorialLevelsOrder);
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], order.TutorialLevelsOrder);
     }
 }

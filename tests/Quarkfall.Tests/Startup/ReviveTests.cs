@@ -40,6 +40,9 @@ public sealed class ReviveTests : IDisposable
 
     private T? Open<T>() where T : Window => container.Resolve<UiBuilder>().CurrentWindows.OfType<T>().FirstOrDefault();
 
+    /// <summary>The first main level, after the three tutorial levels.</summary>
+    private const int FirstMainLevel = 4;
+
     private void Play(int level)
     {
         container.Resolve<ILevelProvider>().MoveTo(level);
@@ -68,7 +71,7 @@ public sealed class ReviveTests : IDisposable
     public void The_countdown_starts_at_3_and_at_0_refuses_once_so_the_loss_goes_on()
     {
         Launch();
-        Play(3);
+        Play(FirstMainLevel);
         container.Resolve<SignalBus>().Fire(new ProcessFail());
         var revive = Open<ReviveWindow>()!;
         player.Step(2);
@@ -86,7 +89,7 @@ public sealed class ReviveTests : IDisposable
     public void An_attempt_while_no_rewarded_ad_is_ready_leaves_the_button_off_and_the_countdown_running()
     {
         Launch(new NoAdProvider());
-        Play(3);
+        Play(FirstMainLevel);
         Assert.False(container.Resolve<IAdvertiser>().HasRewardedVideoAndNotCapped(ReviveWindow.Placement));
         container.Resolve<SignalBus>().Fire(new ProcessFail());
         var revive = Open<ReviveWindow>()!;
@@ -105,7 +108,7 @@ public sealed class ReviveTests : IDisposable
         Launch();
         var ads = container.Resolve<IAdvertiser>();
         Assert.True(player.StepUntil(() => ads.HasRewardedVideoAndNotCapped(ReviveWindow.Placement), 10f), "the test ads never got ready");
-        Play(3);
+        Play(FirstMainLevel);
         container.Resolve<SignalBus>().Fire(new ProcessFail());
         var revive = Open<ReviveWindow>()!;
         player.StepSeconds(1f);

@@ -9,11 +9,6 @@ using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
-public sealed class Stars : CurrencyType<Stars>
-{
-    public override string Name => "Stars";
-}
-
 /// <summary>The wallet in the real start-up: the game window's counter shows it, and its accounts survive a restart through the save file.</summary>
 public sealed class WalletResumeTests
 {
@@ -51,7 +46,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            TestDataFolder.Delete(data);
         }
     }
 
@@ -83,7 +78,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            TestDataFolder.Delete(data);
         }
     }
 }

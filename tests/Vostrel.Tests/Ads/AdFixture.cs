@@ -73,7 +73,7 @@ internal sealed class ScriptedAdProvider : IAdProvider
 /// </summary>
 internal sealed class AdFixture : IDisposable
 {
-    public AdFixture(GeneralInterstitialConfig? config = null, bool adsDisabled = false)
+    public AdFixture(GeneralInterstitialConfig? config = null, bool adsDisabled = false, bool withProvider = true)
     {
         Engine = new Engine(new EngineOptions { Log = new Log(LogSink) });
         Container = new DiContainer(Engine);
@@ -85,7 +85,8 @@ internal sealed class AdFixture : IDisposable
         Container.Bind<ISaveablesRegistry>().To<SaveablesRegistry>().AsSingle();
         Container.BindInstance(new InterstitialConfig { General = config ?? new GeneralInterstitialConfig() });
         Container.Bind<ITimeProvider>().FromInstance(Clock);
-        Container.Bind<IAdProvider>().FromInstance(Provider);
+        if (withProvider)
+            Container.Bind<IAdProvider>().FromInstance(Provider);
         new SoundModule { Container = Container }.InstallBindings();
         Container.Bind(typeof(GameSounds), typeof(IInitializable)).To<ProbeGameSounds>().AsSingle();
         new AdvertisingInstaller { Container = Container }.InstallBindings();

@@ -194,4 +194,16 @@ public sealed class AdvertiserTests
         Assert.Equal([true, false], rewarded);
         Assert.Equal(0, ads.Provider.BannerHides);
     }
+
+    [Fact]
+    public async Task A_build_without_a_provider_starts_and_has_no_ads()
+    {
+        using var ads = new AdFixture(withProvider: false);
+
+        Assert.False(ads.Advertiser.HasInterstitialAndNotCapped(Completed, 10));
+        Assert.False(ads.Advertiser.HasRewardedVideoAndNotCapped(Revive));
+        Assert.Equal(AdWatchResult.NotAvailable, await ads.Advertiser.ShowInterstitialAd(Completed));
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.Equal(AdWatchResult.NotAvailable, ads.History.History[0].WatchResult);
+    }
 }

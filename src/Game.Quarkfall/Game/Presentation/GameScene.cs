@@ -10,7 +10,7 @@ using Vostrel.Ui.Windows;
 namespace Game.Quarkfall.Game.Presentation;
 
 /// <summary>
-/// The content of the "Game" scene: the interface root for the windows, the level area holder, the cameras, the attack controller, the light, the tutorial's interface, the Escape
+/// The content of the "Game" scene: the interface root for the windows, the level area holder, the cameras, the light, the tutorial's interface, the Escape
 /// key, and the checker
 /// that announces the scene (which starts the level flow). Built through the application container,
 /// so every component gets its injections and the scene's views register themselves.
@@ -25,8 +25,6 @@ public static class GameScene
         var levelParent = container.InstantiateComponent<PrefabLevelParent>(engine.CreateObject("Level"));
         levelParent.Register(container);
         CameraRig.Build(engine, container);
-        // The level scene's attack controller: it fights the roads the player draws.
-        container.InstantiateComponent<Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
         Tutorial.TutorialView.Build(engine, container);
         container.InstantiateComponent<BackKey>(engine.CreateObject(nameof(BackKey)));
         container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));

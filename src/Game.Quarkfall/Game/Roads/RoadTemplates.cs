@@ -9,7 +9,8 @@ using Platform.Scenes;
 namespace Game.Quarkfall.Game.Roads;
 
 /// <summary>
-/// The road view templates, built in code from <see cref="RoadLookSettings"/> and registered in the
+/// The road view templates, built in code from <see cref="RoadLookSettings"/> (their tubes sized for
+/// the <see cref="RoadMaterialCapacity"/>) and registered in the
 /// content store under the paths <see cref="RoadSettings"/> names: the main road (a see-through
 /// shell) and the thin road drawn inside it. Each is built on its first load.
 /// </summary>
@@ -25,11 +26,15 @@ public static class RoadTemplates
         if (content.Exists(MainRoad))
             return;
         var look = new Lazy<RoadLookSettings>(() => content.Load<RoadLookSettings>("Settings/" + nameof(RoadLookSettings)));
-        Lazy(content, MainRoad, () => Build(engine, "Road", look.Value.road, look.Value.roadThickness, look.Value.sphereRadius));
-        Lazy(content, SmallerRoad, () => Build(engine, "Smaller road", look.Value.core, look.Value.coreThickness, look.Value.sphereRadius));
+        var length = new Lazy<float>(() => content.Load<RoadMaterialCapacity>("Settings/" + nameof(RoadMaterialCapacity)).capacity * LengthMargin);
+        Lazy(content, MainRoad, () => Build(engine, "Road", look.Value.road, look.Value.roadThickness, look.Value.sphereRadius, length.Value));
+        Lazy(content, SmallerRoad, () => Build(engine, "Smaller road", look.Value.core, look.Value.coreThickness, look.Value.sphereRadius, length.Value));
     }
 
-    private static SceneObject Build(Engine engine, string name, Material material, float thickness, float sphereRadius)
+    /// <summary>A road's tube buffers are made at once for the road material and this share more (the end's snap to its atom).</summary>
+    public const float LengthMargin = 1.15f;
+
+    private static SceneObject Build(Engine engine, string name, Material material, float thickness, float sphereRadius, float expectedLength)
     {
         var root = engine.CreateTemplate(name);
         var holder = root.AddComponent<PathHolder>();
@@ -43,6 +48,8 @@ public static class RoadTemplates
         tube.resolutionU = 10;
         tube.resolutionV = 20f;
         tube.sizeV = 1f;
+        // A stroke within the material never reallocates its tube.
+        tube.initialLength = expectedLength;
         var own = material.Copy();
         // Every sphere property is present from the start, so a road never draws with another road's spheres.
         own.SetVector(BuiltinShaders.RoadStartCenterProperty, System.Numerics.Vector4.Zero);

@@ -8,6 +8,7 @@ using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Vostrel.Sound;
+using Vostrel.Sound.Settings;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
@@ -48,6 +49,16 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // A host may bind a seeded source first (tests and tools that need repeatable boards).
         if (!Container.HasBinding<BoardRandom>())
             Container.Bind<BoardRandom>().FromMethod(_ => new BoardRandom()).AsSingle();
+        // The sound module installs first in the game; boards built alone (tools, tests) play silent.
+        if (Container.HasBinding<ISounds>())
+        {
+            // The game's own sound settings stand in for the module's.
+            Container.Unbind<SoundSettings>();
+            Container.BindSettings<QuarkfallSoundSettings>();
+            Container.Bind<SoundSettings>().FromResolve<QuarkfallSoundSettings>().AsSingle();
+            Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
+            Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+        }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();

@@ -64,6 +64,7 @@ public static class AreaTemplateBuilder
         var group = engine.CreateObject("Player group", root.Transform);
         var player = area.atoms!.First(a => a.side == "Player");
         group.Transform.LocalPosition = AreaFileReader.Vector(player.position!);
+        group.AddComponent<Game.Combat.PlayerGroup>();
         view.playerGroup = group.Transform;
         view.CameraPlacements = (area.cameras ?? [])
             .Select(c => new AreaCameraPlacement(c.name!, AreaFileReader.Vector(c.position!), AreaFileReader.Vector(c.lookAt!), c.fieldOfView))

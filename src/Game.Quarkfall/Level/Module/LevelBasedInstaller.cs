@@ -2,12 +2,14 @@ using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Building;
 using Game.Quarkfall.Level.Configs;
+using Game.Quarkfall.Level.Debug;
 using Game.Quarkfall.Level.Flow;
 using Game.Quarkfall.Level.Ordering;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
+using Mirelock.Input.HotKeys;
 using Platform.Injection;
 using Platform.Signals;
 using Vostrel.Core.Commands;
@@ -32,7 +34,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
     public override void InstallBindings()
     {
         if (Container.Engine is { } engine)
+        {
             LevelWindowTemplates.Register(engine);
+            LevelDebugTemplates.Register(engine);
+        }
         Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
         Container.BindInterfacesTo<LevelProvider>().AsSingle();
@@ -45,9 +50,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         BindFlow(Container);
     }
 
-    /// <summary>The module's start-up hook; the level module has nothing to prepare yet.</summary>
+    /// <summary>The module's start-up hook: registers the testers' shortcuts Ctrl+Alt+C (win), F (lose) and R (restart).</summary>
     public void Prepare()
     {
+        if (Container?.TryResolve<IHotKeyDebug>() is not { } hotKeys)
+            return;
+        hotKeys.RegisterAction(new LevelCompleteAction());
+        hotKeys.RegisterAction(new LevelFailAction());
+        hotKeys.RegisterAction(new LevelRestartAction());
     }
 
     /// <summary>
@@ -104,8 +114,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<CloseWindowCommand<GameWindow>>();
         container.BindSignalToCommand<LevelEnded>()
             .To<CleanUpElectronCountCommand>();
+        // A restart can come from the home screen too (the testers' tools): its window goes as well.
         container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
+            .To<DismissHomeWindowCommand>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<SkippingHome>>();
     }

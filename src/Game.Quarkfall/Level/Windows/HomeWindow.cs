@@ -12,6 +12,8 @@ public sealed class HomeWindow : Window
     /// <summary>Authored: the play control.</summary>
     public Button? playButton;
 
+    private bool dismissed;
+
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
@@ -22,10 +24,23 @@ public sealed class HomeWindow : Window
             Close();
     }
 
+    /// <summary>
+    /// Closes the window without starting play: a restart from the home screen (the testers' tools)
+    /// brings its own start.
+    /// </summary>
+    public void Dismiss()
+    {
+        if (IsClosing)
+            return;
+        dismissed = true;
+        Close();
+    }
+
     protected override void BeforeClosing()
     {
         base.BeforeClosing();
-        SignalBus.Fire(new LevelStarted());
+        if (!dismissed)
+            SignalBus.Fire(new LevelStarted());
     }
 
     protected override void Start()

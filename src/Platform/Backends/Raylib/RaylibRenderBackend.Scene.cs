@@ -63,7 +63,10 @@ public sealed partial class RaylibRenderBackend
         pixelsPerUnit = engine.Rendering.ScreenSize.Y * 0.5f / MathF.Max(tan, 1e-4f);
 
         streamCount = 0;
-        WriteHalos();
+        if (engine.Rendering.Quality.Glow)
+            WriteHalos();
+        else
+            haloQuads = 0;
         PlanTransparent();
         UploadQuads(res);
         DrawOpaque(engine, res);
@@ -114,7 +117,9 @@ public sealed partial class RaylibRenderBackend
             }
         }
         var trails = world.Trails;
-        for (var i = 0; i < trails.Count; i++)
+        // Lower quality levels leave the trails out (they keep recording, so they reappear whole).
+        var trailCount = world.Quality.Trails ? trails.Count : 0;
+        for (var i = 0; i < trailCount; i++)
         {
             var t = trails[i];
             if (t.PointCount < 2)

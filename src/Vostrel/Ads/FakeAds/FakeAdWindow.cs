@@ -25,8 +25,6 @@ public sealed class FakeAdWindow : Window
 
     public TaskCompletionSource<AdWatchResult>? Tcs { get; set; }
 
-    public override bool TransparentBack => false;
-
     protected override void Wake()
     {
         if (watchButton is not null)

@@ -32,6 +32,7 @@ public sealed class AppContext : Installer
     public override void InstallBindings()
     {
         Container.InstallSignalBus();
+        Container.BindInstance(new BuildTarget(build, platform));
         var modules = FindModules();
         VerifyModules(modules);
         InstallModules(modules);

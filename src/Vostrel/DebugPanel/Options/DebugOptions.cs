@@ -16,8 +16,8 @@ public abstract class DebugOptions<TOption>
     [Inject]
     public Engine Engine { get; set; } = null!;
 
-    /// <summary>Whether options are taken; only debug builds offer the panel.</summary>
-    public bool IsEnabled { get; set; } = BuildInfo.CurrentBuildType == BuildType.Debug;
+    /// <summary>Whether options are taken; only debug builds offer the panel (the module sets it from the application's build).</summary>
+    public bool IsEnabled { get; set; } = BuildTarget.Current.IsDebug;
 
     public IReadOnlyList<TOption> Options => options;
 

@@ -23,8 +23,14 @@ namespace Game.Quarkfall.Tests.Game.Combat;
 internal sealed class CombatBoard : IDisposable
 {
     public CombatBoard(string areaId, params (string Atom, int Electrons)[] counts)
+        : this(new BoardFixture(), areaId, counts)
     {
-        Board = new BoardFixture();
+    }
+
+    /// <summary>The level on a board made by the caller (with more modules installed, say).</summary>
+    public CombatBoard(BoardFixture board, string areaId, params (string Atom, int Electrons)[] counts)
+    {
+        Board = board;
         if (counts.Length == 0)
             View = Board.Assemble(areaId);
         else
@@ -111,6 +117,18 @@ internal sealed class CombatBoard : IDisposable
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    /// <summary>Presses on <paramref name="from"/>'s atom, drags to the board point <paramref name="to"/> (x, z) and lets go there.</summary>
+    public void Scribble(string from, Vector2 to)
+    {
+        var start = Flat(Atom(from).AtomSpotView.Transform.Position);
+        Device.Press(Screen(start));
+        for (var k = 1; k <= 20; k++)
+            Device.Move(Screen(Vector2.Lerp(start, to, k / 20f)));
+        Device.Release(Screen(to));
+        for (var guard = 0; Device.PendingFrames > 0 && guard < 5_000; guard++)
+            Board.Engine.Step(Device, Frame);
+    }
 
     private Vector2 Screen(Vector2 board)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Level.Signals;
+using Records = Game.Quarkfall.Level.Records;
 
 namespace Game.Quarkfall.Tests.Game.Combat;
 
@@ -96,5 +97,35 @@ public sealed class CombatPartsTests
         Assert.Equal([combat.Atom("Finish")], defeated);
         Assert.Equal(AtomType.Player, combat.Atom("Finish").AtomType);
         Assert.Contains(combat.Board.Log.Entries, e => e.Level == Platform.Logging.LogLevel.Error && e.Message.Contains("OnWin") is false && e.Message.Contains("subscriber"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void At_a_level_start_the_group_marker_goes_to_the_players_atom_except_on_a_tutorial_level(bool tutorial, bool moved)
+    {
+        Records.Level? current = null;
+        using var board = new BoardFixture(beforeStart: c => c.Bind<Records.ILevelProvider>().FromInstance(new OneLevel(() => current!)).AsSingle());
+        var view = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T");
+        current = new Records.Level(1, new Records.LevelConfig { IsTutorial = tutorial }, view.SceneObject.GetComponent<global::Game.Quarkfall.Level.Areas.PrefabArea>()!);
+        var away = new Vector3(30f, 0f, 30f);
+        view.playerGroup.Position = away;
+
+        board.Bus.Fire(new LevelStarted());
+
+        Assert.Equal(moved ? view.PlayerSpotPoint!.Transform.Position : away, view.playerGroup.Position);
+    }
+
+    private sealed class OneLevel(Func<Records.Level> level) : Records.ILevelProvider
+    {
+        public int CurrentLevelNumber => 1;
+
+        public Records.Level CurrentLevel => level();
+
+        public void MoveToNext() => throw new NotSupportedException();
+
+        public void MoveTo(int levelNumber) => throw new NotSupportedException();
+
+        public Records.Level GetLevelByNumber(int levelNumber) => level();
     }
 }

@@ -56,31 +56,31 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
             e.Message.Contains("secondary (!!!)", StringComparison.Ordinal) ||
             e.Message.Contains("will be unassigned", StringComparison.Ordinal));
         var order = configs.LevelsOrder;
-        Assert.Equal(["tutorial_1", "tutorial_2"], order.TutorialLevelsOrder);
-        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"level_{i:00}"), order.MainLevelsOrder);
-        Assert.Equal((true, 3, false), (order.CyclingEnabled, order.CyclingStartNumber, order.RandomEnabled));
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], order.TutorialLevelsOrder);
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => $"level_{i:00}"), order.MainLevelsOrder);
+        Assert.Equal((true, 21, false), (order.CyclingEnabled, order.CyclingStartNumber, order.RandomEnabled));
         var timings = configs.LevelSettings;
         Assert.Equal((0.5f, 1f, 1.2f, 1.2f), (timings.LevelLoadingDelay, timings.LevelEndDelay, timings.LevelFailDelay, timings.LevelCompleteDelay));
 
         var areaOf = configs.LevelConfigs.ToDictionary(c => c.LevelId, c => (c.AreaId, c.IsTutorial));
-        Assert.Equal(12, configs.LevelConfigs.Length);
+        Assert.Equal(43, configs.LevelConfigs.Length);
         Assert.Equal(("Area_1", true), areaOf["tutorial_1"]);
         Assert.Equal(("Area_2", true), areaOf["tutorial_2"]);
-        for (var i = 1; i <= 10; i++)
-            Assert.Equal(("Area_" + (i + 2), false), areaOf[$"level_{i:00}"]);
+        Assert.Equal(("Area_13", true), areaOf["tutorial_3"]);
+        Assert.Equal(40, Enumerable.Range(1, 40).Select(i => areaOf[$"level_{i:00}"]).Where(a => !a.IsTutorial).Select(a => a.AreaId).Distinct().Count());
     }
 
     [Fact]
-    public async Task The_shipped_order_plays_every_level_once_then_cycles_from_the_third_main_level()
+    public async Task The_shipped_order_plays_every_level_once_then_cycles_from_the_twenty_first_main_level()
     {
         var order = (await FillFromContent()).LevelsOrder;
         order.Random = new Support.ScriptedRandom();
 
-        var ids = Enumerable.Range(1, 22).Select(n => order.GetLevelOrder(n).LevelId).ToList();
+        var ids = Enumerable.Range(1, 65).Select(n => order.GetLevelOrder(n).LevelId).ToList();
 
-        Assert.Equal(12, ids.Take(12).Distinct().Count());
-        Assert.Equal(["level_03", "level_04"], ids[12..14]);
-        Assert.Equal("level_10", ids[19]);
-        Assert.Equal(["level_03", "level_04"], ids[20..22]);
+        Assert.Equal(43, ids.Take(43).Distinct().Count());
+        Assert.Equal(["level_21", "level_22"], ids[43..45]);
+        Assert.Equal("level_40", ids[62]);
+        Assert.Equal(["level_21", "level_22"], ids[63..65]);
     }
 }

@@ -1,11 +1,99 @@
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Roads;
+using Game.Quarkfall.Level.Signals;
+using Platform.Injection;
+using Platform.Logging;
+using Platform.Signals;
+using Vostrel.Core.SceneFlow;
 using Vostrel.Sound;
+using Vostrel.Sound.Settings;
 
 namespace Game.Quarkfall.Game.Presentation.Sound;
 
 /// <summary>
-/// The game's sound service. Starting it creates the stored sound, music and vibration switches;
-/// the game plays its clips ("Sounds/..." paths of <see cref="Vostrel.Sound.Clips.GameClips"/>) through it.
+/// The game's sound service. Starting it creates the stored sound, music and vibration switches and
+/// hooks the game's moments to the sounds of <see cref="QuarkfallSoundSettings"/>: the theme (looping)
+/// once the game scene is there, a road accepted or refused, the strikes on an enemy's shield (one
+/// defending electron lost per strike; at most one sound every <c>hitSpacing</c> seconds, so a swarm
+/// reads as a rattle and never stacks hundreds of voices), an atom taken (a neutral on the swarm's
+/// arrival, an enemy with its last electron), a level won or lost. Only existing events and signals
+/// are listened to; sound objects come from the sound view's pool, so a strike allocates nothing.
 /// </summary>
 public sealed class QuarkfallGameSounds : GameSounds
 {
+    private static readonly QuarkfallSoundSettings Silent = new();
+
+    private double lastHit = double.NegativeInfinity;
+    private Action? onStrike;
+
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    [Inject]
+    public DrawerController DrawerController { get; set; } = null!;
+
+    [Inject]
+    public IRoadCapacityBar RoadCapacityBar { get; set; } = null!;
+
+    [Inject]
+    public IGroupAttackHandler GroupAttackHandler { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public ILog? Log { get; set; }
+
+    /// <summary>The settings as the game's own class; settings of the module's plain class leave the game's moments silent.</summary>
+    public QuarkfallSoundSettings QuarkfallSettings { get; private set; } = Silent;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (SoundSettings is QuarkfallSoundSettings own)
+            QuarkfallSettings = own;
+        else
+            Log?.Write(LogLevel.Warning, $"The sound settings are not {nameof(QuarkfallSoundSettings)}: the game's moments play no sound");
+        onStrike = OnStrike;
+        SignalBus.Subscribe<GameSceneLoaded>(PlayTheme);
+        SignalBus.Subscribe<LevelCompleting>(() => Play(QuarkfallSettings.win));
+        SignalBus.Subscribe<LevelFailing>(() => Play(QuarkfallSettings.loss));
+        DrawerController.OnTransactionCreated += OnRoad;
+        RoadCapacityBar.OnCapacityLeft += () => Play(QuarkfallSettings.roadFailed);
+        GroupAttackHandler.OnWin += (_, _) => Play(QuarkfallSettings.capture);
+    }
+
+    /// <summary>Starts the theme; a theme already playing goes on where it is.</summary>
+    private void PlayTheme()
+    {
+        if (Sounds is Vostrel.Sound.Sounds { ThemeSource: { IsPlaying: true } source } && source.Clip == Clip(SoundSettings.music.clip))
+            return;
+        Play(SoundSettings.music);
+    }
+
+    /// <summary>A road is accepted: its sound; a neutral target sounds its capture on the swarm's arrival, an enemy's strikes sound as its electrons fall.</summary>
+    private void OnRoad(AtomRoadTransaction transaction)
+    {
+        Play(QuarkfallSettings.roadAccepted);
+        if (transaction.To?.AtomView is not { } target)
+            return;
+        switch (target.AtomType)
+        {
+            case AtomType.Neutral when transaction.RoadView is { } road:
+                // The swarm's arrival takes a neutral atom, always.
+                road.OnFollowingPointArrived += () => Play(QuarkfallSettings.capture);
+                break;
+            case AtomType.Enemy:
+                foreach (var electron in target.Electrons)
+                    electron.OnDeath += onStrike;
+                break;
+        }
+    }
+
+    private void OnStrike()
+    {
+        var now = Engine.Time.UnscaledTime;
+        if (now - lastHit < QuarkfallSettings.hitSpacing)
+            return;
+        lastHit = now;
+        Play(QuarkfallSettings.hit);
+    }
 }

@@ -22,7 +22,8 @@ namespace Game.Quarkfall.Game.Presentation.Tutorial;
 /// first won fight the road-capacity bar blinking and shaking. <see cref="Play"/> returns at once;
 /// the steps run on. The swipe goes to the target nearest the player's atom (the first step of the
 /// level's route). Building a level (the next one, a restart, a retry, the home window) stops a
-/// tutorial still running and hides what it showed, so a new start never finds the old one's popups.
+/// tutorial still running and hides what it showed, so a new start never finds the old one's popups;
+/// a level that ends before its first road (a debug win or loss) stops it too.
 /// </summary>
 public sealed partial class TutorialController : InjectableView<TutorialController>
 {
@@ -68,6 +69,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     private float swipe;
     private int run;
     private IDisposable? endingSubscription;
+    private IDisposable? preparingSubscription;
 
     private ILevelViewProvider levelViewProvider = null!;
     private DrawerController drawerController = null!;
@@ -128,12 +130,14 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         tutorialHand.Alpha = 0f;
         leftCompleteGradient.Alpha = 0f;
         rightCompleteGradient.Alpha = 0f;
-        endingSubscription = SignalBus.Subscribe<PrepareLevel>(Stop);
+        preparingSubscription = SignalBus.Subscribe<PrepareLevel>(Stop);
+        endingSubscription = SignalBus.Subscribe<LevelEnding>(OnLevelEnding);
     }
 
     protected override void OnDestroyed()
     {
         endingSubscription?.Dispose();
+        preparingSubscription?.Dispose();
         if (drawerController is not null)
             drawerController.OnTransactionCreated -= OnFirstRoad;
         if (groupAttackHandler is not null)
@@ -221,6 +225,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         _ = HideElement(fifthPopup, fadingDuration);
         RestartButton?.SceneObject.SetActive(true);
         Step = TutorialStep.Done;
+    }
+
+    /// <summary>A level that ends before its first road was drawn takes the lesson with it; a lesson past its first road closes as usual.</summary>
+    private void OnLevelEnding()
+    {
+        if (Step is TutorialStep.Intro or TutorialStep.FirstRoad)
+            Stop();
     }
 
     /// <summary>Ends a running tutorial: its steps stop at their next wait and what it showed goes away.</summary>

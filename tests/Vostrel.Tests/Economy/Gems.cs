@@ -6,8 +6,3 @@ public sealed class Gems : CurrencyType<Gems>
 {
     public override string Name => "Gems";
 }
-
-public sealed class Coins : CurrencyType<Coins>
-{
-    public override string Name => "Coins";
-}

@@ -1,0 +1,33 @@
+using Game.Quarkfall.Game.Atoms;
+using Quarkfall.Solver;
+
+namespace Game.Quarkfall.Tests.Level.Content;
+
+/// <summary>
+/// Every shipped level's written solution, played headless through the real board, road drawing and
+/// fights along the routes the solver planned, wins the level: the solver's model and the game agree.
+/// </summary>
+public sealed class SolutionPlayThroughTests
+{
+    public static TheoryData<string> Areas() => ShippedContent.AreaIds();
+
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void The_written_solution_wins_in_the_game(string areaId)
+    {
+        var solution = ShippedContent.Area(areaId).solution!;
+        var routes = new List<Route>();
+        Assert.Null(ShippedContent.Solver(areaId).Check(solution, routes));
+        using var player = new SolutionPlayer(areaId);
+
+        for (var i = 1; i < solution.Count; i++)
+        {
+            var outcome = player.Play(solution[i - 1], solution[i], routes[i - 1].Points);
+            Assert.True(outcome is null, $"{areaId}: the solver and the game disagree: {outcome}");
+        }
+
+        Assert.True((1, 0) == (player.Completing, player.Failing), $"{areaId}: the level was not won (completing {player.Completing}, failing {player.Failing})");
+        Assert.Equal(AtomType.Player, player.View.FinishAtomSpot!.AtomView.AtomType);
+        Assert.Empty(player.Errors);
+    }
+}

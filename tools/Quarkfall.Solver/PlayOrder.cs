@@ -1,0 +1,47 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quarkfall.Solver;
+
+/// <summary>One level of the built-in order: its number in play, its identifier, its area and whether it is a tutorial.</summary>
+public sealed record OrderedArea(int Number, string LevelId, string AreaId, bool Tutorial);
+
+/// <summary>Reads the built-in "levels_order" and "level_" texts of a content folder: the levels in the order they are played.</summary>
+public static class PlayOrder
+{
+    public static IReadOnlyList<OrderedArea> Read(string contentRoot)
+    {
+        var configs = Path.Combine(contentRoot, "Configs");
+        var order = JObject.Parse(File.ReadAllText(Path.Combine(configs, "levels_order.json")));
+        var areaOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(configs, "level_*.json").Order(StringComparer.Ordinal))
+        {
+            foreach (var config in JArray.Parse(File.ReadAllText(file)))
+                areaOf.TryAdd((string)config["LevelId"]!, (string)config["AreaId"]!);
+        }
+        var levels = new List<OrderedArea>();
+        foreach (var (list, tutorial) in new[] { ("TutorialLevelsOrder", true), ("MainLevelsOrder", false) })
+        {
+            foreach (var id in order[list]!.Select(t => (string)t!))
+            {
+                if (!areaOf.TryGetValue(id, out var area))
+                    throw new InvalidDataException($"levels_order names '{id}', which no level_ text configures");
+                levels.Add(new OrderedArea(levels.Count + 1, id, area, tutorial));
+            }
+        }
+        return levels;
+    }
+
+    /// <summary>The content folder: the one given, or the nearest "content" folder above the working directory.</summary>
+    public static string FindContent(string? given)
+    {
+        if (given is not null)
+            return Path.GetFullPath(given);
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "Levels", "Generated")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("No content folder with Levels/Generated above the working directory; give one with --content");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Game.Quarkfall.Level.AreaFiles;
+using Newtonsoft.Json;
+
+namespace Quarkfall.Solver;
+
+/// <summary>
+/// The level solver's command line:
+/// <code>
+/// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]
+/// Quarkfall.Solver generate SCRIPT [--content DIR]
+/// </code>
+/// Without files it solves every level of the built-in order. Each level's written solution is
+/// checked on the model too. <c>--write</c> writes docs/difficulty.md and docs/difficulty.png next
+/// to the content folder. Exit code 1 when a level cannot be won or its written solution does not win.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or JsonException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
+        string? content = null;
+        var write = false;
+        var verbose = false;
+        var files = new List<string>();
+        string? script = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--content" when i + 1 < args.Length:
+                    content = args[++i];
+                    break;
+                case "--verbose":
+                    verbose = true;
+                    break;
+                case "--write":
+                    write = true;
+                    break;
+                case "generate" when i + 1 < args.Length && files.Count == 0:
+                    script = args[++i];
+                    break;
+                case "--help" or "-h":
+                    Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]   solve one file, several, or every level in play order");
+                    Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
+                    return 0;
+                default:
+                    if (args[i].StartsWith("--", StringComparison.Ordinal))
+                        throw new ArgumentException($"unknown option '{args[i]}' (see --help)");
+                    files.Add(args[i]);
+                    break;
+            }
+        }
+        var root = PlayOrder.FindContent(content);
+        var rules = RoadRules.FromContent(root);
+        if (files.Count == 4 && files[0] == "route")
+            return PrintRoute(files[1], files[2], files[3], rules);
+        if (script is not null)
+            return LevelScript.Generate(script, root, rules);
+
+        var levels = new List<(OrderedArea? Level, string File)>();
+        if (files.Count > 0)
+            levels.AddRange(files.Select(f => ((OrderedArea?)null, f)));
+        else
+            levels.AddRange(PlayOrder.Read(root).Select(l => ((OrderedArea?)l, Path.Combine(root, "Levels", "Generated", l.AreaId + ".json"))));
+
+        var clock = Stopwatch.StartNew();
+        var rows = new List<(OrderedArea? Level, SolveResult Result)>();
+        var failures = new List<string>();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var (level, file) = levels[i];
+            Console.Error.Write($"\r[{i + 1}/{levels.Count}] {Path.GetFileNameWithoutExtension(file),-10} {clock.Elapsed.TotalSeconds,6:0.0} s");
+            var area = ReadArea(file);
+            var board = SolverBoard.FromArea(area, rules);
+            var solver = new LevelSolver(board);
+            var started = clock.Elapsed;
+            var result = solver.Solve();
+            if (verbose)
+                Console.Error.WriteLine($" {board.Id}: {(clock.Elapsed - started).TotalMilliseconds:0} ms, {result.States} states, {result.RoutesPlanned} routes planned");
+            rows.Add((level, result));
+            if (!result.Winnable)
+                failures.Add($"{board.Id}: cannot be won");
+            if (area.solution is { } written && solver.Check(written) is { } why)
+                failures.Add($"{board.Id}: the written solution does not win: {why}");
+        }
+        Console.Error.WriteLine($"\r{levels.Count} levels solved in {clock.Elapsed.TotalSeconds:0.00} s{new string(' ', 20)}");
+        Console.Write(DifficultyTable.Console(rows));
+        foreach (var failure in failures)
+            Console.WriteLine("FAIL " + failure);
+
+        if (write)
+        {
+            var ordered = rows.Where(r => r.Level is not null).Select(r => (r.Level!, r.Result)).ToList();
+            var docs = Path.Combine(Path.GetDirectoryName(root)!, "docs");
+            Directory.CreateDirectory(docs);
+            File.WriteAllText(Path.Combine(docs, "difficulty.md"), DifficultyTable.Markdown(ordered, "difficulty.png"));
+            CurvePlot.Draw(ordered).Save(Path.Combine(docs, "difficulty.png"));
+            Console.WriteLine($"wrote {Path.Combine(docs, "difficulty.md")} and difficulty.png");
+        }
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The route of one road on the untouched board: "route AREA.json FROM TO".</summary>
+    private static int PrintRoute(string file, string from, string to, RoadRules rules)
+    {
+        var board = SolverBoard.FromArea(ReadArea(file), rules);
+        var planner = new RoutePlanner(board);
+        var all = (1UL << board.Atoms.Count) - 1;
+        var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
+        if (route is null)
+        {
+            Console.WriteLine($"{from} → {to}: no drawable way");
+            return 1;
+        }
+        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
+        Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
+        return 0;
+    }
+
+    private static AreaFile ReadArea(string file)
+    {
+        var read = AreaFileReader.Read(File.ReadAllText(file), "Levels/Generated/" + Path.GetFileName(file));
+        return read.Succeeded ? read.Area! : throw new InvalidDataException(read.Describe());
+    }
+}
