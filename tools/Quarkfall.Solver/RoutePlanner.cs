@@ -14,7 +14,7 @@ namespace Quarkfall.Solver;
 public sealed class RoutePlanner
 {
     /// <summary>How far outside an untaken atom's touch zone, and outside a wall's, the finger keeps.</summary>
-    public const float Margin = 0.5f;
+    public const float Margin = 0.75f;
 
     /// <summary>How far inside the board's edge the finger stays.</summary>
     public const float BoardInset = 0.5f;

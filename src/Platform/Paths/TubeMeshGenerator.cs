@@ -98,6 +98,9 @@ public sealed partial class TubeMeshGenerator : Component
             Renderer.SharedMaterial = material;
     }
 
+    // The mesh is this tube's alone: the window's copy of it goes with the tube.
+    protected override void OnDestroyed() => Mesh?.Release();
+
     protected internal override void OnCopied(Component original)
     {
         // Each copy builds its own mesh in its own buffers.

@@ -43,6 +43,15 @@ public sealed class Mesh
     /// </summary>
     internal bool IsSphere { get; set; }
 
+    /// <summary>Raised by <see cref="Release"/>; a backend holding a copy of the mesh frees it.</summary>
+    internal event Action<Mesh>? Released;
+
+    /// <summary>
+    /// Frees what the backends keep of this mesh (its copy on the graphics card); the owner of a mesh
+    /// made for one object calls it when the object goes. A mesh drawn again later is uploaded again.
+    /// </summary>
+    public void Release() => Released?.Invoke(this);
+
     /// <summary>Replaces the geometry; the new data is drawn from the next frame on.</summary>
     public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {

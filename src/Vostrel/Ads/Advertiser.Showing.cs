@@ -5,6 +5,8 @@ namespace Vostrel.Ads;
 
 public sealed partial class Advertiser
 {
+    private int showingsInProgress;
+
     /// <summary>
     /// Shows an interstitial at <paramref name="placement"/> and completes with the provider's
     /// result. With ads disabled by the stored flag it completes with <see cref="AdWatchResult.Disabled"/>
@@ -43,10 +45,13 @@ public sealed partial class Advertiser
     }
 
     // A failing provider must not leave the game silent: the sound comes back whatever happens, and
-    // the failure then reaches the caller (nothing is recorded or announced for it).
+    // the failure then reaches the caller (nothing is recorded or announced for it). Showings can
+    // overlap (a second request while one plays); only the first mutes and only the last unmutes, since
+    // a second mute would remember the muted switches and give those back as the player's settings.
     private async Task<AdWatchResult> Show(Func<Task<AdWatchResult>> show, Action started)
     {
-        Sounds.Mute();
+        if (showingsInProgress++ == 0)
+            Sounds.Mute();
         try
         {
             var showing = show();
@@ -55,7 +60,8 @@ public sealed partial class Advertiser
         }
         finally
         {
-            Sounds.Unmute();
+            if (--showingsInProgress == 0)
+                Sounds.Unmute();
         }
     }
 }

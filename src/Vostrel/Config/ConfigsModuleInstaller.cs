@@ -48,7 +48,19 @@ public sealed class ConfigsModuleInstaller : ModuleInstaller, IModuleInitializer
         var container = Container;
         services.AnalyticsWrapper.KitSource ??= () => container.TryResolve<IFirebaseAnalyticsKit>();
         Bind(Container, services);
+        if (Container.Engine is { } engine)
+        {
+            // A cache write still running when the program ends would be cut off half-way.
+            engine.ApplicationQuitting += () =>
+            {
+                if (!services.CacheIoWorker.Stop(QuitFlushTimeout))
+                    services.Log.Error("The config cache was still being written after " + QuitFlushTimeout.TotalSeconds + " s of quitting");
+            };
+        }
     }
+
+    /// <summary>How long quitting waits for a config cache write under way.</summary>
+    public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>The module's start-up hook: nothing to do, the start sequence starts the fetch.</summary>
     public void Prepare()

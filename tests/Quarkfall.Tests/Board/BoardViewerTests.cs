@@ -13,7 +13,7 @@ public sealed class BoardViewerTests
 {
     [Theory]
     [InlineData(new[] { "--level", "3" }, 3)]
-    [InlineData(new[] { "--level", "12", "--frames", "120" }, 12)]
+    [InlineData(new[] { "--level", "43", "--frames", "120" }, 43)]
     [InlineData(new[] { "--frames", "5" }, null)]
     public void The_level_option_names_the_board_to_show(string[] args, int? level)
     {
@@ -24,9 +24,9 @@ public sealed class BoardViewerTests
 
     [Theory]
     [InlineData("0")]
-    [InlineData("13")]
+    [InlineData("44")]
     [InlineData("three")]
-    public void A_level_outside_the_twelve_is_refused(string value)
+    public void A_level_outside_the_shipped_areas_is_refused(string value)
     {
         Assert.False(ProgramCommandLine.Create().Parse(["--level", value]).Succeeded);
     }

@@ -76,18 +76,21 @@ public sealed class RoadWindowTests(BoardDisplayFixture display)
             Assert.True(barFilled > barEmpty + 0.15f, $"the bar's lower part went from {barEmpty} to {barFilled}");
 
             // Lifting the finger off every target fails the stroke: the road goes, the bar shakes and its outline flashes.
+            // The shake tilts the bar out of the screen, drawn foreshortened; a strong tilt shows it at this small size.
+            bar.shakeStrength = new Vector3(60f, 60f, 0f);
+            var restHeight = OutlineHeight(drawn, bar);
             device.Release(Screen(to));
             engine.Step(device, Frame);
-            var restCentre = Centre(drawn, bar);
-            var moved = 0f;
+            var shortest = restHeight;
             var reddest = 0f;
             for (var i = 0; i < 20; i++)
             {
                 var shaking = Capture();
-                moved = MathF.Max(moved, Vector2.Distance(Centre(shaking, bar), restCentre));
+                shortest = MathF.Min(shortest, OutlineHeight(shaking, bar));
                 reddest = MathF.Max(reddest, Redness(shaking, bar));
             }
-            Assert.True(moved >= 2f, $"the bar moved {moved} pixels");
+            Assert.True(restHeight > 100f, $"the bar's outline is {restHeight} pixels high at rest");
+            Assert.True(shortest < restHeight * 0.93f, $"the tilted bar was drawn {shortest} of {restHeight} pixels high at the least");
             Assert.True(reddest > 0.25f, $"the outline's redness reached only {reddest}");
             Assert.Null(view.roadDrawer.current);
             var after = Capture();
@@ -127,25 +130,23 @@ public sealed class RoadWindowTests(BoardDisplayFixture display)
         return sum / Math.Max(1, n);
     }
 
-    /// <summary>The centre of the bar's bright pixels, searched around its resting place.</summary>
-    private static Vector2 Centre(FrameCapture frame, SizeDeltaProgressBar bar)
+    /// <summary>The height of the outline's left side: the bright run in its column, searched around the bar's resting place.</summary>
+    private static float OutlineHeight(FrameCapture frame, SizeDeltaProgressBar bar)
     {
         var rest = bar.SceneObject.GetComponent<Platform.Ui.UiRect>()!.ScreenRect;
-        var sum = Vector2.Zero;
-        var n = 0;
-        for (var x = Math.Max(0, (int)rest.X - 15); x < rest.X + rest.Width + 15; x++)
+        var x = (int)LeftEdge(frame, bar) + 1;
+        var top = -1;
+        var bottom = -1;
+        for (var y = Math.Max(0, (int)rest.Y - 15); y < rest.Y + rest.Height + 15; y++)
         {
-            for (var y = Math.Max(0, (int)rest.Y - 15); y < rest.Y + rest.Height + 15; y++)
+            var c = frame.GetPixel(x, y);
+            if (c.R + c.G + c.B > 1.2f)
             {
-                var c = frame.GetPixel(x, y);
-                if (c.R + c.G + c.B > 1.5f)
-                {
-                    sum += new Vector2(x, y);
-                    n++;
-                }
+                top = top < 0 ? y : top;
+                bottom = y;
             }
         }
-        return n == 0 ? new Vector2(-1000f) : sum / n;
+        return top < 0 ? 0f : bottom - top + 1;
     }
 
     /// <summary>The leftmost bright column of the bar's outline on its middle row.</summary>

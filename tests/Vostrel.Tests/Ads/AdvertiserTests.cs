@@ -142,6 +142,30 @@ public sealed class AdvertiserTests
     }
 
     [Theory]
+    [InlineData("first ends first")]
+    [InlineData("second ends first")]
+    public async Task Overlapping_showings_keep_the_game_muted_until_the_last_ends_and_then_give_the_players_switches_back(string order)
+    {
+        using var ads = new AdFixture();
+        ads.Sounds.MusicEnabled = false;
+
+        var first = ads.Advertiser.ShowRewardedAd(Revive);
+        var firstShowing = ads.Provider.Showing!;
+        var second = ads.Advertiser.ShowInterstitialAd(Completed);
+        var secondShowing = ads.Provider.Showing!;
+        var (earlier, later) = order == "first ends first" ? (firstShowing, secondShowing) : (secondShowing, firstShowing);
+        earlier.SetResult(AdWatchResult.Closed);
+
+        Assert.False(ads.Sounds.SoundsEnabled);
+        later.SetResult(AdWatchResult.Watched);
+        await Task.WhenAll(first, second);
+
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.False(ads.Sounds.MusicEnabled);
+        Assert.Equal(0f, ads.Engine.Audio.Mixer.Sounds.Decibels);
+    }
+
+    [Theory]
     [InlineData("interstitial", AdPlacements.GenericInterstitial)]
     [InlineData("rewarded", AdPlacements.GenericRewarded)]
     public async Task A_showing_without_placement_is_logged_and_goes_to_the_generic_placement(string kind, string generic)

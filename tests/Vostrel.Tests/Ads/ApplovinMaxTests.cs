@@ -211,4 +211,27 @@ public sealed class ApplovinMaxTests : IDisposable
         Assert.Equal(AdWatchResult.Closed, await fourth);
         Assert.Contains($"Failed to display rewarded: reward-1. Error : {ScriptedMaxKit.Error}", sink.Messages(LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("interstitial display failed", AdWatchResult.Closed)]
+    [InlineData("rewarded display failed", AdWatchResult.Closed)]
+    [InlineData("reward received", AdWatchResult.Watched)]
+    public async Task A_showing_the_kit_ends_before_its_show_call_returns_still_ends(string during, AdWatchResult expected)
+    {
+        var provider = Started();
+        kit.InterstitialReady = kit.RewardedReady = true;
+        kit.DuringShow = during switch
+        {
+            "interstitial display failed" => kit.FailInterstitialDisplay,
+            "rewarded display failed" => kit.FailRewardedDisplay,
+            _ => kit.Reward,
+        };
+
+        var showing = during.StartsWith("interstitial", StringComparison.Ordinal)
+            ? provider.ShowInterstitialAd("LevelCompleted")
+            : provider.ShowRewardedAd("Revive");
+
+        // Bounded: a showing left waiting would keep the game muted for good.
+        Assert.Equal(expected, await showing.WaitAsync(TimeSpan.FromSeconds(5)));
+    }
 }

@@ -71,6 +71,26 @@ public sealed class FakeAdTests
         ui.Step(60 * 3);
         Assert.True(provider.HasInterstitialVideos && provider.HasRewardedVideos);
     }
+
+    [Fact]
+    public async Task A_fake_ad_whose_window_goes_with_its_scene_ends_as_closed()
+    {
+        using var ui = new WindowFixture();
+        var provider = Provider(ui);
+        var showing = provider.ShowInterstitialAd("LevelCompleted");
+        ui.Step(30);
+
+        // The scene that held the interface root is torn down while the ad is up.
+        var window = provider.Window!;
+        ui.Root.SceneObject.Destroy();
+        ui.Step(2);
+
+        Assert.True(window.SceneObject.IsDestroyed);
+
+        // Bounded: a showing that never ends would keep the game muted for good.
+        Assert.Equal(AdWatchResult.Closed, await showing.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Null(provider.Window);
+    }
 }
 
 /// <summary>The fake ad window as the player sees it.</summary>

@@ -47,13 +47,24 @@ internal sealed class ScriptedMaxKit(Func<double> now) : IMaxAdKit
 
     public bool IsInterstitialReady(string adUnitId) => InterstitialReady;
 
-    public void ShowInterstitial(string adUnitId, string placement) => Calls.Add($"show interstitial {adUnitId} at {placement}");
+    /// <summary>Run inside the show calls, for a kit that reports the showing's end before the call returns.</summary>
+    public Action? DuringShow { get; set; }
+
+    public void ShowInterstitial(string adUnitId, string placement)
+    {
+        Calls.Add($"show interstitial {adUnitId} at {placement}");
+        DuringShow?.Invoke();
+    }
 
     public void LoadRewardedAd(string adUnitId) => Loads.Add(("rewarded " + adUnitId, now()));
 
     public bool IsRewardedAdReady(string adUnitId) => RewardedReady;
 
-    public void ShowRewardedAd(string adUnitId, string placement) => Calls.Add($"show rewarded {adUnitId} at {placement}");
+    public void ShowRewardedAd(string adUnitId, string placement)
+    {
+        Calls.Add($"show rewarded {adUnitId} at {placement}");
+        DuringShow?.Invoke();
+    }
 
     public void CreateBanner(string adUnitId, MaxBannerPosition position) => Calls.Add($"banner {adUnitId} {position}");
 

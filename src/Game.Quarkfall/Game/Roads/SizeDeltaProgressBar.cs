@@ -14,8 +14,9 @@ namespace Game.Quarkfall.Game.Roads;
 /// The road capacity bar at the edge of the level: a vertical frame whose fill rises with the share
 /// of road material used, eased after the road's length every 0.1 s and back to its stub after a
 /// stroke. A failed stroke shakes the bar and flashes its outline; the tutorial can make the
-/// outline blink (<see cref="Highlight"/>). The interface draws rectangles unturned, so the shake
-/// moves the bar about its resting place instead of turning it.
+/// outline blink (<see cref="Highlight"/>). The shake tilts the bar out of the screen about its
+/// horizontal and vertical axes (<see cref="Tilt"/>); the flat interface shows a tilted bar
+/// foreshortened, so the tilt is drawn as the bar's scale across and along it.
 /// </summary>
 public sealed class SizeDeltaProgressBar : ProgressBar
 {
@@ -49,14 +50,16 @@ public sealed class SizeDeltaProgressBar : ProgressBar
 
     public float shakeRandomness = 90f;
 
-    /// <summary>The shake's strength in canvas units across and along the bar.</summary>
-    public Vector2 shakeStrength = new(16f, 28f);
+    /// <summary>The shake's strength: degrees of tilt about the screen's horizontal and vertical axes.</summary>
+    public Vector3 shakeStrength = new(10f, 20f, 0f);
 
     private ILevelViewProvider levelViewProvider = null!;
     private UiRect shaken = null!;
     private Sequence? shakeSequence;
-    private Vector2 restPosition;
     private bool subscribed;
+
+    /// <summary>The bar's turn out of the screen (Euler degrees), zero at rest; only the failure shake moves it.</summary>
+    public Vector3 Tilt { get; private set; }
 
     /// <summary>The failure effect's shake while it runs.</summary>
     public Sequence? ShakeSequence => shakeSequence is { IsActive: true } ? shakeSequence : null;
@@ -84,7 +87,6 @@ public sealed class SizeDeltaProgressBar : ProgressBar
     {
         // The whole bar shakes: the rectangle of this object, which holds the frame and the outline.
         shaken = SceneObject.GetComponent<UiRect>() ?? body;
-        restPosition = shaken.AnchoredPosition;
         Register();
     }
 
@@ -133,17 +135,30 @@ public sealed class SizeDeltaProgressBar : ProgressBar
     private void PlayFailure()
     {
         shakeSequence?.Kill();
-        shaken.AnchoredPosition = restPosition;
+        SetTilt(Vector3.Zero);
         var shake = Engine.Tweens.Shake(
-            () => new Vector3(shaken.AnchoredPosition, 0f),
-            p => shaken.AnchoredPosition = new Vector2(p.X, p.Y),
+            () => Tilt,
+            SetTilt,
             time,
-            new ShakeOptions(new Vector3(shakeStrength, 0f), shakeVibrato, shakeRandomness, FadeOut: true));
-        var settle = Engine.Tweens.To(() => shaken.AnchoredPosition, p => shaken.AnchoredPosition = p, restPosition, 0.1f);
+            new ShakeOptions(shakeStrength, shakeVibrato, shakeRandomness, FadeOut: true));
+        var settle = Engine.Tweens.To(() => Tilt, SetTilt, Vector3.Zero, 0.1f);
         shakeSequence = Engine.Tweens.Sequence().Append(shake).Append(settle).SetTarget(shaken);
         Engine.Tweens.Sequence()
             .Append(Engine.Tweens.To(() => outline.Color, c => outline.Color = c, failColor, time / 2f))
             .Append(Engine.Tweens.To(() => outline.Color, c => outline.Color = c, defaultColor, time / 2f))
             .SetTarget(outline);
+    }
+
+    /// <summary>Turns the bar out of the screen: seen straight on, each axis shrinks to its projection.</summary>
+    private void SetTilt(Vector3 degrees)
+    {
+        Tilt = degrees;
+        var turn = EulerAngles.ToQuaternion(degrees);
+        var across = Vector3.Transform(Vector3.UnitX, turn);
+        var along = Vector3.Transform(Vector3.UnitY, turn);
+        shaken.Transform.LocalScale = new Vector3(
+            MathF.Sqrt((across.X * across.X) + (across.Y * across.Y)),
+            MathF.Sqrt((along.X * along.X) + (along.Y * along.Y)),
+            1f);
     }
 }

@@ -22,10 +22,13 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly string? regularFontPath;
     private readonly string? boldFontPath;
     private readonly int[] codepoints = TextCodepoints.Latin();
+    private readonly List<Raylib_cs.Mesh> released = [];
+    private readonly Action<Rendering.Mesh> onReleased;
 
     public GpuResources(ILog log)
     {
         this.log = log;
+        onReleased = Forget;
         (regularFontPath, boldFontPath) = FontLocator.FindSans();
         if (regularFontPath is null)
             log.Warning("No TTF font found through fontconfig; texts use the built-in font");
@@ -45,6 +48,17 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public bool HasBoldFace => boldFontPath is not null && boldFontPath != regularFontPath;
 
+    /// <summary>Meshes on the graphics card.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Frees the copies of meshes released since the last frame; called before a frame draws.</summary>
+    public void UnloadReleased()
+    {
+        foreach (var handle in released)
+            RL.UnloadMesh(handle);
+        released.Clear();
+    }
+
     public Raylib_cs.Mesh GetMesh(Rendering.Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var uploaded))
@@ -54,6 +68,8 @@ internal sealed unsafe class GpuResources : IDisposable
             var old = uploaded.Handle;
             RL.UnloadMesh(old);
         }
+        else
+            mesh.Released += onReleased;
         var handle = Upload(mesh);
         meshes[mesh] = new UploadedMesh(handle, mesh.Version);
         return handle;
@@ -111,9 +127,13 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values)
+        foreach (var (mesh, m) in meshes)
+        {
+            mesh.Released -= onReleased;
             RL.UnloadMesh(m.Handle);
+        }
         meshes.Clear();
+        UnloadReleased();
         var unloaded = new HashSet<uint>();
         foreach (var s in shaders.Values)
         {
@@ -131,6 +151,14 @@ internal sealed unsafe class GpuResources : IDisposable
         RL.UnloadTexture(SoftDot);
         Instances.Dispose();
         Quads.Dispose();
+    }
+
+    // A released mesh may go in the middle of a frame's updates: its copy is freed before the next frame draws.
+    private void Forget(Rendering.Mesh mesh)
+    {
+        mesh.Released -= onReleased;
+        if (meshes.Remove(mesh, out var uploaded))
+            released.Add(uploaded.Handle);
     }
 
     private static Raylib_cs.Mesh Upload(Rendering.Mesh source)

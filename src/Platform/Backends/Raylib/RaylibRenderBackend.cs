@@ -70,6 +70,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         if (!window.IsOpen)
             return;
         resources ??= new GpuResources(log);
+        resources.UnloadReleased();
         frame++;
         LastDrawCalls = 0;
         LastBlendChanges = 0;
@@ -92,6 +93,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         Record(new RecordedCall { Kind = RecordedCallKind.EndFrame });
         RL.EndDrawing();
     }
+
+    /// <summary>Meshes this backend keeps on the graphics card for drawing.</summary>
+    public int UploadedMeshCount => resources?.UploadedMeshCount ?? 0;
 
     /// <summary>Frees what this backend put on the graphics card; call before the window closes.</summary>
     public void ReleaseResources()

@@ -69,9 +69,11 @@ public sealed partial class ApplovinMaxAdProvider : IAdProvider
         }
         if (!HasInterstitialVideos)
             return Task.FromResult(AdWatchResult.NotAvailable);
-        Kit!.ShowInterstitial(interstitialAdUnitId, placement ?? "");
+        // The showing is stored before the kit is asked: a kit that reports the end (a display
+        // failure, say) inside its show call must find it, or it would never end.
         currentlyShownAd = new TaskCompletionSource<AdWatchResult>();
         var task = currentlyShownAd.Task;
+        Kit!.ShowInterstitial(interstitialAdUnitId, placement ?? "");
         InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
         return task;
     }
@@ -86,9 +88,9 @@ public sealed partial class ApplovinMaxAdProvider : IAdProvider
         }
         if (!HasRewardedVideos)
             return Task.FromResult(AdWatchResult.NotAvailable);
-        Kit!.ShowRewardedAd(rewardedAdUnitId, placement ?? "");
         currentlyShownAd = new TaskCompletionSource<AdWatchResult>();
         var task = currentlyShownAd.Task;
+        Kit!.ShowRewardedAd(rewardedAdUnitId, placement ?? "");
         RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
         return task;
     }

@@ -40,6 +40,10 @@ public sealed class FakeAdWindow : Window
         enableWhenRewarded?.SetActive(IsRewarded);
     }
 
+    // A window that goes without either button (its scene torn down mid-ad) ends the showing as
+    // closed; otherwise the advertiser would wait for ever with the game muted.
+    protected override void OnDestroyed() => Tcs?.TrySetResult(AdWatchResult.Closed);
+
     /// <summary>Ends the showing as watched to the end and closes the window.</summary>
     public void Watch() => End(AdWatchResult.Watched);
 

@@ -6,7 +6,9 @@ namespace Vostrel.Config.Cache;
 /// <summary>
 /// Reads and writes "cache.dat" in the persistent data folder. Writes go through the shared atomic
 /// write (<see cref="AtomicFile"/>: "cache.dat.tmp", flushed to the disk, renamed over the file) and
-/// keep the previous file as "cache.dat.bak"; one write at a time.
+/// keep the previous file as "cache.dat.bak"; one write at a time. <see cref="Stop"/> (the program
+/// quitting) waits for the writes under way and refuses later ones, so nothing touches the data
+/// folder once the program has let it go.
 /// </summary>
 public sealed class CacheIoWorker
 {
@@ -17,6 +19,9 @@ public sealed class CacheIoWorker
 
     private readonly ILog log;
     private readonly SemaphoreSlim writing = new(1, 1);
+    private readonly object gate = new();
+    private int writesUnderWay;
+    private bool stopped;
 
     /// <param name="dataPath">The persistent data folder; null keeps nothing on disk (reads find no file, writes do nothing).</param>
     public CacheIoWorker(string? dataPath, ILog log)
@@ -57,11 +62,57 @@ public sealed class CacheIoWorker
         ArgumentNullException.ThrowIfNull(bytes);
         if (filename is null)
             return true;
+        lock (gate)
+        {
+            if (stopped)
+            {
+                log.Warning("The config cache was not written: the program is quitting.");
+                return false;
+            }
+            writesUnderWay++;
+        }
+        try
+        {
+            return await WriteInTurn(bytes).ConfigureAwait(false);
+        }
+        finally
+        {
+            lock (gate)
+            {
+                writesUnderWay--;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Refuses every later write and waits up to <paramref name="timeout"/> for the ones under way;
+    /// false when some were still running at the end of it.
+    /// </summary>
+    public bool Stop(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            stopped = true;
+            while (writesUnderWay > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                    return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
+    private async Task<bool> WriteInTurn(byte[] bytes)
+    {
         await writing.WaitAsync().ConfigureAwait(false);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filename)!);
-            var target = filename;
+            var target = filename!;
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             await Task.Run(() => AtomicFile.WriteAllBytes(target, bytes, target + ".bak")).ConfigureAwait(false);
             return true;
         }

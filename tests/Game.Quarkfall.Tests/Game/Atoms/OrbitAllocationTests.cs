@@ -28,10 +28,20 @@ public sealed class OrbitAllocationTests
         Assert.True(orbiting <= empty + 8, $"{orbiting:0} bytes per step while orbiting against {empty:0} for an empty engine");
     }
 
+    /// <summary>
+    /// Bytes per step in the quietest of three windows of 100 steps. The thread's counter also sees the
+    /// runtime's own one-off work on it (first calls, type set-up), which in a busy test process can fall
+    /// into any window; an allocation made by the steps shows in every window.
+    /// </summary>
     private static double BytesPerStep(BoardFixture board)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        board.Engine.StepSeconds(2f, 0.02f);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        var least = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            board.Engine.StepSeconds(2f, 0.02f);
+            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0);
+        }
+        return least;
     }
 }

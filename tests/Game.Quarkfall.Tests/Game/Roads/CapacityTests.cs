@@ -74,7 +74,10 @@ public sealed class CapacityTests
         model.FailDrag();
         f.Board.Engine.StepSeconds(0.2f, DrawingFixture.Frame);
         var first = bar.ShakeSequence;
+        Assert.NotEqual(System.Numerics.Vector3.Zero, bar.Tilt);
         model.FailDrag();
+        // The new shake starts again from the bar at rest.
+        Assert.Equal(System.Numerics.Vector3.Zero, bar.Tilt);
         Assert.NotNull(first);
         Assert.False(first!.IsActive);
         Assert.NotSame(first, bar.ShakeSequence);

@@ -202,7 +202,7 @@ public sealed class StrokeRulesTests
         var thin = f.Drawer.smallerCurrent!;
         var bar = f.Level.sizeDeltaProgressBar!;
         var rect = bar.SceneObject.GetComponent<Platform.Ui.UiRect>()!;
-        var rest = rect.AnchoredPosition;
+        var rest = rect.CanvasRect;
 
         f.Release(-6f, -7f).Run();
         Assert.Equal(1, f.Failures);
@@ -210,16 +210,23 @@ public sealed class StrokeRulesTests
         Assert.True(road.IsDestroyed && thin.IsDestroyed);
         Assert.Null(f.Drawer.current);
         Assert.NotNull(bar.ShakeSequence);
-        var offsets = new List<float>();
+        var tilts = new List<Vector3>();
+        var narrowest = float.MaxValue;
         for (var i = 0; i < 20; i++)
         {
             f.Board.Engine.Step(f.Device, DrawingFixture.Frame);
-            offsets.Add(Vector2.Distance(rect.AnchoredPosition, rest));
+            tilts.Add(bar.Tilt);
+            narrowest = MathF.Min(narrowest, rect.CanvasRect.Width / rest.Width);
         }
-        Assert.True(offsets.Max() > 3f, "the bar did not move");
+        // The bar tilts about both screen axes, up to 10° and 20°, and is drawn foreshortened.
+        Assert.True(tilts.Max(t => MathF.Abs(t.X)) is > 2f and <= 10f, "no tilt about the horizontal axis");
+        Assert.True(tilts.Max(t => MathF.Abs(t.Y)) is > 4f and <= 20f, "no tilt about the vertical axis");
+        Assert.All(tilts, t => Assert.Equal(0f, t.Z));
+        Assert.InRange(narrowest, MathF.Cos(20f * MathF.PI / 180f) - 0.001f, 0.995f);
         Assert.NotEqual(bar.defaultColor, bar.outline.Color);
         f.Board.Engine.StepSeconds(1f, DrawingFixture.Frame);
-        Assert.Equal(rest, rect.AnchoredPosition);
+        Assert.Equal(Vector3.Zero, bar.Tilt);
+        Assert.Equal(rest, rect.CanvasRect);
         Assert.Equal(bar.defaultColor, bar.outline.Color);
         Assert.Null(bar.ShakeSequence);
     }

@@ -4,6 +4,7 @@ using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Game.Presentation.Cameras;
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Logging;
@@ -13,7 +14,8 @@ namespace Game.Quarkfall.Tests.Level.Content;
 
 /// <summary>
 /// Plays a road sequence on a shipped level through the real board, road drawing and fights: the
-/// level seen from its "Game" camera, started as the level flow starts it, each road drawn with a
+/// level seen from its "Game" camera placement or, framed, through the game's camera rig (the view
+/// that fits the whole board to the screen), started as the level flow starts it, each road drawn with a
 /// scripted pointer through the mouse's input path along the route the solver planned (pressed on
 /// the player's atom, moved in short steps around the walls and the untaken atoms), then the game
 /// run frame by frame until the target is the player's and drawing is back on. The area's own attack
@@ -24,19 +26,29 @@ internal sealed class SolutionPlayer : IDisposable
     public const float Frame = 1f / 60f;
     private const float StepLength = 0.35f;
 
-    public SolutionPlayer(string areaId)
+    public SolutionPlayer(string areaId, bool framed = false)
     {
         AreaId = areaId;
         Board = new BoardFixture();
         View = Board.Assemble(areaId);
         Board.Bus.Subscribe<LevelCompleting>(() => Completing++);
         Board.Bus.Subscribe<LevelFailing>(() => Failing++);
-        var placement = View.FindCamera(AreaTemplateBuilder.GameCamera) ?? View.CameraPlacements[0];
-        var cameraObject = Board.Engine.CreateObject("Main camera");
-        cameraObject.Transform.Position = placement.Position;
-        cameraObject.Transform.LookAt(placement.LookAt);
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.FieldOfView = placement.FieldOfView;
+        if (framed)
+        {
+            var cameras = CameraRig.Build(Board.Engine, Board.Container);
+            cameras.SwitchCameraTo(CameraType.Game);
+            cameras.CurrentCamera!.LookAt(View.playerGroup);
+            Camera = Board.Engine.Rendering.MainCamera!;
+        }
+        else
+        {
+            var placement = View.FindCamera(AreaTemplateBuilder.GameCamera) ?? View.CameraPlacements[0];
+            var cameraObject = Board.Engine.CreateObject("Main camera");
+            cameraObject.Transform.Position = placement.Position;
+            cameraObject.Transform.LookAt(placement.LookAt);
+            Camera = cameraObject.AddComponent<Camera>();
+            Camera.FieldOfView = placement.FieldOfView;
+        }
         Assert.NotNull(View.SceneObject.GetComponent<AttackController>());
         Board.Container.Resolve<DrawerController>().OnTransactionCreated += t => Roads.Add(t);
         View.roadDrawer.OnRoadChanged += length => lastLength = length;
@@ -76,6 +88,8 @@ internal sealed class SolutionPlayer : IDisposable
     {
         var target = Atom(to);
         var roads = Roads.Count;
+        // Let a framing camera settle on the new player atom before the stroke is planned on screen.
+        RunUntil(() => false, 1.5f);
         Device.Press(Screen(route[0]));
         for (var i = 1; i < route.Count; i++)
         {

@@ -39,6 +39,23 @@ public sealed class CacheFileTests : IDisposable
         Assert.Equal(("[1]", "every_time", 3, "t"), (back.value, back.meta.type, back.meta.priority, back.meta.abTestName));
     }
 
+    [Fact]
+    public async Task Stopping_waits_for_the_writes_under_way_and_refuses_later_ones()
+    {
+        var worker = new CacheIoWorker(folder, new Log(sink));
+        var file = Path.Combine(folder, "cache.dat");
+        var first = worker.Write([1, 2, 3]);
+        var second = worker.Write([4, 5, 6]);
+
+        Assert.True(worker.Stop(TimeSpan.FromSeconds(30)));
+
+        Assert.True(first.IsCompleted && second.IsCompleted, "a write was still running after stopping");
+        Assert.True(await first && await second);
+        Assert.False(await worker.Write([7]));
+        Assert.Equal([4, 5, 6], await File.ReadAllBytesAsync(file));
+        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("not json")]
