@@ -20,15 +20,16 @@ namespace Quarkfall.Bench.Frames;
 /// <summary>
 /// The biggest level during a fight: level 12's area with the player's atom holding
 /// <see cref="Swarm"/> electrons, assembled as the level flow assembles it, the level started with
-/// the level scene's attack controller, and the whole swarm sent along a real road winding across
-/// the board into the farthest enemy, the fight decided as the game decides it. The other atoms
-/// orbit, spots flicker; the camera is the game view.
+/// the area's attack controller; <see cref="Send"/> then sends the whole swarm along a real road
+/// into the farthest enemy a road can reach, the fight decided as the game decides it. The other
+/// atoms orbit, spots flicker; the camera is the game view.
 /// </summary>
 internal static class FightScene
 {
     public const int Level = 12;
     public const int Swarm = 300;
     private const string PlayerAtom = "Start";
+    private static (DiContainer Container, Game.Quarkfall.Game.Combat.PlayerGroupController Controller, LevelView View)? fight;
 
     public static LevelView Build(Engine engine)
     {
@@ -38,6 +39,7 @@ internal static class FightScene
         var bus = container.InstallSignalBus();
         LevelBasedInstaller.DeclareSignals(container);
         container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
+        new Mirelock.Input.InputInstaller { Container = container }.InstallBindings();
         container.BindInstance(new BoardRandom(12));
         new QuarkfallInstaller { Container = container }.InstallBindings();
         container.Start();
@@ -58,20 +60,43 @@ internal static class FightScene
         cameras.SwitchCameraTo(CameraType.Game);
         cameras.CurrentCamera!.LookAt(view.playerGroup);
 
-        var controller = container.InstantiateComponent<Game.Quarkfall.Game.Combat.PlayerGroupController>(engine.CreateObject("Attack controller"));
+        // The area's own attack controller decides the fights.
+        var controller = view.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
+            ?? view.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
+            ?? throw new InvalidOperationException("The area has no attack controller");
         engine.StepFrames(1);
         bus.Fire(new LevelStarted());
         engine.StepFrames(30);
 
-        var attack = view.PlayerSpot!.AtomView;
-        var defend = view.EnemySpots.OrderByDescending(e => Vector3.Distance(e.Transform.Position, view.PlayerSpot.Transform.Position)).First().AtomView;
-        var road = WindingRoad(engine, container, view, attack, defend);
-        container.Resolve<ElectronsTransporter>().Send(attack, defend, road);
-        controller.OnRoadCreated(attack, defend, road);
+        fight = (container, controller, view);
         return view;
     }
 
-    /// <summary>Roads the fight has sent so far.</summary>
+    /// <summary>
+    /// Sends the swarm (the electrons of the player's biggest atom) along a straight road to the
+    /// farthest enemy or neutral atom a road within the game's road capacity reaches, as a player's
+    /// stroke is handed on: the transporter sends it, the attack controller decides the fight at the
+    /// target's shield. False when no such atom is left.
+    /// </summary>
+    public static bool Send(Engine engine)
+    {
+        var (container, controller, view) = fight ?? throw new InvalidOperationException("Build the fight first");
+        var atoms = view.LevelSpots.Select(s => s.AtomView).ToList();
+        var attack = atoms.Where(a => a.AtomType == AtomType.Player).OrderByDescending(a => a.Electrons.Count).First();
+        var capacity = container.Resolve<Game.Quarkfall.Game.Settings.RoadMaterialCapacity>().capacity;
+        var from = attack.AtomSpotView.Transform.Position;
+        var defend = atoms
+            .Where(a => a.AtomType != AtomType.Player && Vector3.Distance(a.AtomSpotView.Transform.Position, from) - 4.6f <= capacity)
+            .OrderByDescending(a => Vector3.Distance(a.AtomSpotView.Transform.Position, from))
+            .FirstOrDefault();
+        if (defend is null || attack.Electrons.Count < Swarm / 2)
+            return false;
+        var road = StraightRoad(engine, container, attack, defend);
+        container.Resolve<ElectronsTransporter>().Send(attack, defend, road);
+        controller.OnRoadCreated(attack, defend, road);
+        return true;
+    }
+
     /// <summary>Electrons travelling now: those steering after a road's following point or a target.</summary>
     public static int InFlight(Engine engine)
     {
@@ -86,44 +111,20 @@ internal static class FightScene
         return count;
     }
 
-    /// <summary>
-    /// A long road as a player may draw one: from the attacker's spot edge it winds back and forth
-    /// across the board five times, short of the defender (on the far right), then runs into the
-    /// defender's spot edge, on the board plane.
-    /// Long enough that the swarm is still travelling when the measuring ends.
-    /// </summary>
-    private static RoadView WindingRoad(Engine engine, DiContainer container, LevelView view, AtomView attack, AtomView defend)
+    /// <summary>A straight road on the board plane from the attacker's spot edge to the defender's.</summary>
+    private static RoadView StraightRoad(Engine engine, DiContainer container, AtomView attack, AtomView defend)
     {
-        var spots = view.LevelSpots.Select(s => s.Transform.Position).ToList();
-        var b = defend.AtomSpotView.Transform.Position;
-        // The passes keep clear of the defender's attack zone, which would call the swarm in early.
-        var (minX, maxX) = (spots.Min(p => p.X), b.X - 8f);
-        var (minZ, maxZ) = (spots.Min(p => p.Z), spots.Max(p => p.Z));
         var a = attack.AtomSpotView.Transform.Position;
-        var corners = new List<Vector3> { a + (Vector3.Normalize(new Vector3(0f, 0f, maxZ - a.Z + 1f)) * 2.3f) };
-        for (var pass = 0; pass < 5; pass++)
-        {
-            var z = maxZ - ((maxZ - minZ) * pass / 4f);
-            corners.Add(new Vector3(pass % 2 == 0 ? maxX : minX, a.Y, z));
-            corners.Add(new Vector3(pass % 2 == 0 ? minX : maxX, a.Y, z));
-        }
-        var last = corners[^1];
-        corners.Add(b - (Vector3.Normalize(b - last) * 2.3f));
+        var b = defend.AtomSpotView.Transform.Position;
+        var direction = Vector3.Normalize(b - a);
         var road = container.InstantiateTemplateFor<RoadView>(engine.Content.Load<SceneObject>(RoadTemplates.MainRoad));
-        var first = corners[0];
-        var direction = Vector3.Normalize(corners[1] - first);
+        var first = a + (direction * 2.3f);
+        var last = b - (direction * 2.3f);
         road.InitPath([first, first + (direction * 0.3f)]);
-        var at = first + (direction * 0.3f);
-        for (var c = 1; c < corners.Count; c++)
-        {
-            var to = corners[c];
-            while (Vector3.Distance(at, to) > 0.5f)
-            {
-                at += Vector3.Normalize(to - at) * 0.5f;
-                road.AddPoint(at);
-            }
-        }
-        road.AddPoint(corners[^1]);
+        var length = Vector3.Distance(first, last);
+        for (var d = 0.8f; d < length; d += 0.5f)
+            road.AddPoint(first + (direction * d));
+        road.AddPoint(last);
         return road;
     }
 }

@@ -12,9 +12,11 @@ namespace Quarkfall.Bench.Frames;
 /// are replayed right after the measured one (the floor), so both meet the same machine load and
 /// the recording never grows inside a timed window. Prints median and p95 of both, the engine's own
 /// cost in milliseconds (engine frame minus replay, frame by frame) beside the ratio, and per frame
-/// the draw calls, blend changes, scene triangles and managed bytes allocated. Needs a display;
-/// starts its own Xvfb when none is reachable.
-/// <para>Arguments: [frames] [--scene stress|fight] [--screenshot DIR] (saves each scene's 120th frame as DIR/NAME.png).</para>
+/// the draw calls, blend changes, scene triangles and managed bytes allocated (in the measured
+/// engine frames, and in steady frames before them). A fight is measured from its send until
+/// fewer than half the swarm is still travelling, then the scene is built anew for the next fight
+/// until the frames are done. Needs a display; starts its own Xvfb when none is reachable.
+/// <para>Arguments: [frames] [--scene stress|fight] [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
 /// </summary>
 public static class FrameTimeBench
 {
@@ -36,83 +38,117 @@ public static class FrameTimeBench
         if (only is null or "stress")
         {
             Measure("stress", $"{StressScene.LargeSpheres} large lit spheres, {StressScene.SmallSpheres} instanced spheres with trails, " +
-                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, frames, screenshots, null);
+                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, frames, screenshots, null, null, null);
         }
         if (only is null or "fight")
         {
-            Measure("fight", $"level {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a winding road into the farthest enemy",
-                e => FightScene.Build(e), frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight");
+            // Each fight is measured from the send until the swarm has landed, fight after fight, until the frames are done.
+            Measure("fight", $"level {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a road into the farthest atom a road reaches",
+                e => FightScene.Build(e), frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight", FightScene.Send, e => FightScene.InFlight(e) >= FightScene.Swarm / 2);
         }
         return 0;
     }
 
-    private static void Measure(string name, string description, Action<Engine> build, int frames, string? screenshots, Func<Engine, string>? state)
+    private static void Measure(string name, string description, Action<Engine> build, int frames, string? screenshots, Func<Engine, string>? state, Func<Engine, bool>? start, Func<Engine, bool>? going)
     {
         var log = new Log(new ConsoleLogSink());
         using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench" });
-        var backend = new RaylibRenderBackend(window, log);
-        var engine = new Engine(new EngineOptions { Backend = backend, Log = log, ContentRoot = Startup.GameApplication.DefaultContentRoot });
-        try
+        var input = new RaylibInputDevice(window) { FullscreenKey = false };
+        var engineTimes = new double[frames];
+        var floorTimes = new double[frames];
+        var overheads = new double[frames];
+        long drawCalls = 0, blendChanges = 0, triangles = 0, timedBytes = 0;
+        var allocatingFrames = 0;
+        double bytesPerFrame = 0;
+        var measured = 0;
+        var rounds = 0;
+        var states = new List<string>();
+        var recording = new FrameRecording();
+        var clock = new Stopwatch();
+        // A scene with a start is measured in rounds, each a fresh engine from the send until it is no longer going.
+        while (measured < frames && rounds < (start is null ? 1 : 10))
         {
-            build(engine);
-            var input = new RaylibInputDevice(window) { FullscreenKey = false };
-            for (var i = 0; i < WarmFrames; i++)
+            var backend = new RaylibRenderBackend(window, log);
+            var engine = new Engine(new EngineOptions { Backend = backend, Log = log, ContentRoot = Startup.GameApplication.DefaultContentRoot });
+            try
             {
-                if (i == WarmFrames - 1 && screenshots is not null)
-                    backend.RequestScreenshot(Path.Combine(screenshots, name + ".png"));
-                engine.Step(input, FrameSeconds);
+                build(engine);
+                for (var i = 0; i < WarmFrames; i++)
+                {
+                    if (i == WarmFrames - 1 && screenshots is not null && start is null)
+                        backend.RequestScreenshot(Path.Combine(screenshots, name + ".png"));
+                    engine.Step(input, FrameSeconds);
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < AllocationFrames; i++)
+                    engine.Step(input, FrameSeconds);
+                bytesPerFrame = Math.Max(bytesPerFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames);
+                if (start is not null)
+                {
+                    if (!start(engine))
+                        break;
+                    // The swarm leaves its orbits and gathers behind the road's point.
+                    for (var i = 0; i < 40; i++)
+                    {
+                        if (i == 39 && rounds == 0 && screenshots is not null)
+                            backend.RequestScreenshot(Path.Combine(screenshots, name + ".png"));
+                        engine.Step(input, FrameSeconds);
+                    }
+                }
+                var stateBefore = state?.Invoke(engine);
+                while (measured < frames && (going is null || going(engine)))
+                {
+                    recording.Clear();
+                    backend.Recording = recording;
+                    engine.Step(input, FrameSeconds);
+                    backend.Recording = null;
+
+                    var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                    clock.Restart();
+                    engine.Step(input, FrameSeconds);
+                    engineTimes[measured] = clock.Elapsed.TotalMilliseconds;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                    timedBytes += allocated;
+                    allocatingFrames += allocated > 0 ? 1 : 0;
+                    drawCalls += backend.LastDrawCalls;
+                    blendChanges += backend.LastBlendChanges;
+                    triangles += backend.LastTriangles;
+
+                    clock.Restart();
+                    RawReplay.Frame(recording, 0);
+                    floorTimes[measured] = clock.Elapsed.TotalMilliseconds;
+                    overheads[measured] = engineTimes[measured] - floorTimes[measured];
+                    measured++;
+                }
+                if (state is not null)
+                    states.Add($"{stateBefore} → {state(engine)}");
+                rounds++;
             }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < AllocationFrames; i++)
-                engine.Step(input, FrameSeconds);
-            var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
-
-            var stateBefore = state?.Invoke(engine);
-            var recording = new FrameRecording();
-            var engineTimes = new double[frames];
-            var floorTimes = new double[frames];
-            var overheads = new double[frames];
-            long drawCalls = 0, blendChanges = 0, triangles = 0;
-            var clock = new Stopwatch();
-            for (var i = 0; i < frames; i++)
+            finally
             {
-                recording.Clear();
-                backend.Recording = recording;
-                engine.Step(input, FrameSeconds);
-                backend.Recording = null;
-
-                clock.Restart();
-                engine.Step(input, FrameSeconds);
-                engineTimes[i] = clock.Elapsed.TotalMilliseconds;
-                drawCalls += backend.LastDrawCalls;
-                blendChanges += backend.LastBlendChanges;
-                triangles += backend.LastTriangles;
-
-                clock.Restart();
-                RawReplay.Frame(recording, 0);
-                floorTimes[i] = clock.Elapsed.TotalMilliseconds;
-                overheads[i] = engineTimes[i] - floorTimes[i];
+                RawReplay.Release();
+                backend.ReleaseResources();
+                engine.Dispose();
             }
-
-            var (engineMedian, engine95) = Stats(engineTimes);
-            var (floorMedian, floor95) = Stats(floorTimes);
-            var (overheadMedian, overhead95) = Stats(overheads);
-            Console.WriteLine($"{name}: {description}; 1280x720, {frames} measured frames");
-            if (state is not null)
-                Console.WriteLine($"  scene             {stateBefore} at the first measured frame, {state(engine)} at the last");
-            Console.WriteLine($"  engine frame      median {engineMedian,6:0.00} ms   p95 {engine95,6:0.00} ms   ({1000 / engineMedian:0} fps at the median)");
-            Console.WriteLine($"  raw replay        median {floorMedian,6:0.00} ms   p95 {floor95,6:0.00} ms");
-            Console.WriteLine($"  engine overhead   median {overheadMedian,6:0.00} ms   p95 {overhead95,6:0.00} ms   ratio engine/replay median {engineMedian / floorMedian:0.000}, p95 {engine95 / floor95:0.000}");
-            Console.WriteLine($"  per frame         {drawCalls / (double)frames:0} draw calls, {blendChanges / (double)frames:0.0} blend changes, " +
-                $"{triangles / (double)frames:N0} scene triangles, {bytesPerFrame:0} bytes allocated (steady, no recording)");
         }
-        finally
+        if (measured == 0)
         {
-            RawReplay.Release();
-            backend.ReleaseResources();
-            engine.Dispose();
+            Console.WriteLine($"{name}: nothing measured");
+            return;
         }
+
+        var (engineMedian, engine95) = Stats(engineTimes.AsSpan(0, measured));
+        var (floorMedian, floor95) = Stats(floorTimes.AsSpan(0, measured));
+        var (overheadMedian, overhead95) = Stats(overheads.AsSpan(0, measured));
+        Console.WriteLine($"{name}: {description}; 1280x720, {measured} measured frames{(start is null ? "" : $" in {rounds} fights")}");
+        if (states.Count > 0)
+            Console.WriteLine($"  scene             from the first to the last measured frame of each fight: {string.Join(", ", states)}");
+        Console.WriteLine($"  engine frame      median {engineMedian,6:0.00} ms   p95 {engine95,6:0.00} ms   ({1000 / engineMedian:0} fps at the median)");
+        Console.WriteLine($"  raw replay        median {floorMedian,6:0.00} ms   p95 {floor95,6:0.00} ms");
+        Console.WriteLine($"  engine overhead   median {overheadMedian,6:0.00} ms   p95 {overhead95,6:0.00} ms   ratio engine/replay median {engineMedian / floorMedian:0.000}, p95 {engine95 / floor95:0.000}");
+        Console.WriteLine($"  per frame         {drawCalls / (double)measured:0} draw calls, {blendChanges / (double)measured:0.0} blend changes, " +
+            $"{triangles / (double)measured:N0} scene triangles, {timedBytes / (double)measured:0} bytes allocated in the measured frames " +
+            $"({allocatingFrames} of them allocating), {bytesPerFrame:0} in {AllocationFrames} steady frames before");
     }
 
     private static string? ValueOf(string[] args, string flag)
@@ -121,9 +157,10 @@ public static class FrameTimeBench
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static (double Median, double P95) Stats(double[] times)
+    private static (double Median, double P95) Stats(ReadOnlySpan<double> times)
     {
-        var sorted = times.OrderBy(t => t).ToArray();
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
         return (sorted[sorted.Length / 2], sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1]);
     }
 }

@@ -76,8 +76,9 @@ public sealed class RoadWindowTests(BoardDisplayFixture display)
             Assert.True(barFilled > barEmpty + 0.15f, $"the bar's lower part went from {barEmpty} to {barFilled}");
 
             // Lifting the finger off every target fails the stroke: the road goes, the bar shakes and its outline flashes.
-            // The shake tilts the bar out of the screen, drawn foreshortened; a strong tilt shows it at this small size.
-            bar.shakeStrength = new Vector3(60f, 60f, 0f);
+            // The shake tilts the bar out of the screen, drawn foreshortened; a strong tilt about the horizontal
+            // axis alone shows it at this small size in its height.
+            bar.shakeStrength = new Vector3(60f, 0f, 0f);
             var restHeight = OutlineHeight(drawn, bar);
             device.Release(Screen(to));
             engine.Step(device, Frame);
@@ -90,7 +91,7 @@ public sealed class RoadWindowTests(BoardDisplayFixture display)
                 reddest = MathF.Max(reddest, Redness(shaking, bar));
             }
             Assert.True(restHeight > 100f, $"the bar's outline is {restHeight} pixels high at rest");
-            Assert.True(shortest < restHeight * 0.93f, $"the tilted bar was drawn {shortest} of {restHeight} pixels high at the least");
+            Assert.True(shortest < restHeight * 0.85f, $"the tilted bar was drawn {shortest} of {restHeight} pixels high at the least");
             Assert.True(reddest > 0.25f, $"the outline's redness reached only {reddest}");
             Assert.Null(view.roadDrawer.current);
             var after = Capture();

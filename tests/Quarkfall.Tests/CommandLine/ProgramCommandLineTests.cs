@@ -50,6 +50,7 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--headless and --screenshot cannot be combined")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--headless and --fullscreen cannot be combined")]
     [InlineData(new[] { "--headless", "--width", "800" }, "--headless and --width cannot be combined")]
+    [InlineData(new[] { "--stats", "--headless" }, "--headless and --stats cannot be combined")]
     [InlineData(new[] { "--serve-config", "dir", "--windowed" }, "--serve-config and --windowed cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {

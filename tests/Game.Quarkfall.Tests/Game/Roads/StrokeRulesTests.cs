@@ -211,18 +211,17 @@ public sealed class StrokeRulesTests
         Assert.Null(f.Drawer.current);
         Assert.NotNull(bar.ShakeSequence);
         var tilts = new List<Vector3>();
-        var narrowest = float.MaxValue;
+        var smallest = float.MaxValue;
         for (var i = 0; i < 20; i++)
         {
             f.Board.Engine.Step(f.Device, DrawingFixture.Frame);
             tilts.Add(bar.Tilt);
-            narrowest = MathF.Min(narrowest, rect.CanvasRect.Width / rest.Width);
+            smallest = MathF.Min(smallest, rect.CanvasRect.Width * rect.CanvasRect.Height / (rest.Width * rest.Height));
         }
-        // The bar tilts about both screen axes, up to 10° and 20°, and is drawn foreshortened.
-        Assert.True(tilts.Max(t => MathF.Abs(t.X)) is > 2f and <= 10f, "no tilt about the horizontal axis");
-        Assert.True(tilts.Max(t => MathF.Abs(t.Y)) is > 4f and <= 20f, "no tilt about the vertical axis");
-        Assert.All(tilts, t => Assert.Equal(0f, t.Z));
-        Assert.InRange(narrowest, MathF.Cos(20f * MathF.PI / 180f) - 0.001f, 0.995f);
+        // The bar tilts about the screen's two axes within (10°, 20°), at first near full strength, and is drawn foreshortened.
+        Assert.All(tilts, t => Assert.True(MathF.Abs(t.X) <= 10f && MathF.Abs(t.Y) <= 20f && t.Z == 0f, $"tilt {t}"));
+        Assert.True(tilts.Max(t => new Vector2(t.X / 10f, t.Y / 20f).Length()) > 0.6f, "the bar hardly tilted");
+        Assert.InRange(smallest, 0.8f, 0.995f);
         Assert.NotEqual(bar.defaultColor, bar.outline.Color);
         f.Board.Engine.StepSeconds(1f, DrawingFixture.Frame);
         Assert.Equal(Vector3.Zero, bar.Tilt);

@@ -64,4 +64,35 @@ public sealed class TransparentDrawingTests(DisplayFixture display)
         // Additive (red pane and trails), alpha, additive, then alpha again for the interface.
         Assert.Equal(4, scene.Backend.LastBlendChanges);
     }
+
+    [WindowFact]
+    public void More_trail_quads_than_one_draw_reaches_are_all_drawn()
+    {
+        display.Require();
+        using var scene = new WindowScene();
+        // 300 full trails of 63 segments: 18,900 quads, past the 16,384 one 16-bit draw reaches.
+        var trails = new List<TrailRenderer>();
+        for (var i = 0; i < 300; i++)
+        {
+            var o = scene.Engine.CreateObject("electron");
+            var trail = o.AddComponent<TrailRenderer>();
+            trail.Time = 100f;
+            trail.StartWidth = trail.EndWidth = 0.06f;
+            trail.StartColor = trail.EndColor = i == 299 ? Color.Green : Color.Blue;
+            trail.MinVertexDistance = 0.001f;
+            trails.Add(trail);
+        }
+        for (var step = 0; step < TrailRenderer.Capacity; step++)
+        {
+            for (var i = 0; i < trails.Count; i++)
+                // The green one nearest the camera: last back to front, so at the end of the quad list.
+                trails[i].Transform.Position = new Vector3(-6f + step * 0.15f, -3f + i * 0.02f, (299 - i) * 0.01f);
+            scene.Engine.Step(scene.Device, 1f / 60f);
+        }
+        var frame = scene.Capture();
+
+        Assert.True(scene.Backend.Quads!.Capacity >= 300 * 63 * 4, $"room for {scene.Backend.Quads.Capacity} vertices");
+        var last = scene.Camera.WorldToScreenPoint(new Vector3(-1f, -3f + 299 * 0.02f, 0f));
+        Assert.True(frame.GetPixel((int)last.X, (int)last.Y).G > 0.5f, "the last trail, past the first draw's reach, is missing");
+    }
 }
