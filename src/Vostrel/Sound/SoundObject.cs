@@ -5,8 +5,8 @@ namespace Vostrel.Sound;
 
 /// <summary>
 /// One one-shot sound: plays its clip (after an optional delay) and ends when its time of play has
-/// run out or its source has stopped — its object goes back to the sound view to be played again
-/// (or is destroyed when it has no view). Counts real time, so sounds end on time while the game is paused.
+/// run out or its source has stopped — it then idles and goes back to the sound view to be played
+/// again (or its object is destroyed when it has no view). Counts real time, so sounds end on time while the game is paused.
 /// </summary>
 public sealed class SoundObject : Component
 {
@@ -17,8 +17,12 @@ public sealed class SoundObject : Component
 
     private float delayLeft;
     private bool started;
+    private bool idle;
 
     public bool IsWaiting => !started;
+
+    /// <summary>True once it has ended and waits in its view to be played again.</summary>
+    public bool IsIdle => idle;
 
     /// <summary>The view that hands this sound out again once it has ended.</summary>
     internal SoundsView? View { get; set; }
@@ -37,12 +41,15 @@ public sealed class SoundObject : Component
         source.Loop = false;
         delayLeft = delay;
         started = false;
+        idle = false;
         if (delayLeft <= 0f)
             Begin();
     }
 
     protected override void Update()
     {
+        if (idle)
+            return;
         var dt = Engine.Time.UnscaledDeltaTime;
         if (!started)
         {
@@ -60,6 +67,7 @@ public sealed class SoundObject : Component
     private void End()
     {
         source?.Stop();
+        idle = true;
         if (View is { IsDestroyed: false } view)
             view.Release(this);
         else

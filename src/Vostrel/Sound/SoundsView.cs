@@ -26,7 +26,7 @@ public sealed class SoundsView : Component
         {
             var count = 0;
             for (var i = 0; i < Transform.ChildCount; i++)
-                count += Transform.GetChild(i).SceneObject.ActiveSelf ? 1 : 0;
+                count += Transform.GetChild(i).SceneObject.GetComponent<SoundObject>() is { IsIdle: false } ? 1 : 0;
             return count;
         }
     }
@@ -36,8 +36,9 @@ public sealed class SoundsView : Component
     {
         while (spare.TryPop(out var reused))
         {
-            if (reused.IsDestroyed || reused.SceneObject.IsDestroyed)
+            if (reused.IsDestroyed || reused.SceneObject.IsDestroying || reused.SceneObject.IsDestroyed)
                 continue;
+            // Someone may have switched it off while it waited.
             reused.SceneObject.SetActive(true);
             return reused;
         }
@@ -47,10 +48,6 @@ public sealed class SoundsView : Component
         return sound;
     }
 
-    /// <summary>Takes back a finished sound: it goes quiet and waits, inactive, for the next play.</summary>
-    internal void Release(SoundObject sound)
-    {
-        sound.SceneObject.SetActive(false);
-        spare.Push(sound);
-    }
+    /// <summary>Takes back a finished (already stopped and idle) sound: it waits for the next play.</summary>
+    internal void Release(SoundObject sound) => spare.Push(sound);
 }

@@ -130,11 +130,19 @@ public sealed partial class RaylibRenderBackend
             AddBatch(OpaqueBatchKind.Single, meshSized[k], 0, 0);
     }
 
-    /// <summary>The item's bounding radius in pixels at its depth; huge when it reaches the camera plane.</summary>
+    /// <summary>
+    /// The item's bounding radius in pixels at its depth; huge when it reaches the camera plane, or
+    /// when it is scaled unevenly (an ellipsoid, which the sphere impostor cannot draw).
+    /// </summary>
     private float PixelRadius(ref DrawItem item)
     {
         var w = item.World;
-        var scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared()));
+        var x = new Vector3(w.M11, w.M12, w.M13).LengthSquared();
+        var y = new Vector3(w.M21, w.M22, w.M23).LengthSquared();
+        var z = new Vector3(w.M31, w.M32, w.M33).LengthSquared();
+        var scale = MathF.Max(x, MathF.Max(y, z));
+        if (MathF.Min(x, MathF.Min(y, z)) < scale * 0.98f)
+            return float.MaxValue;
         var radius = item.Mesh!.BoundingRadius * MathF.Sqrt(scale);
         return item.Depth <= radius * 2f ? float.MaxValue : radius * pixelsPerUnit / item.Depth;
     }

@@ -65,6 +65,26 @@ public sealed class InstancedDrawingTests(DisplayFixture display)
     }
 
     [WindowFact]
+    public void An_unevenly_scaled_sphere_stays_a_mesh()
+    {
+        display.Require();
+        using var scene = new WindowScene();
+        var r = scene.Sphere(Vector3.Zero, Color.Red, 1f);
+        r.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var recording = new FrameRecording();
+        scene.Backend.Recording = recording;
+        var frame = scene.Capture();
+
+        Assert.DoesNotContain(recording.Calls, c => c.Kind == RecordedCallKind.Instanced);
+        // Wide and flat: red well off centre sideways, background just above and below the centre.
+        var centre = scene.Camera.WorldToScreenPoint(Vector3.Zero);
+        var side = scene.Camera.WorldToScreenPoint(new Vector3(0.8f, 0f, 0f));
+        var above = scene.Camera.WorldToScreenPoint(new Vector3(0f, 0.4f, 0f));
+        Assert.True(frame.GetPixel((int)side.X, (int)side.Y).R > 0.3f, "the ellipsoid is not as wide as scaled");
+        Assert.True(frame.GetPixel((int)above.X, (int)above.Y).R < 0.1f, $"the ellipsoid reaches {above} above its centre {centre}");
+    }
+
+    [WindowFact]
     public void A_small_lit_sphere_drawn_as_an_impostor_looks_like_its_mesh()
     {
         display.Require();

@@ -95,4 +95,27 @@ public sealed class GameSoundTests
         Assert.Equal(0, level.Board.Container.Resolve<SoundsView>().Transform.ChildCount);
         level.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_strike_sound_allocates_nothing_once_the_sound_view_has_its_voices()
+    {
+        using var level = Level(new RecordingSpeaker(), "Area_1", null);
+        level.Board.Engine.Audio.Device = new Platform.Audio.SilentAudioDevice();
+        var sounds = level.Board.Container.Resolve<QuarkfallGameSounds>();
+        var hit = sounds.QuarkfallSettings.hit;
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 4; i++)
+                sounds.Play(hit);
+            level.RunUntil(() => false, 0.3f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+            sounds.Play(hit);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, level.Board.Container.Resolve<SoundsView>().PlayingSounds);
+    }
 }
