@@ -65,6 +65,7 @@ public sealed partial class InputState
         Array.Clear(pressed);
         Array.Clear(released);
         typed.Clear();
+        WheelDelta = 0f;
         BeginPointerFrame();
         FocusChanged = false;
     }
@@ -82,6 +83,11 @@ public sealed partial class InputState
     }
 
     public void Type(char c) => typed.Add(c);
+
+    /// <summary>How far the mouse wheel turned in this frame, in notches (positive away from the user).</summary>
+    public float WheelDelta { get; private set; }
+
+    public void TurnWheel(float notches) => WheelDelta += notches;
 
     public void SetFocus(bool focused)
     {

@@ -63,6 +63,9 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public ScriptedInputDevice Focus(bool focused) => Enqueue(new Frame(null, null) { Focused = focused });
 
+    /// <summary>A frame in which the wheel turns <paramref name="notches"/> (positive away from the user).</summary>
+    public ScriptedInputDevice Wheel(float notches) => Enqueue(new Frame(null, null) { Wheel = notches });
+
     public ScriptedInputDevice Quit() => Enqueue(new Frame(null, null) { Quit = true });
 
     public void Poll(InputState state)
@@ -81,6 +84,8 @@ public sealed class ScriptedInputDevice : IInputDevice
             }
             if (f.Focused is { } focused)
                 state.SetFocus(focused);
+            if (f.Wheel != 0f)
+                state.TurnWheel(f.Wheel);
             if (f.Quit)
                 state.RequestQuit();
             foreach (var change in f.Changes)
@@ -140,6 +145,8 @@ public sealed class ScriptedInputDevice : IInputDevice
         public bool? Focused { get; init; }
 
         public bool Quit { get; init; }
+
+        public float Wheel { get; init; }
 
         public PointerChange[] Changes { get; init; } = [];
     }

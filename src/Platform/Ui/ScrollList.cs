@@ -6,7 +6,7 @@ namespace Platform.Ui;
 /// <summary>
 /// A vertical list that scrolls inside its own rectangle. The children of <see cref="Content"/> are
 /// stacked from the top, each as tall as its rectangle's height, <see cref="Spacing"/> apart;
-/// dragging the list (a press on its background, held) or <see cref="ScrollBy"/> moves them.
+/// dragging the list (a press on its background, held), the mouse wheel over it or <see cref="ScrollBy"/> moves them.
 /// Children that do not fit whole in the view are hidden (faded out and passed through by the
 /// pointer) rather than cut, so nothing is drawn outside the list. The layout is refreshed every frame.
 /// </summary>
@@ -15,11 +15,15 @@ public sealed class ScrollList : Selectable
     private float offset;
     private float lastPointerY;
     private bool dragging;
+    private long wheelPoll = -1;
 
     /// <summary>The parent of the listed items; the list's own object unless set.</summary>
     public Transform? Content { get; set; }
 
     public float Spacing { get; set; } = 8f;
+
+    /// <summary>How far one notch of the mouse wheel over the list scrolls it, in canvas units.</summary>
+    public float WheelStep { get; set; } = 90f;
 
     /// <summary>How far the items are scrolled up, in canvas units (0 shows the first item at the top).</summary>
     public float Offset => offset;
@@ -78,8 +82,17 @@ public sealed class ScrollList : Selectable
             dragging = false;
         }
         lastPointerY = y;
+        // The wheel turned away from the user brings later items up, as in any list.
+        // Once per poll: a frame stepped without one would see the same turn again.
+        var wheel = Engine.Input.WheelDelta;
+        if (wheel != 0f && Engine.Input.PollNumber != wheelPoll && IsUnderPointer())
+            offset -= wheel * WheelStep;
+        wheelPoll = Engine.Input.PollNumber;
         Arrange();
     }
+
+    private bool IsUnderPointer() =>
+        SceneObject.GetComponent<UiRect>() is { } rect && rect.ScreenRect.Contains(Engine.Input.PointerPosition);
 
     private void Measure()
     {

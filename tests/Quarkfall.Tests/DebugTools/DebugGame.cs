@@ -22,13 +22,13 @@ internal sealed class DebugGame : IDisposable
 {
     private readonly bool ownsData;
 
-    public DebugGame(string? data = null, Action<DiContainer>? preInstall = null)
+    public DebugGame(string? data = null, Action<DiContainer>? preInstall = null, Platform.Backends.Raylib.RaylibRenderBackend? backend = null)
     {
         ownsData = data is null;
         Data = data ?? Directory.CreateTempSubdirectory("quarkfall-debug").FullName;
-        Engine = GameLaunch.Launch(Data, Log, preInstall).Engine;
+        Engine = GameLaunch.Launch(Data, Log, preInstall, backend).Engine;
         Container = GameApplication.ApplicationContainer(Engine);
-        Player = new ScriptedPlayer(Engine);
+        Player = new ScriptedPlayer(Engine, backend?.Window.Size);
         Assert.True(Player.StepUntil(() => Container.Resolve<UiBuilder>().FindWindow<HomeWindow>() is not null
             && Container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared), "the home window never opened");
     }

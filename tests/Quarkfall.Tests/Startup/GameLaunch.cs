@@ -34,9 +34,9 @@ internal static class GameLaunch
     }
 
     /// <summary>Runs the start-up from the splash until the game scene has announced itself.</summary>
-    public static LaunchedGame Launch(string data, MemoryLogSink sink, Action<DiContainer>? preInstall = null)
+    public static LaunchedGame Launch(string data, MemoryLogSink sink, Action<DiContainer>? preInstall = null, Platform.Rendering.IRenderBackend? backend = null)
     {
-        var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
+        var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data, Backend = backend });
         var game = new LaunchedGame(engine);
         GameApplication.Install(engine, preInstall);
         Assert.True(engine.StepUntil(() => engine.Scenes.IsLoaded(Scenes.Loader), 10), "the loader scene never loaded");

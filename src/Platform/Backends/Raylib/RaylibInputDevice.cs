@@ -67,6 +67,7 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
             if (c <= char.MaxValue)
                 state.Type((char)c);
         }
+        state.TurnWheel(RL.GetMouseWheelMove());
         state.SetFocus(RL.IsWindowFocused());
         if (window.CloseRequested)
             state.RequestQuit();

@@ -24,8 +24,9 @@ public sealed class CurrencyDebugLine : Component
 
     public Button? retrieveButton;
 
-    [Inject]
-    public IWallet Wallet { get; set; } = null!;
+    /// <summary>None without the wallet module; then there are no currencies and no lines either.</summary>
+    [Inject(Optional = true)]
+    public IWallet? Wallet { get; set; }
 
     public int CurrentInputAmount { get; private set; }
 
@@ -46,14 +47,14 @@ public sealed class CurrencyDebugLine : Component
     /// <summary>Adds the amount to the wallet.</summary>
     public void Add()
     {
-        if (CurrencyType is not null)
+        if (CurrencyType is not null && Wallet is not null)
             Wallet.Add(new Money(CurrencyType, CurrentInputAmount), Key);
     }
 
     /// <summary>Takes the amount from the wallet when it holds enough.</summary>
     public void Retrieve()
     {
-        if (CurrencyType is not null)
+        if (CurrencyType is not null && Wallet is not null)
             Wallet.TrySpend(new Money(CurrencyType, CurrentInputAmount), Key);
     }
 

@@ -17,16 +17,18 @@ public sealed class DebugCurrencyIndicator : Component
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
-    [Inject]
-    public IWallet Wallet { get; set; } = null!;
+    /// <summary>None without the wallet module; then there are no currencies and no lines either.</summary>
+    [Inject(Optional = true)]
+    public IWallet? Wallet { get; set; }
 
     public ICurrencyType? Currency { get; set; }
 
     protected override void Start()
     {
+        if (Currency is null || Wallet is null)
+            return;
         subscription = SignalBus.Subscribe<TransactionCompleted>(OnTransaction);
-        if (Currency is not null)
-            Show(Wallet.GetAmountOf(Currency));
+        Show(Wallet.GetAmountOf(Currency));
     }
 
     protected override void OnDestroyed()
