@@ -144,7 +144,16 @@ public abstract partial class Component : IDestroyable
             return;
         IsActiveAndEnabled = true;
         Engine.Components.OnEnabled(this);
-        Guard(OnEnabled);
+        // Called directly, not through Guard: a method group makes a delegate per call, and pools
+        // switch their items on and off during play.
+        try
+        {
+            OnEnabled();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
     }
 
     private void Disable()
@@ -153,7 +162,14 @@ public abstract partial class Component : IDestroyable
             return;
         IsActiveAndEnabled = false;
         Engine.Components.OnDisabled(this);
-        Guard(OnDisabled);
+        try
+        {
+            OnDisabled();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
     }
 
     /// <summary>Runs the disabled and destroyed hooks; the owner removes the component from its list.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Platform.Scenes;
 
 /// <summary>
@@ -128,12 +129,38 @@ public sealed partial class SceneObject : IDestroyable
             // Routines stop with the object, as its components stop updating.
             Engine.Routines.StopAll(this);
         }
-        foreach (var component in components.ToArray())
-            component.OnHierarchyActiveChanged(active);
-        foreach (var child in Transform.Children.ToArray())
+        // Snapshots, since handlers may add or remove components and children; rented, since pools
+        // switch their items on and off during play and that must not allocate.
+        var count = components.Count;
+        var ownComponents = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(ownComponents);
+        try
         {
-            if (child.SceneObject.activeSelf)
-                child.SceneObject.PropagateActive(active);
+            for (var i = 0; i < count; i++)
+                ownComponents[i].OnHierarchyActiveChanged(active);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(ownComponents, clearArray: true);
+        }
+        var children = Transform.Children;
+        count = children.Count;
+        if (count == 0)
+            return;
+        var ownChildren = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            ownChildren[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (ownChildren[i].SceneObject.activeSelf)
+                    ownChildren[i].SceneObject.PropagateActive(active);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(ownChildren, clearArray: true);
         }
     }
 

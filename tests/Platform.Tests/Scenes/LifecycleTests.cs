@@ -34,6 +34,21 @@ public sealed class LifecycleTests
         protected override void OnDestroyed() => Calls.Add(Tag + "destroyed");
     }
 
+    private sealed class Switched : Component
+    {
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected override void OnEnabled() => Enables++;
+
+        protected override void OnDisabled() => Disables++;
+
+        protected override void Update()
+        {
+        }
+    }
+
     private sealed class Thrower : Component
     {
         public int Updates { get; private set; }
@@ -82,6 +97,35 @@ public sealed class LifecycleTests
         Assert.Equal(["wake", "enabled", "disabled"], r.Calls);
         engine.Step(0.016f);
         Assert.DoesNotContain("update", r.Calls);
+    }
+
+    [Fact]
+    public void Switching_a_woken_object_off_and_on_allocates_nothing()
+    {
+        // Pools (splashes, sounds) switch their items on and off in the middle of play.
+        using var engine = new Engine();
+        var o = engine.CreateObject("pooled");
+        var r = o.AddComponent<Switched>();
+        o.AddComponent<Switched>();
+        engine.CreateObject("child", o.Transform).AddComponent<Switched>();
+        var deepest = engine.CreateObject("grandchild", o.Transform.GetChild(0)).AddComponent<Switched>();
+        engine.Step(0.02f);
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                o.SetActive(false);
+                o.SetActive(true);
+                engine.Step(0.02f);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal((151, 150), (r.Enables, r.Disables));
+        Assert.Equal((151, 150), (deepest.Enables, deepest.Disables));
     }
 
     [Fact]
