@@ -175,6 +175,25 @@ public sealed class AdvertiserTests
         Assert.Equal(0f, ads.Engine.Audio.Mixer.Sounds.Decibels);
     }
 
+    [Fact]
+    public async Task Quitting_while_an_ad_plays_stores_the_players_switches_and_not_the_muted_ones()
+    {
+        using var ads = new AdFixture();
+        ads.Sounds.MusicEnabled = false;
+        var showing = ads.Advertiser.ShowInterstitialAd(Completed);
+        Assert.False(ads.Sounds.SoundsEnabled);
+
+        // The window is closed mid-ad: the preferences are written as the application quits.
+        ads.Engine.NotifyQuit();
+
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.False(ads.Sounds.MusicEnabled);
+        ads.Provider.Showing!.SetResult(AdWatchResult.Closed);
+        await showing;
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.False(ads.Sounds.MusicEnabled);
+    }
+
     [Theory]
     [InlineData("interstitial", AdPlacements.GenericInterstitial)]
     [InlineData("rewarded", AdPlacements.GenericRewarded)]
