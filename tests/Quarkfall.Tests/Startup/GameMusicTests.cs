@@ -2,11 +2,14 @@ using Platform.Audio;
 using Platform.Backends.Raylib;
 using Platform.Logging;
 using Platform.Signals;
+using Platform.Ui;
+using Game.Quarkfall.Level.Windows;
 using Quarkfall.Startup;
 using Vostrel.Ads;
 using Vostrel.Ads.FakeAds;
 using Vostrel.Core.SceneFlow;
 using Vostrel.Sound;
+using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -94,6 +97,44 @@ public sealed class GameMusicTests : IDisposable
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
         if (!device.IsAvailable)
             Assert.Contains("No sound device; the game runs silent", log.Messages(LogLevel.Warning));
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void The_home_screen_switches_mute_music_and_sounds_with_a_click_and_bring_them_back_with_another()
+    {
+        var log = new MemoryLogSink();
+        var speaker = new PlayedClips();
+        var engine = GameLaunch.Launch(data, log, c => c.Engine!.Audio.Device = speaker).Engine;
+        var container = GameApplication.ApplicationContainer(engine);
+        var sounds = (Sounds)container.Resolve<ISounds>();
+        var windows = container.Resolve<UiBuilder>();
+        var player = new ScriptedPlayer(engine);
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(60);
+        var home = windows.CurrentWindows.OfType<HomeWindow>().Single();
+        var toggles = home.SceneObject.GetComponentsInChildren<Toggle>();
+        var music = toggles.Single(t => t.SceneObject.Name == "Music switch");
+        var sound = toggles.Single(t => t.SceneObject.Name == "Sound switch");
+        var theme = speaker.Voices.Single(v => v.Clip == "Theme").Voice;
+
+        player.Click(music);
+        player.Click(sound);
+        Assert.False(sounds.MusicEnabled || sounds.SoundsEnabled);
+        Assert.Equal(("False", "False"), (engine.Preferences.GetString("local:music"), engine.Preferences.GetString("local:sound")));
+        Assert.True(music.IsOn && music.Checkmark!.Enabled && sound.Checkmark!.Enabled);
+        Assert.Equal(0f, speaker.Volumes[theme]);
+        // The music switch's click was heard; nothing after the sound went off.
+        var heard = speaker.Names.Count;
+        player.Click(sound);
+        Assert.True(sounds.SoundsEnabled);
+        Assert.Equal("Tap", speaker.Names[^1]);
+        Assert.Equal(heard + 1, speaker.Names.Count);
+        player.Click(music);
+        Assert.True(sounds.MusicEnabled);
+        Assert.False(music.Checkmark!.Enabled);
+        Assert.Equal(0.45f, speaker.Volumes[theme], 3);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
         engine.Dispose();
     }
 

@@ -43,6 +43,11 @@ public sealed class GameTexts : SettingsObject
 
     public string quitHint = "";
 
+    /// <summary>Captions of the home screen's music and sound switches.</summary>
+    public string music = "";
+
+    public string sound = "";
+
     /// <summary>The five tutorial popups, in the order they are shown.</summary>
     public List<string> tutorialPopups = [];
 }
