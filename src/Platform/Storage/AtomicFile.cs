@@ -28,7 +28,25 @@ public static class AtomicFile
             // Without this the rename below can reach the disk before the data does.
             stream.Flush(flushToDisk: true);
         }
-        Commit(temporary, path, backupPath);
+        try
+        {
+            Commit(temporary, path, backupPath);
+        }
+        catch
+        {
+            // A target that cannot be replaced (a folder in its place, no right to it) leaves no stray temporary file.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
     }
 
     /// <summary>UTF-8 text through <see cref="WriteAllBytes"/>.</summary>

@@ -29,6 +29,18 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_cannot_be_replaced_leaves_no_temporary_file()
+    {
+        var path = Path.Combine(folder, "data.bin");
+        Directory.CreateDirectory(path);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, [9], path + ".bak"));
+
+        Assert.False(File.Exists(path + AtomicFile.TemporarySuffix));
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
     public void A_failed_write_leaves_the_previous_content()
     {
         var path = Path.Combine(folder, "data.bin");
