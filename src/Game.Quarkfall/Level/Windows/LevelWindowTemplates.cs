@@ -60,7 +60,8 @@ public static class LevelWindowTemplates
         var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(36, -36), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
         pill.TakesHits = false;
         AddLevelLabel(engine, pill.Transform, 46f);
-        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-36, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
+        // Left of the corner, where debug builds keep their panel's button.
+        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
         WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), UnknownCurrency.CurrencyName);

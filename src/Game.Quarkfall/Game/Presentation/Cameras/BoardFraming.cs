@@ -24,6 +24,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private LevelView? framedView;
     private AreaCameraPlacement? placement;
     private Canvas? badgeCanvas;
+    private bool boardIsWide;
     private int framedSpots = -1;
     private bool hasHistory;
     private Vector3 shown;
@@ -45,6 +46,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// <summary>Space kept for the road capacity bar at the left edge, in canvas units.</summary>
     public float LeftBand { get; set; } = 130f;
 
+    /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
+    public bool TurnWhenTall { get; set; } = true;
+
     /// <summary>Seconds to cover 99% of a change of the fitted position; 0 jumps.</summary>
     public float Damping { get; set; } = 0.35f;
 
@@ -64,14 +68,18 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             CollectPoints(view);
             hasHistory = false;
         }
+        var screen = Engine.Rendering.ScreenSize;
         if (placement is not null)
         {
             var look = placement.LookAt - placement.Position;
+            // A tall window sees a wide board end on: the view turns a quarter round it, so the
+            // board's long side runs up the screen instead of shrinking to the window's width.
+            if (TurnWhenTall && screen.Y > screen.X * 1.1f && boardIsWide)
+                look = new Vector3(look.Z, look.Y, -look.X);
             if (look.LengthSquared() > 1e-6f)
                 Transform.Rotation = Transform.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
             camera.FieldOfView = placement.FieldOfView;
         }
-        var screen = Engine.Rendering.ScreenSize;
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
         var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
@@ -113,6 +121,14 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
                 points.Add(t.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f)));
         }
         pointArray = [.. points];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        boardIsWide = max.X - min.X > max.Z - min.Z;
     }
 
     private void AddSpot(AtomSpotView spot)

@@ -79,6 +79,10 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
+    /// <summary>The game scene's views: the game view keeps the board clear of the popups while a lesson runs.</summary>
+    [Inject(Optional = true)]
+    public LazyInject<Cameras.GameCamerasController>? Cameras { get; set; }
+
     /// <summary>The step the tutorial is at: nothing, the intro, waiting for the first road or fight, closing, done.</summary>
     public TutorialStep Step { get; private set; }
 
@@ -149,6 +153,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     private async Task Intro(int mine)
     {
         Step = TutorialStep.Intro;
+        MakeRoomForPopups(true);
         playerInputProvider.GetPlayerInput()?.Disable();
         RestartButton?.SceneObject.SetActive(false);
         FollowingPoint.Position = FinishAtom.Transform.Position;
@@ -224,8 +229,33 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         Check(mine);
         _ = HideElement(fifthPopup, fadingDuration);
         RestartButton?.SceneObject.SetActive(true);
+        MakeRoomForPopups(false);
         Step = TutorialStep.Done;
     }
+
+    /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
+    private void MakeRoomForPopups(bool room)
+    {
+        if (Cameras is null)
+            return;
+        Cameras.GameCamerasController? controller;
+        try
+        {
+            controller = Cameras.Value;
+        }
+        catch (InjectionException)
+        {
+            return;
+        }
+        foreach (var view in controller.cameras)
+        {
+            if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
+                framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f);
+        }
+    }
+
+    /// <summary>Canvas units the popups take below the heads-up band.</summary>
+    public const float PopupBand = 190f;
 
     /// <summary>A level that ends before its first road was drawn takes the lesson with it; a lesson past its first road closes as usual.</summary>
     private void OnLevelEnding()
@@ -250,6 +280,8 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         }
         if (Step is not (TutorialStep.None or TutorialStep.Done) && RestartButton is { IsDestroyed: false } restart)
             restart.SceneObject.SetActive(true);
+        if (Step is not (TutorialStep.None or TutorialStep.Done))
+            MakeRoomForPopups(false);
         Step = TutorialStep.None;
     }
 }
