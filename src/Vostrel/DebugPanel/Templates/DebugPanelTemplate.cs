@@ -67,15 +67,16 @@ public static class DebugPanelTemplate
         return root;
     }
 
-    /// <summary>The small round button at the top-right corner that opens the panel.</summary>
+    /// <summary>The small round button at the bottom-left corner that opens the panel.</summary>
     public static SceneObject BuildButton(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateTemplate(DebugPanelPaths.Button);
         var rect = root.AddComponent<UiRect>();
-        rect.Anchor(new Vector2(1f, 1f));
-        rect.AnchoredPosition = new Vector2(-20f, -20f);
-        rect.SizeDelta = new Vector2(92f, 92f);
+        // The bottom-left corner: the heads-up widgets and window buttons keep to the top and the right.
+        rect.Anchor(new Vector2(0f, 0f));
+        rect.AnchoredPosition = new Vector2(20f, 20f);
+        rect.SizeDelta = new Vector2(84f, 84f);
         var group = root.AddComponent<CanvasGroup>();
         var face = root.AddComponent<Image>();
         face.Circle = true;
