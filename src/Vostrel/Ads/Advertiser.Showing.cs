@@ -6,6 +6,7 @@ namespace Vostrel.Ads;
 public sealed partial class Advertiser
 {
     private int showingsInProgress;
+    private bool mutedForShowing;
 
     /// <summary>
     /// Shows an interstitial at <paramref name="placement"/> and completes with the provider's
@@ -51,7 +52,10 @@ public sealed partial class Advertiser
     private async Task<AdWatchResult> Show(Func<Task<AdWatchResult>> show, Action started)
     {
         if (showingsInProgress++ == 0)
+        {
             Sounds.Mute();
+            mutedForShowing = true;
+        }
         try
         {
             var showing = show();
@@ -61,7 +65,18 @@ public sealed partial class Advertiser
         finally
         {
             if (--showingsInProgress == 0)
-                Sounds.Unmute();
+                GiveSoundBack();
         }
+    }
+
+    // The muted switches are stored values: quitting mid-ad must write the player's ones, not silence.
+    private void OnApplicationQuitting() => GiveSoundBack();
+
+    private void GiveSoundBack()
+    {
+        if (!mutedForShowing)
+            return;
+        mutedForShowing = false;
+        Sounds.Unmute();
     }
 }

@@ -69,6 +69,7 @@ public sealed partial class Advertiser : IAdvertiser, IInitializable
         AdProvider.RewardedAdAvailabilityChanged += OnRewardedVideoAvailabilityChanged;
         AdProvider.InterstitialAdAvailabilityChanged += OnInterstitialAdAvailabilityChanged;
         CoroutineProvider.StartRoutine(CheckRoutine());
+        CoroutineProvider.Engine.ApplicationQuitting += OnApplicationQuitting;
     }
 
     public bool HasRewardedVideoAndNotCapped(string placement) => AdProvider.HasRewardedVideoAndNotCapped(placement);

@@ -18,9 +18,11 @@ public sealed class AdvertiserTests
         { "at the level gate", Completed, 3, true },
         { "inside the global capping", Completed, 5, false },
         { "after the global capping", Completed, 5, true },
+        { "exactly at the global capping", Completed, 5, true },
         { "a group member shown inside the group's capping", Completed, 5, false },
         { "a placement outside the group", Revive, 5, true },
         { "after the group's capping", Completed, 5, true },
+        { "exactly at the group's capping", Completed, 5, true },
         { "a closed showing counts for capping", Completed, 5, false },
         { "interstitials switched off", Completed, 5, false },
         { "provider not ready", Completed, 5, false },
@@ -33,10 +35,11 @@ public sealed class AdvertiserTests
         var config = new GeneralInterstitialConfig { LevelToShowAd = 3 };
         switch (situation)
         {
-            case "inside the global capping" or "after the global capping":
+            case "inside the global capping" or "after the global capping" or "exactly at the global capping":
                 config.GlobalTimeCapping = 30;
                 break;
-            case "a group member shown inside the group's capping" or "a placement outside the group" or "after the group's capping" or "a closed showing counts for capping":
+            case "a group member shown inside the group's capping" or "a placement outside the group" or "after the group's capping"
+                or "exactly at the group's capping" or "a closed showing counts for capping":
                 config.SpecificCappings.Add(new PlacementsCappingSetup { PlacementsGroup = [Completed, Failed], TimeCapping = 60 });
                 break;
             case "interstitials switched off":
@@ -57,6 +60,13 @@ public sealed class AdvertiserTests
                 break;
             case "after the group's capping":
                 ads.ShownAgo(Failed, 61);
+                break;
+            // The cappings hold strictly less than their time: at the time itself the ad may come.
+            case "exactly at the global capping":
+                ads.ShownAgo(Revive, 30);
+                break;
+            case "exactly at the group's capping":
+                ads.ShownAgo(Failed, 60);
                 break;
             case "a closed showing counts for capping":
                 ads.ShownAgo(Completed, 5, AdWatchResult.Closed);
@@ -163,6 +173,25 @@ public sealed class AdvertiserTests
         Assert.True(ads.Sounds.SoundsEnabled);
         Assert.False(ads.Sounds.MusicEnabled);
         Assert.Equal(0f, ads.Engine.Audio.Mixer.Sounds.Decibels);
+    }
+
+    [Fact]
+    public async Task Quitting_while_an_ad_plays_stores_the_players_switches_and_not_the_muted_ones()
+    {
+        using var ads = new AdFixture();
+        ads.Sounds.MusicEnabled = false;
+        var showing = ads.Advertiser.ShowInterstitialAd(Completed);
+        Assert.False(ads.Sounds.SoundsEnabled);
+
+        // The window is closed mid-ad: the preferences are written as the application quits.
+        ads.Engine.NotifyQuit();
+
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.False(ads.Sounds.MusicEnabled);
+        ads.Provider.Showing!.SetResult(AdWatchResult.Closed);
+        await showing;
+        Assert.True(ads.Sounds.SoundsEnabled);
+        Assert.False(ads.Sounds.MusicEnabled);
     }
 
     [Theory]

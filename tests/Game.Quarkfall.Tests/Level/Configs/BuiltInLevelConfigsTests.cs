@@ -32,7 +32,8 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
             ApplicationVersion = "1.0.0",
             Assemblies = [typeof(ConfigServices).Assembly, typeof(LevelBasedConfigs).Assembly],
             Environment = _ => null,
-            FetchTimeLimit = TimeSpan.FromSeconds(2),
+            // No address: the fetch fails at once; the limit only bounds a starved thread pool.
+            FetchTimeLimit = TimeSpan.FromSeconds(30),
         });
         Assert.Contains(typeof(LevelBasedConfigs), services.SettingsTypes);
         var configs = new LevelBasedConfigs();

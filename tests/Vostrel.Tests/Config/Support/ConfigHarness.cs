@@ -54,7 +54,9 @@ internal sealed class ConfigHarness : IDisposable
             ApplicationVersion = version,
             Assemblies = [typeof(ConfigServices).Assembly],
             Environment = _ => null,
-            FetchTimeLimit = limit ?? TimeSpan.FromSeconds(2),
+            // Every fetch here ends by itself (an answer, an error or a reset); a short limit would race it on a
+            // busy machine. The tests of the time limit set their own.
+            FetchTimeLimit = limit ?? TimeSpan.FromSeconds(30),
             Time = time,
         });
         Services.ConfigurableProvider.AddObjectToConfigure(Settings);
