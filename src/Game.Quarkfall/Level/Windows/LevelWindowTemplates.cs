@@ -49,7 +49,7 @@ public static class LevelWindowTemplates
         window.playButton = play;
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
-        Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(36, 20));
+        Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
         return root;
     }
 
