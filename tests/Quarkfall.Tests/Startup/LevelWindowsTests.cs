@@ -111,6 +111,42 @@ public sealed class LevelWindowsTests : IDisposable
     }
 
     [Fact]
+    public void Play_pressed_twice_while_the_home_window_fades_out_starts_play_once()
+    {
+        var home = Open<HomeWindow>()!;
+        player.Step(20);
+        signals.Take();
+        var at = home.playButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        player.Device.Click(at).Click(at);
+        player.Step(6);
+        Assert.Single(signals.Fired, "LevelStarted");
+    }
+
+    [Fact]
+    public void A_restart_during_the_lesson_leaves_one_lesson_running_from_its_start()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        var tutorial = container.Resolve<Game.Quarkfall.Game.Presentation.Tutorial.TutorialController>();
+        player.StepSeconds(4f);
+        Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
+        // The lesson hides the restart control; a restart comes from the debug key or the flow here.
+        container.Resolve<SignalBus>().Fire(new LevelRestarting());
+        Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "the level did not start again");
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
+        Assert.True(tutorial.secondPopup.Alpha == 0f && tutorial.thirdPopup.Alpha == 0f, "the earlier lesson's popups are still up");
+        // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
+        player.StepSeconds(4f);
+        Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
+        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.FirstRoad, 10f));
+        player.StepSeconds(0.5f);
+        Assert.Equal(1f, tutorial.thirdPopup.Alpha, 2);
+        Assert.Equal(0f, tutorial.firstPopup.Alpha);
+    }
+
+    [Fact]
     public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
