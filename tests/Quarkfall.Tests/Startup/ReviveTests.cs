@@ -68,6 +68,24 @@ public sealed class ReviveTests : IDisposable
     }
 
     [Fact]
+    public void A_tutorial_level_the_pacing_would_allow_an_ad_on_shows_no_interstitial_before_its_retry()
+    {
+        Launch();
+        var ads = container.Resolve<IAdvertiser>();
+        Assert.True(player.StepUntil(() => ads.HasRewardedVideoAndNotCapped(ReviveWindow.Placement), 10f), "the test ads never got ready");
+        // The third tutorial level is at the pacing's first ad level.
+        Play(3);
+        Assert.True(container.Resolve<ILevelProvider>().CurrentLevel.Config.IsTutorial);
+        Assert.True(ads.HasInterstitialAndNotCapped(Vostrel.Ads.AdPlacements.LevelFailed, 3));
+        container.Resolve<SignalBus>().Fire(new LevelFailing());
+        Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null));
+        player.StepSeconds(0.5f);
+        player.Click(Open<LevelFailedWindow>()!.restartButton!);
+        Assert.True(player.StepUntil(() => signals.Fired.Contains("LevelStarted"), 5f), "the retry did not start");
+        Assert.Null(Open<FakeAdWindow>());
+    }
+
+    [Fact]
     public void The_countdown_starts_at_3_and_at_0_refuses_once_so_the_loss_goes_on()
     {
         Launch();

@@ -5,7 +5,11 @@ using Vostrel.Core.Commands;
 
 namespace Game.Quarkfall.Level.Flow;
 
-/// <summary>Shows an interstitial at <see cref="Placement"/> when one is due for the current level, and waits for its end (whatever the result).</summary>
+/// <summary>
+/// Shows an interstitial at <see cref="Placement"/> when one is due for the current level, and waits
+/// for its end (whatever the result). A tutorial level never shows one, whatever the pacing
+/// configuration says: the lesson must not be cut by an ad.
+/// </summary>
 public abstract class ShowAdCommand : Command
 {
     [Inject]
@@ -18,6 +22,8 @@ public abstract class ShowAdCommand : Command
 
     public override async Task Execute()
     {
+        if (LevelProvider.CurrentLevel.Config.IsTutorial)
+            return;
         if (Advertiser.HasInterstitialAndNotCapped(Placement, LevelProvider.CurrentLevelNumber))
             await Advertiser.ShowInterstitialAd(Placement);
     }
