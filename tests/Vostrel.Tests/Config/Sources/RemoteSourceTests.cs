@@ -32,14 +32,17 @@ public sealed class RemoteSourceTests
     [Fact]
     public async Task A_late_answer_is_ignored_and_the_built_in_values_serve()
     {
-        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromMilliseconds(900));
+        // The server answers only once the wait is over, however slow the machine.
+        var answer = new TaskCompletionSource();
+        await using var server = LoopbackHttpServer.AnswerWhenReleased(200, ConfigHarness.RemoteDocument, answer.Task);
         using var harness = new ConfigHarness(server.Address, limit: TimeSpan.FromMilliseconds(150));
 
-        await harness.Launch();
+        await harness.Launch().WaitAsync(TimeSpan.FromSeconds(30));
         AssertBuiltInValues(harness.Settings);
         Assert.True(harness.Logged("Configs fetching timeout reached."));
 
-        await harness.Services.RemoteFetcher.WaitFetching();
+        answer.SetResult();
+        await harness.Services.RemoteFetcher.WaitFetching().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(harness.Logged("Remote config loading error: canceled = False, faulted = False, timedOut = True"));
         Assert.Equal("{\"order\":[1,2,3]}", harness.Services.RemoteFetcher.GetConfigOf("levels_order"));
         Assert.True(await harness.CacheUpdate);
@@ -49,7 +52,8 @@ public sealed class RemoteSourceTests
     public async Task The_game_goes_on_after_five_seconds_when_the_server_has_not_answered()
     {
         // The server answers only after the wait is over; the five seconds are the manual clock's.
-        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument, TimeSpan.FromSeconds(1));
+        var answer = new TaskCompletionSource();
+        await using var server = LoopbackHttpServer.AnswerWhenReleased(200, ConfigHarness.RemoteDocument, answer.Task);
         var time = new ManualTimers();
         using var harness = new ConfigHarness(server.Address, limit: Vostrel.Config.Hosting.ConfigFetchTimeLimit.Default, time: time);
 
@@ -62,6 +66,7 @@ public sealed class RemoteSourceTests
 
         AssertBuiltInValues(harness.Settings);
         Assert.True(harness.Logged("Configs fetching timeout reached."));
+        answer.SetResult();
         await harness.Services.RemoteFetcher.WaitFetching().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(harness.Logged("Remote config loading error: canceled = False, faulted = False, timedOut = True"));
         Assert.Equal([1, 2, 3], harness.Settings.Order.order);

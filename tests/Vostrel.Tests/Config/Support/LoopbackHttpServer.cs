@@ -32,13 +32,15 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
         {
             if (delay > TimeSpan.Zero)
                 await Task.Delay(delay, cancel);
-            var bytes = Encoding.UTF8.GetBytes(body);
-            var head = "HTTP/1.1 " + status + " " + (status == 200 ? "OK" : "Internal Server Error") + "\r\n" +
-                "Content-Type: application/json\r\nConnection: close\r\n" +
-                (sendLength ? "Content-Length: " + bytes.Length + "\r\n" : "") + "\r\n";
-            await socket.SendAsync(Encoding.ASCII.GetBytes(head), cancel);
-            await socket.SendAsync(bytes, cancel);
-            socket.Shutdown(SocketShutdown.Both);
+            await Send(socket, status, body, sendLength, cancel);
+        });
+
+    /// <summary>Answers only once <paramref name="release"/> has completed, however slow the machine is.</summary>
+    public static LoopbackHttpServer AnswerWhenReleased(int status, string body, Task release) =>
+        new(async (socket, cancel) =>
+        {
+            await release.WaitAsync(cancel);
+            await Send(socket, status, body, true, cancel);
         });
 
     /// <summary>Reads the request, then resets the connection instead of answering.</summary>
@@ -48,6 +50,17 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
             socket.LingerState = new LingerOption(true, 0);
             return Task.CompletedTask;
         });
+
+    private static async Task Send(Socket socket, int status, string body, bool sendLength, CancellationToken cancel)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        var head = "HTTP/1.1 " + status + " " + (status == 200 ? "OK" : "Internal Server Error") + "\r\n" +
+            "Content-Type: application/json\r\nConnection: close\r\n" +
+            (sendLength ? "Content-Length: " + bytes.Length + "\r\n" : "") + "\r\n";
+        await socket.SendAsync(Encoding.ASCII.GetBytes(head), cancel);
+        await socket.SendAsync(bytes, cancel);
+        socket.Shutdown(SocketShutdown.Both);
+    }
 
     public async ValueTask DisposeAsync()
     {
