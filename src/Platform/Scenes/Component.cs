@@ -181,7 +181,17 @@ public abstract partial class Component : IDestroyable
         Engine.Routines.StopAll(this);
         IsDestroyed = true;
         if (HasWoken)
-            Guard(OnDestroyed);
+        {
+            // Directly, like the enabled and disabled hooks: electrons die by the hundred in a fight.
+            try
+            {
+                OnDestroyed();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportException(e);
+            }
+        }
     }
 
     internal void DestroyNow()

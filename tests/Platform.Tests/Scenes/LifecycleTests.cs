@@ -129,6 +129,36 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_woken_objects_costs_no_allocation_per_component()
+    {
+        // A fight destroys an electron per strike on each side.
+        using var engine = new Engine();
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var doomed = new List<SceneObject>();
+            for (var i = 0; i < 10; i++)
+            {
+                var o = engine.CreateObject("electron");
+                o.AddComponent<Switched>();
+                o.AddComponent<Switched>();
+                engine.CreateObject("trail", o.Transform).AddComponent<Switched>();
+                doomed.Add(o);
+            }
+            engine.Step(0.02f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var o in doomed)
+                o.Destroy();
+            engine.Step(0.02f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.All(doomed, o => Assert.True(o.IsDestroyed));
+        }
+
+        // Thirty destroyed components; a delegate each for their hooks would be about 2 KB.
+        Assert.InRange(least, 0, 200);
+    }
+
+    [Fact]
     public void Component_added_during_update_starts_next_frame()
     {
         var engine = new Engine();
