@@ -20,8 +20,19 @@ public sealed class ParticleEffect : Component
     private float emitDebt;
     private float playTime;
     private Random random = new(1);
+    private int maxParticles = 128;
 
-    public int MaxParticles { get; set; } = 128;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            // Storage already made (the effect is in the scene) is remade at once, not on the next play.
+            if (particles.Length > 0)
+                EnsureStorage();
+        }
+    }
 
     /// <summary>Seconds one cycle of emission lasts; with <see cref="Looping"/> off the effect stops emitting after it.</summary>
     public float Duration { get; set; } = 1f;
@@ -99,6 +110,8 @@ public sealed class ParticleEffect : Component
 
     protected override void OnEnabled()
     {
+        // Storage is made when the effect comes into the scene (with its level), not on its first play.
+        EnsureStorage();
         Engine.Rendering.Add(this);
         if (PlayOnEnable)
             PlaySelf();

@@ -68,4 +68,32 @@ public class ParticleEffectTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(child.IsPlaying);
     }
+
+    [Fact]
+    public void An_effect_in_the_scene_plays_its_first_burst_without_allocating()
+    {
+        using var engine = new Engine();
+        var template = engine.CreateObject("splash template");
+        var fx = template.AddComponent<ParticleEffect>();
+        fx.PlayOnEnable = false;
+        fx.MaxParticles = 40;
+        fx.EmissionRate = 200;
+        template.SetActive(false);
+        var copy = engine.Instantiate(template);
+        copy.SetActive(true);
+        var main = copy.GetComponent<ParticleEffect>()!;
+        var sparks = engine.CreateObject("sparks", copy.Transform).AddComponent<ParticleEffect>();
+        sparks.PlayOnEnable = false;
+        engine.StepFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        main.Play();
+        main.Emit(10);
+        engine.StepFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, main.ParticleCount);
+        Assert.True(sparks.ParticleCount > 0);
+    }
 }

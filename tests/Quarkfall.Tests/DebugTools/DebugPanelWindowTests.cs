@@ -73,7 +73,7 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
         game.ShowTab("Options");
         var selector = game.OnPage<QualitySettingsDropdownSelector>();
         Assert.Equal(RenderQuality.Names, selector.dropdownList.Select(b => b.SceneObject.Name));
-        // The selector is below the fold of the page: the wheel brings it up.
+        // The selector is the page's last row: the wheel brings it up when the page is taller than the panel.
         ScrollToEnd(game);
 
         game.Player.Click(selector.dropdownList[0]);
@@ -131,7 +131,8 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
         game.Player.Device.Move(page.Center).Wheel(-3f);
         game.Player.Step(3);
         var list = game.Panel.debugPage.SceneObject.GetComponent<ScrollList>()!;
-        Assert.True(list.MaxOffset > 0f && list.Offset == list.MaxOffset, $"the page scrolled to {list.Offset} of {list.MaxOffset}");
+        Assert.True(list.Offset == list.MaxOffset, $"the page scrolled to {list.Offset} of {list.MaxOffset}");
+        Assert.True(ScrollList.IsShown(game.OnPage<QualitySettingsDropdownSelector>().Transform), "the quality selector is not shown");
     }
 
     private static double GameSecondsOver(DebugGame game, int frames)
@@ -144,7 +145,8 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
     private static void AssertHue(FrameCapture frame, UiRect rect, Func<Color, bool> test, string what)
     {
         var r = rect.ScreenRect;
-        var c = frame.GetPixel((int)(r.X + r.Width * 0.15f), (int)r.Center.Y);
+        // Above the caption, on the face of the control.
+        var c = frame.GetPixel((int)r.Center.X, (int)(r.Y + r.Height * 0.85f));
         Assert.True(test(c), $"{what} shows {c}");
     }
 

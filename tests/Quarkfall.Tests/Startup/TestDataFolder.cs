@@ -4,9 +4,10 @@ namespace Quarkfall.Tests.Startup;
 internal static class TestDataFolder
 {
     /// <summary>
-    /// Deletes <paramref name="path"/> with everything in it. The config cache is written by a worker
-    /// that quitting does not wait for, so a file may still appear while the folder is being emptied;
-    /// the deletion is tried again for at most two seconds before the failure is passed on.
+    /// Deletes <paramref name="path"/> with everything in it. Quitting waits for the game's writers (saves,
+    /// the config cache, the analytics journal), so the first attempt should do; should a file still
+    /// appear while the folder is being emptied, the deletion is tried again for at most two seconds
+    /// before the failure is passed on.
     /// </summary>
     public static void Delete(string path)
     {

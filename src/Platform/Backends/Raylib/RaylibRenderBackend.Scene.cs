@@ -39,6 +39,8 @@ public sealed partial class RaylibRenderBackend
         cameraRight = camera.Transform.Right;
         cameraUp = camera.Transform.Up;
         cameraViewProjection = camera.ViewProjection;
+        streamCount = 0;
+        Reserve(engine.Rendering);
         Collect(engine.Rendering);
 
         var projection = camera.Projection;

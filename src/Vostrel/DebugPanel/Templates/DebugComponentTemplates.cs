@@ -16,8 +16,8 @@ public static class DebugComponentTemplates
     public const string OptionsTab = "Options";
     public const string SavesTab = "Saves";
 
-    private const float RowHeight = 92f;
-    private const float FooterHeight = 84f;
+    private const float RowHeight = 80f;
+    private const float FooterHeight = 76f;
 
     public static void Register(Engine engine)
     {
@@ -37,11 +37,11 @@ public static class DebugComponentTemplates
         var row = engine.CreateTemplate("Runtime option");
         row.AddComponent<UiRect>().SizeDelta = new Vector2(1100, RowHeight);
         var view = row.AddComponent<RuntimeOptionView>();
-        view.optionNameText = DebugKit.Label(engine, "Name", row.Transform, "", 16f, 20f, new Vector2(300, 52), 34f);
-        view.min = DebugKit.Label(engine, "Min", row.Transform, "", 320f, 20f, new Vector2(90, 52), 28f, TextAlignment.Right, DebugKit.Dim);
-        view.slider = DebugKit.Slider(engine, "Slider", row.Transform, 440f, 34f, new Vector2(440, 24));
-        view.max = DebugKit.Label(engine, "Max", row.Transform, "", 910f, 20f, new Vector2(80, 52), 28f, TextAlignment.Left, DebugKit.Dim);
-        view.optionValue = DebugKit.Label(engine, "Value", row.Transform, "", 990f, 20f, new Vector2(100, 52), 34f, TextAlignment.Right, UiPalette.Accent);
+        view.optionNameText = DebugKit.Label(engine, "Name", row.Transform, "", 16f, 14f, new Vector2(300, 52), 34f);
+        view.min = DebugKit.Label(engine, "Min", row.Transform, "", 320f, 14f, new Vector2(90, 52), 28f, TextAlignment.Right, DebugKit.Dim);
+        view.slider = DebugKit.Slider(engine, "Slider", row.Transform, 440f, 28f, new Vector2(440, 24));
+        view.max = DebugKit.Label(engine, "Max", row.Transform, "", 910f, 14f, new Vector2(80, 52), 28f, TextAlignment.Left, DebugKit.Dim);
+        view.optionValue = DebugKit.Label(engine, "Value", row.Transform, "", 990f, 14f, new Vector2(100, 52), 34f, TextAlignment.Right, UiPalette.Accent);
         panel.viewTemplate = view;
         return root;
     }
@@ -56,8 +56,8 @@ public static class DebugComponentTemplates
         var row = engine.CreateTemplate("Toggle option");
         row.AddComponent<UiRect>().SizeDelta = new Vector2(1100, RowHeight);
         var view = row.AddComponent<ToggleOptionView>();
-        view.optionNameText = DebugKit.Label(engine, "Name", row.Transform, "", 16f, 20f, new Vector2(600, 52), 34f);
-        view.toggle = DebugKit.Switch(engine, "Switch", row.Transform, 960f, 18f, new Vector2(116, 56));
+        view.optionNameText = DebugKit.Label(engine, "Name", row.Transform, "", 16f, 14f, new Vector2(600, 52), 34f);
+        view.toggle = DebugKit.Switch(engine, "Switch", row.Transform, 960f, 12f, new Vector2(116, 56));
         view.animator = view.toggle.SceneObject.GetComponent<ToggleSwitch>();
         panel.viewTemplate = view;
         return root;
@@ -96,7 +96,7 @@ public static class DebugComponentTemplates
         footer.AnchorMax = new Vector2(1f, 0f);
         footer.Pivot = new Vector2(0.5f, 0f);
         footer.SizeDelta = new Vector2(0f, FooterHeight);
-        reset = DebugKit.Button(engine, "Reset", footer.Transform, "Reset to defaults", 16f, 8f, new Vector2(380, 68));
+        reset = DebugKit.Button(engine, "Reset", footer.Transform, "Reset to defaults", 16f, 6f, new Vector2(380, 64));
         return footer;
     }
 }

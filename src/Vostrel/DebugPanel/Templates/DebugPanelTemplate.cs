@@ -11,7 +11,7 @@ namespace Vostrel.DebugPanel.Templates;
 /// <summary>The panel's and the opening button's templates, built in code and registered in the content store.</summary>
 public static class DebugPanelTemplate
 {
-    public static readonly Vector2 Size = new(1240, 980);
+    public static readonly Vector2 Size = new(1240, 1020);
 
     private const float TabHeight = 76f;
 
@@ -67,16 +67,17 @@ public static class DebugPanelTemplate
         return root;
     }
 
-    /// <summary>The small round button at the bottom-left corner that opens the panel.</summary>
+    /// <summary>The small round button low on the left edge that opens the panel.</summary>
     public static SceneObject BuildButton(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateTemplate(DebugPanelPaths.Button);
         var rect = root.AddComponent<UiRect>();
-        // The bottom-left corner: the heads-up widgets and window buttons keep to the top and the right.
+        // Low on the left edge: the heads-up widgets and window buttons keep to the top, the right and
+        // the bottom row (the home window's sound switches), and the road bar ends above it.
         rect.Anchor(new Vector2(0f, 0f));
-        rect.AnchoredPosition = new Vector2(20f, 20f);
-        rect.SizeDelta = new Vector2(84f, 84f);
+        rect.AnchoredPosition = new Vector2(20f, 130f);
+        rect.SizeDelta = new Vector2(80f, 80f);
         var group = root.AddComponent<CanvasGroup>();
         var face = root.AddComponent<Image>();
         face.Circle = true;
