@@ -64,6 +64,7 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitFor<LevelCompletedWindow>(20f);
         Assert.Equal(["LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
         Assert.True(game.Player.StepUntil(() => tutorial.Step == TutorialStep.Done, 20f), $"the lesson ended at {tutorial.Step}");
+        AssertNoPopupShows(tutorial);
         game.Player.Click(game.Open<LevelCompletedWindow>()!.continueButton!);
 
         // Level 2, the second tutorial: lost once by attacking the finish too early, retried, won.
@@ -93,9 +94,12 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(TutorialStep.FirstFight, tutorial.Step);
         Assert.False(game.View.restartButton!.SceneObject.ActiveSelf);
         game.Road("Drifter", "Finish");
-        Assert.True(game.Player.StepUntil(() => tutorial.Step == TutorialStep.Closing, 20f), $"the lesson is at {tutorial.Step}");
+        Assert.True(game.Player.StepUntil(() => tutorial.Step >= TutorialStep.Closing, 20f), $"the lesson is at {tutorial.Step}");
         // After the second level its comic plays before the completion window.
         Assert.True(game.Player.StepUntil(() => game.Player.Comic is not null, 20f), "no comic after the second level");
+        // The lesson's popups went with the level: none is left behind the comic.
+        AssertNoPopupShows(tutorial);
+        Assert.Equal(TutorialStep.Done, tutorial.Step);
         game.Player.SkipComic();
         game.WaitFor<LevelCompletedWindow>();
         Assert.Equal(["LevelCompleting", "LevelEnding"], signals.Take());
@@ -134,6 +138,13 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(4, again.Levels.CurrentLevelNumber);
         Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
         again.Engine.Dispose();
+    }
+
+    private static void AssertNoPopupShows(TutorialController tutorial)
+    {
+        var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup, tutorial.fourthPopup, tutorial.fifthPopup };
+        var shown = popups.Where(p => Platform.Ui.CanvasGroup.AlphaOf(p.SceneObject.Transform) > 0f).Select(p => p.SceneObject.Name);
+        Assert.Empty(shown);
     }
 
     /// <summary>Steps until the save file on disk holds <paramref name="level"/> (packing runs on a worker, the write back on the main thread).</summary>

@@ -23,7 +23,8 @@ namespace Game.Quarkfall.Game.Presentation.Tutorial;
 /// the steps run on. The swipe goes to the target nearest the player's atom (the first step of the
 /// level's route). Building a level (the next one, a restart, a retry, the home window) stops a
 /// tutorial still running and hides what it showed, so a new start never finds the old one's popups;
-/// a level that ends before its first road (a debug win or loss) stops it too.
+/// a level that ends before its first road (a debug win or loss) stops it too, and a level that ends
+/// later (the first won fight is often the finish) ends the lesson with its popups faded out.
 /// </summary>
 public sealed partial class TutorialController : InjectableView<TutorialController>
 {
@@ -257,11 +258,25 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     /// <summary>Canvas units the popups take below the heads-up band.</summary>
     public const float PopupBand = 190f;
 
-    /// <summary>A level that ends before its first road was drawn takes the lesson with it; a lesson past its first road closes as usual.</summary>
+    /// <summary>
+    /// A level that ends before its first road was drawn takes the lesson with it; a lesson past its
+    /// first road ends there as done: its popups fade out, so none is left over the end comic or window.
+    /// </summary>
     private void OnLevelEnding()
     {
         if (Step is TutorialStep.Intro or TutorialStep.FirstRoad)
             Stop();
+        else if (Step is TutorialStep.FirstFight or TutorialStep.Closing)
+            Finish();
+    }
+
+    private void Finish()
+    {
+        var shown = Popups.Where(p => p.Alpha > 0f).Select(p => (Popup: p, p.Alpha)).ToList();
+        Stop();
+        foreach (var (popup, alpha) in shown)
+            _ = Fade(popup, alpha, 0f, fadingDuration * alpha);
+        Step = TutorialStep.Done;
     }
 
     /// <summary>Ends a running tutorial: its steps stop at their next wait and what it showed goes away.</summary>
