@@ -69,6 +69,10 @@ public abstract partial class Collider
                 }
             }
         }
+        // The listeners are found now, when the collider joins or moves, not at its first contact.
+        OwnListeners.For(SceneObject);
+        if (body is not null)
+            BodyListeners.For(body.SceneObject);
     }
 
     internal RigidBody? CachedBody => body;

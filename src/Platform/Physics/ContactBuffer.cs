@@ -12,6 +12,13 @@ internal sealed class ContactBuffer
     private int[] order = new int[64];
     private int used;
 
+    public ContactBuffer()
+    {
+        // The runtime sets up its key-and-value sorter on the first sort of two or more; done here,
+        // with the world, rather than in the step that first finds two contacts.
+        Array.Sort(keys, order, 0, 2);
+    }
+
     /// <summary>Contacts in the index (all added ones, less those left out by <see cref="RemoveDropped"/>).</summary>
     public int Count { get; private set; }
 

@@ -30,8 +30,8 @@ internal sealed class ListenerCache
             triggers += components[i] is ITriggerListener ? 1 : 0;
             collisions += components[i] is ICollisionListener ? 1 : 0;
         }
-        Triggers = triggers == Triggers.Length && triggers == 0 ? Triggers : new Component[triggers];
-        Collisions = collisions == Collisions.Length && collisions == 0 ? Collisions : new Component[collisions];
+        Triggers = triggers == Triggers.Length ? Triggers : new Component[triggers];
+        Collisions = collisions == Collisions.Length ? Collisions : new Component[collisions];
         triggers = collisions = 0;
         for (var i = 0; i < components.Count; i++)
         {

@@ -9,11 +9,11 @@ internal static class Subscribers
     {
         if (handlers is null)
             return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler).Invoke();
+                handler.Invoke();
             }
             catch (Exception e)
             {
@@ -26,11 +26,11 @@ internal static class Subscribers
     {
         if (handlers is null)
             return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<T>)handler).Invoke(value);
+                handler.Invoke(value);
             }
             catch (Exception e)
             {
