@@ -61,8 +61,11 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     public Vector3 AfterBody(EngineVirtualCamera camera, Vector3 position)
     {
         var view = levelViewProvider?.LevelView;
+        // While the area is torn down and built again (home, restart, next level) there is no board
+        // to frame: the view holds where it was, so the next blend starts from the last framing and
+        // not from the camera object's own resting place in the middle of the board.
         if (view is null || view.IsDestroyed || view.PlayerSpot is null)
-            return position;
+            return FittedPosition is null ? position : shown;
         if (!ReferenceEquals(view, framedView) || framedSpots != view.LevelSpots.Count)
         {
             CollectPoints(view);

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
+using Platform;
+using Platform.Cameras;
+using Platform.Injection;
+using Platform.Input;
+using Platform.Logging;
+using Quarkfall.Startup;
+using Vostrel.Ui.Windows;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>The home view after leaving play with Escape, in the real game driven through the scripted input device.</summary>
+public sealed class HomeViewAfterPlayTests : IDisposable
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    private readonly string data = Directory.CreateTempSubdirectory("quarkfall-home-view").FullName;
+    private readonly MemoryLogSink log = new();
+    private readonly Engine engine;
+    private readonly DiContainer container;
+    private readonly ScriptedPlayer player;
+
+    public HomeViewAfterPlayTests()
+    {
+        engine = GameLaunch.Launch(data, log).Engine;
+        container = GameApplication.ApplicationContainer(engine);
+        player = new ScriptedPlayer(engine, Screen);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
+    }
+
+    private T? Open<T>() where T : Window => container.Resolve<UiBuilder>().CurrentWindows.OfType<T>().FirstOrDefault();
+
+    private Camera MainCamera => engine.Rendering.MainCamera!;
+
+    private CameraBrain Brain => MainCamera.SceneObject.GetComponent<CameraBrain>()!;
+
+    [Fact]
+    public void Escape_during_the_lesson_goes_home_framing_the_board_on_every_frame_as_the_first_home_screen_did()
+    {
+        player.StepSeconds(1f);
+        Assert.True(player.StepUntil(() => !Brain.IsBlending), "the first home view never settled");
+        AssertBoardInside("the first home screen");
+        var firstHome = MainCamera.Transform.Position;
+
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        var tutorial = container.Resolve<TutorialController>();
+        player.StepSeconds(2f);
+        Assert.Equal(TutorialStep.Intro, tutorial.Step);
+
+        player.Key(Key.Escape);
+        // The area is rebuilt and the view blends back to the home framing: no frame on the way may
+        // dive into the board, whether the old area, none or the new one is there.
+        var sawHome = false;
+        for (var frame = 0; frame < 600 && !(sawHome && !Brain.IsBlending); frame++)
+        {
+            player.Step();
+            AssertBoardInside($"frame {frame} after Escape");
+            sawHome |= container.Resolve<GameCamerasController>().CurrentCameraType == CameraType.Home;
+        }
+        Assert.True(sawHome && !Brain.IsBlending, "the view never settled on the home framing");
+        Assert.True(Vector3.Distance(firstHome, MainCamera.Transform.Position) < 0.05f,
+            $"the home view sits at {MainCamera.Transform.Position}, the first home screen at {firstHome}");
+
+        // Home stays home: the level waits for Play, the lesson is gone and nothing restarts it.
+        player.StepSeconds(4f);
+        Assert.NotNull(Open<HomeWindow>());
+        Assert.Null(Open<GameWindow>());
+        Assert.Equal(LevelState.Prepared, container.Resolve<ILevelStateProvider>().CurrentState);
+        Assert.NotEqual(TutorialStep.Intro, tutorial.Step);
+        Assert.NotEqual(TutorialStep.FirstRoad, tutorial.Step);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    /// <summary>Every atom of the level shown, with its shield's edge, in front of the camera and inside the window.</summary>
+    private void AssertBoardInside(string when)
+    {
+        if (container.Resolve<ILevelViewProvider>().LevelView is not { IsDestroyed: false, FinishAtomSpot: not null } view)
+            return;
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot))
+        {
+            var atom = spot.AtomView;
+            var centre = atom.Transform.Position;
+            foreach (var edge in new[] { Vector3.Zero, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            {
+                var p = MainCamera.WorldToScreenPoint(centre + edge * atom.ShieldRadius);
+                Assert.True(p.Z > 0 && p.X >= 0 && p.X <= Screen.X && p.Y >= 0 && p.Y <= Screen.Y,
+                    $"{when}: {atom.SceneObject.Name} at {centre} shows at {p} with the camera at {MainCamera.Transform.Position}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}
