@@ -136,17 +136,29 @@ public sealed partial class Engine
         {
             if (destroyComponents.Count > 0)
             {
-                var components = destroyComponents.ToArray();
-                destroyComponents.Clear();
-                foreach (var c in components)
-                    c.DestroyNow();
+                (destroyComponents, destroyingComponents) = (destroyingComponents, destroyComponents);
+                try
+                {
+                    foreach (var c in destroyingComponents)
+                        c.DestroyNow();
+                }
+                finally
+                {
+                    destroyingComponents.Clear();
+                }
             }
             if (destroyObjects.Count > 0)
             {
-                var objects = destroyObjects.ToArray();
-                destroyObjects.Clear();
-                foreach (var o in objects)
-                    o.DestroyImmediate();
+                (destroyObjects, destroyingObjects) = (destroyingObjects, destroyObjects);
+                try
+                {
+                    foreach (var o in destroyingObjects)
+                        o.DestroyImmediate();
+                }
+                finally
+                {
+                    destroyingObjects.Clear();
+                }
             }
         }
     }

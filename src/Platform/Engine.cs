@@ -20,8 +20,11 @@ namespace Platform;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private readonly List<SceneObject> destroyObjects = [];
-    private readonly List<Component> destroyComponents = [];
+    private List<SceneObject> destroyObjects = [];
+    private List<Component> destroyComponents = [];
+    // The batch being destroyed while new requests queue in the lists above (swapped, so no copies are made).
+    private List<SceneObject> destroyingObjects = [];
+    private List<Component> destroyingComponents = [];
     private readonly List<(long Frame, Action Action)> nextFrame = [];
     private readonly List<(long Frame, Action Action)> nextFrameRun = [];
     private readonly RealTimeTimers timers = new();

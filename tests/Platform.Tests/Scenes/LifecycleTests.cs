@@ -154,8 +154,8 @@ public sealed class LifecycleTests
             Assert.All(doomed, o => Assert.True(o.IsDestroyed));
         }
 
-        // Thirty destroyed components; a delegate each for their hooks would be about 2 KB.
-        Assert.InRange(least, 0, 200);
+        // Thirty destroyed components: neither a delegate each for their hooks nor a copy of the queue.
+        Assert.Equal(0, least);
     }
 
     [Fact]
