@@ -14,6 +14,7 @@ public sealed partial class TutorialController
     /// <summary>Keeps the hand over what it points at after the camera has moved for the frame.</summary>
     protected override void LateUpdate()
     {
+        PlacePopups();
         HandScreenPoint = hand.Screen(Engine, swipe);
         if (HandScreenPoint is not { } screen || tutorialHand.SceneObject.GetComponent<UiRect>() is not { } rect || rect.Canvas is not { } canvas)
             return;

@@ -118,6 +118,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     public void Play()
     {
         Stop();
+        ResetPopupPlaces();
         var mine = ++run;
         _ = Guarded(mine, Intro(mine));
     }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
+using Platform.Logging;
+using Platform.Signals;
+using Platform.Ui;
+using Quarkfall.Startup;
+using Vostrel.Ui.Windows;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>The lesson's popups on the second tutorial level, in the real game on the manual clock.</summary>
+public sealed class TutorialPopupTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("quarkfall-popups").FullName;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void No_popup_of_the_lesson_covers_an_atom_or_a_counter(int width, int height)
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        var container = GameApplication.ApplicationContainer(engine);
+        var player = new ScriptedPlayer(engine, new Vector2(width, height));
+        var windows = container.Resolve<UiBuilder>();
+        T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
+        container.Resolve<ILevelProvider>().MoveTo(2);
+        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
+        player.Step(20);
+        player.Click(Open<HomeWindow>()!.playButton!);
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        var tutorial = container.Resolve<TutorialController>();
+        var view = container.Resolve<ILevelViewProvider>().LevelView!;
+        var camera = engine.Rendering.MainCamera!;
+        var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup };
+        var seen = new int[popups.Length];
+        var screen = new Rect(0, 0, width, height);
+
+        // Through the intro (the pan included) and into the first road, every frame a popup shows.
+        for (var frame = 0; frame < 20 * 60 && !(tutorial.Step == TutorialStep.FirstRoad && seen[2] > 60); frame++)
+        {
+            player.Step();
+            for (var i = 0; i < popups.Length; i++)
+            {
+                if (CanvasGroup.AlphaOf(popups[i].SceneObject.Transform) <= 0f)
+                    continue;
+                seen[i]++;
+                var box = popups[i].SceneObject.GetComponent<UiRect>()!.ScreenRect;
+                Assert.True(Within(box, screen), $"popup {i + 1} at {box} leaves the {width}x{height} screen");
+                foreach (var atom in view.SceneObject.GetComponentsInChildren<AtomView>())
+                {
+                    var name = atom.AtomSpotView.Transform.Parent?.SceneObject.Name;
+                    Assert.False(Overlap(box, Disc(camera, atom)), $"popup {i + 1} at {box} covers the atom {name} at {Disc(camera, atom)}");
+                    var counter = atom.atomUI.counterRect.ScreenRect;
+                    Assert.False(Overlap(box, counter), $"popup {i + 1} at {box} covers the counter of {name} at {counter}");
+                }
+            }
+        }
+        Assert.All(seen, n => Assert.True(n > 30, $"popups seen for {string.Join(", ", seen)} frames"));
+        engine.Dispose();
+    }
+
+    /// <summary>The screen box of an atom's shield disc on the board.</summary>
+    private static Rect Disc(Platform.Cameras.Camera camera, AtomView atom)
+    {
+        var c = atom.Transform.Position;
+        var r = atom.ShieldRadius;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var d in new[] { new Vector3(r, 0, 0), new Vector3(-r, 0, 0), new Vector3(0, 0, r), new Vector3(0, 0, -r) })
+        {
+            var p = camera.WorldToScreenPoint(c + d);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+}
