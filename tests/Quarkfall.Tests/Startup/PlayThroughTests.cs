@@ -61,6 +61,7 @@ public sealed class PlayThroughTests : IDisposable
         game.Road("Start", "Finish");
         Assert.Equal(TutorialStep.FirstFight, tutorial.Step);
         Assert.Equal(0f, tutorial.tutorialHand.Alpha);
+        AssertSideGlow(game.Player, tutorial);
         game.WaitFor<LevelCompletedWindow>(20f);
         Assert.Equal(["LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
         Assert.True(game.Player.StepUntil(() => tutorial.Step == TutorialStep.Done, 20f), $"the lesson ended at {tutorial.Step}");
@@ -138,6 +139,29 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(4, again.Levels.CurrentLevelNumber);
         Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
         again.Engine.Dispose();
+    }
+
+    /// <summary>The first road's flash at its brightest: a glow at each side that is strong at the edge and gone well before the board.</summary>
+    private static void AssertSideGlow(ScriptedPlayer player, TutorialController tutorial)
+    {
+        Assert.True(player.StepUntil(() => tutorial.leftCompleteGradient.Alpha >= 0.6f, 1f), "no flash at the first road");
+        var width = player.Device.ScreenSize.X;
+        foreach (var (flash, left) in new[] { (tutorial.leftCompleteGradient, true), (tutorial.rightCompleteGradient, false) })
+        {
+            var atEdge = 0f;
+            foreach (var image in flash.SceneObject.GetComponentsInChildren<Platform.Ui.Image>())
+            {
+                var r = image.SceneObject.GetComponent<Platform.Ui.UiRect>()!.ScreenRect;
+                // How far in from its side the strip starts and ends.
+                var (from, to) = left ? (r.X, r.Max.X) : (width - r.Max.X, width - r.X);
+                var opacity = Platform.Ui.CanvasGroup.AlphaOf(image.SceneObject.Transform) * image.Color.A;
+                if (from < 1f)
+                    atEdge = MathF.Max(atEdge, opacity);
+                Assert.True(to <= 40f || opacity < 0.15f, $"the {(left ? "left" : "right")} flash is {opacity:0.00} opaque {to:0} px in");
+                Assert.True(to <= 80f || opacity < 0.02f, $"the {(left ? "left" : "right")} flash is {opacity:0.00} opaque {to:0} px in");
+            }
+            Assert.True(atEdge > 0.3f, $"the {(left ? "left" : "right")} flash shows {atEdge:0.00} at the edge");
+        }
     }
 
     private static void AssertNoPopupShows(TutorialController tutorial)

@@ -65,6 +65,10 @@ public static class TutorialView
         return panel.SceneObject.AddComponent<CanvasGroup>();
     }
 
+    /// <summary>
+    /// A completion flash at one side of the screen: a glow that is brightest at the edge and fades to
+    /// nothing towards the middle, drawn as thin strips (a flat band read as something covering the edge).
+    /// </summary>
     private static CanvasGroup Flash(Engine engine, Transform parent, string name, float side)
     {
         var o = engine.CreateObject(name, parent);
@@ -72,12 +76,29 @@ public static class TutorialView
         rect.AnchorMin = new Vector2(side, 0f);
         rect.AnchorMax = new Vector2(side, 1f);
         rect.Pivot = new Vector2(side, 0.5f);
-        rect.SizeDelta = new Vector2(150f, 0f);
-        var image = o.AddComponent<Image>();
-        image.Color = new Color(0.35f, 1f, 0.6f, 0.8f);
-        image.TakesHits = false;
+        rect.SizeDelta = new Vector2(FlashWidth, 0f);
+        var strip = FlashWidth / FlashStrips;
+        for (var i = 0; i < FlashStrips; i++)
+        {
+            // Strip 0 is at the edge; the glow falls off with the square of the distance in.
+            var fall = 1f - (i + 0.5f) / FlashStrips;
+            var s = engine.CreateObject("Glow " + i, o.Transform).AddComponent<UiRect>();
+            s.AnchorMin = new Vector2(side, 0f);
+            s.AnchorMax = new Vector2(side, 1f);
+            s.Pivot = new Vector2(side, 0.5f);
+            s.SizeDelta = new Vector2(strip + 0.5f, 0f);
+            s.AnchoredPosition = new Vector2((side == 0f ? 1f : -1f) * i * strip, 0f);
+            var image = s.SceneObject.AddComponent<Image>();
+            image.Color = new Color(0.35f, 1f, 0.6f, 0.75f * fall * fall);
+            image.TakesHits = false;
+        }
         return o.AddComponent<CanvasGroup>();
     }
+
+    /// <summary>Canvas units the completion glow reaches in from the side.</summary>
+    public const float FlashWidth = 120f;
+
+    private const int FlashStrips = 16;
 
     /// <summary>A pointing hand drawn from rounded shapes, its fingertip at the rectangle's pivot.</summary>
     private static CanvasGroup Hand(Engine engine, Transform parent)
