@@ -10,8 +10,9 @@ using EngineVirtualCamera = Platform.Cameras.VirtualCamera;
 namespace Game.Quarkfall.Game.Presentation.Cameras;
 
 /// <summary>
-/// Keeps the whole board in a virtual camera's view at any window size: every atom with its orbits,
-/// every counter badge and every wall stays inside the screen, clear of the heads-up bands at the
+/// Keeps what is played on the board in a virtual camera's view at any window size: every atom with
+/// its orbits, every counter badge and every wall stays inside the screen (the plane under them may
+/// run past its edges), clear of the heads-up bands at the
 /// top and bottom, of the capacity bar at the left and of a margin at the sides. The camera takes the pitch and lens of the current
 /// level area's placement named <see cref="Placement"/>, comes as close as the fit allows and slides
 /// towards its follow target within the room that leaves. Re-fitted every frame, so resizing the

@@ -11,7 +11,7 @@ namespace Game.Quarkfall.Game.Presentation.Cameras;
 /// <summary>
 /// The game scene's cameras: the main camera with its blending brain (and the comics' placeholder
 /// under it), and the home, game and end
-/// views, each framing the whole board from its area placement, all under one
+/// views, each framing the board's atoms, counters and walls from its area placement, all under one
 /// <see cref="GameCamerasController"/> registered in the application container.
 /// </summary>
 public static class CameraRig
