@@ -54,6 +54,24 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
+    public void Escape_on_the_home_window_closes_the_open_panel_first_and_quits_only_on_the_next_press()
+    {
+        using var game = new DebugGame();
+        var panel = game.OpenPanel();
+
+        game.Player.Key(Platform.Input.Key.Escape);
+        game.Player.Step(2);
+
+        Assert.True(panel.IsDestroyed);
+        Assert.Null(game.Panel);
+        Assert.False(game.Engine.IsQuitting);
+        Assert.NotNull(game.Container.Resolve<Vostrel.Ui.Windows.UiBuilder>().FindWindow<Game.Quarkfall.Level.Windows.HomeWindow>());
+
+        game.Player.Key(Platform.Input.Key.Escape);
+        Assert.True(game.Engine.IsQuitting);
+    }
+
+    [Fact]
     public void The_options_tab_lists_the_built_in_options_and_the_saves_switch_and_a_slider_sets_the_time_scale_and_stores_it()
     {
         using var game = new DebugGame();

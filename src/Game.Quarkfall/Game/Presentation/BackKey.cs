@@ -6,12 +6,14 @@ using Platform.Logging;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Signals;
+using Vostrel.Core.Back;
 using Vostrel.Ui.Windows;
 
 namespace Game.Quarkfall.Game.Presentation;
 
 /// <summary>
-/// Escape backs out, one step per press, from the top window down: a result window takes its own
+/// Escape backs out, one step per press, from the top down: whatever is drawn over the windows and
+/// takes the key (<see cref="IBackHandler"/>, such as the open debug panel) first; then a result window takes its own
 /// control (continue, try again); another window over play closes; in play, the level is left for
 /// the home window of the same level; on the home window the game quits at once (saving what must
 /// be saved, as the close button does). While the flow is between windows (the waits after a
@@ -37,6 +39,8 @@ public sealed class BackKey : Component
     /// <summary>One step back, as a press of Escape.</summary>
     public void Back()
     {
+        if (BackOverWindows())
+            return;
         var windows = UiBuilder.CurrentWindows;
         for (var i = windows.Count - 1; i >= 0; i--)
         {
@@ -63,5 +67,20 @@ public sealed class BackKey : Component
                     return;
             }
         }
+    }
+
+    private bool BackOverWindows()
+    {
+        foreach (var handler in Engine.Scenes.ActiveScene.FindComponents<IBackHandler>())
+        {
+            if (handler.Back())
+                return true;
+        }
+        foreach (var handler in Engine.Scenes.Persistent.FindComponents<IBackHandler>())
+        {
+            if (handler.Back())
+                return true;
+        }
+        return false;
     }
 }

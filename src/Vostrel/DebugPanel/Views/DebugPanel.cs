@@ -1,6 +1,7 @@
 using Platform.Injection;
 using Platform.Scenes;
 using Platform.Ui;
+using Vostrel.Core.Back;
 using Vostrel.DebugPanel.Parameters;
 
 namespace Vostrel.DebugPanel.Views;
@@ -9,9 +10,10 @@ namespace Vostrel.DebugPanel.Views;
 /// The testers' panel: up to four tabs of debug components. When it starts it loads every debug
 /// component template under <see cref="DebugPanelPaths.Components"/>, gives each configured tab its
 /// components (those marked to show, by priority; components of unknown tabs go to the last tab),
-/// opens the tab shown last and takes the stored opacity.
+/// opens the tab shown last and takes the stored opacity. The back key closes it before it reaches
+/// the windows underneath.
 /// </summary>
-public sealed class DebugPanel : DebugViewParameter<float>
+public sealed class DebugPanel : DebugViewParameter<float>, IBackHandler
 {
     public List<DebugTab> tabs = [];
 
@@ -45,6 +47,15 @@ public sealed class DebugPanel : DebugViewParameter<float>
 
     /// <summary>Destroys the panel.</summary>
     public void Close() => SceneObject.Destroy();
+
+    /// <summary>Closes the panel while it is open.</summary>
+    public bool Back()
+    {
+        if (IsDestroyed || !SceneObject.ActiveInHierarchy)
+            return false;
+        Close();
+        return true;
+    }
 
     public void ActivateTab(DebugTab tab)
     {
