@@ -37,6 +37,36 @@ public sealed class BoardFramingTests
         AssertFramed(board, view, new Vector2(width, height));
     }
 
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(13, 1280, 720)]
+    [InlineData(3, 1920, 1080)]
+    [InlineData(12, 2560, 800)]
+    [InlineData(1, 720, 1280)]
+    [InlineData(8, 800, 1200)]
+    public void The_home_view_centres_the_board_across_the_window_between_the_title_and_the_play_controls(int area, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        // The flow points the home view at the finish atom, as it does when a level is ready.
+        var (view, _) = Frame(board, area, device, CameraType.Home, v => v.FinishAtomSpot!.Transform);
+
+        var screen = new Vector2(width, height);
+        AssertFramed(board, view, screen);
+        var camera = board.Engine.Rendering.MainCamera!;
+        var xs = new List<float>();
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot!))
+        {
+            var atom = spot.AtomView;
+            foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                xs.Add(camera.WorldToScreenPoint(atom.Transform.Position + edge * atom.ShieldRadius).X);
+        }
+        var middle = (xs.Min() + xs.Max()) / 2f;
+        Assert.True(MathF.Abs(middle - width / 2f) < width * 0.02f,
+            $"the atoms span {xs.Min():0} to {xs.Max():0} px, centred at {middle:0} on a {width}px wide window");
+    }
+
     [Fact]
     public void Resizing_the_window_keeps_the_board_framed_in_every_shape_it_passes_through()
     {
@@ -88,12 +118,13 @@ public sealed class BoardFramingTests
         Assert.Equal(950f, xs.Max(), 1f);
     }
 
-    private static (LevelView View, GameCamerasController Cameras) Frame(BoardFixture board, int level, ScriptedInputDevice device)
+    private static (LevelView View, GameCamerasController Cameras) Frame(BoardFixture board, int level, ScriptedInputDevice device,
+        CameraType type = CameraType.Game, Func<LevelView, Transform>? target = null)
     {
         var view = board.Assemble("Area_" + level);
         var cameras = CameraRig.Build(board.Engine, board.Container);
-        cameras.SwitchCameraTo(CameraType.Game);
-        cameras.CurrentCamera!.LookAt(view.playerGroup);
+        cameras.SwitchCameraTo(type);
+        cameras.CurrentCamera!.LookAt(target?.Invoke(view) ?? view.playerGroup);
         for (var i = 0; i < 90; i++)
             board.Engine.Step(device, 1f / 60f);
         return (view, cameras);

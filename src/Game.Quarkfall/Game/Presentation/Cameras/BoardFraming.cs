@@ -46,6 +46,12 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// <summary>Space kept for the road capacity bar at the left edge, in canvas units.</summary>
     public float LeftBand { get; set; } = 130f;
 
+    /// <summary>
+    /// Whether the view slides towards its follow target within the fit's room; without it the
+    /// board stays centred in the free area (the home view, whose target is only where it looks).
+    /// </summary>
+    public bool SlideToTarget { get; set; } = true;
+
     /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
     public bool TurnWhenTall { get; set; } = true;
 
@@ -86,7 +92,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
         var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
-        Vector3? wanted = camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
+        Vector3? wanted = SlideToTarget && camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
         var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
         if (fitted is not { } target)
             return position;

@@ -34,7 +34,13 @@ public static class CameraRig
         var controller = container.InstantiateComponent<GameCamerasController>(rig);
         controller.Register(container);
         // The home view keeps clear of the home screen's title and play controls, the game view of the heads-up widgets.
-        controller.cameras.Add(View(engine, container, rig, CameraType.Home, "Home", 10, HomeTop, HomeBottom));
+        // The home screen has no capacity bar at the left, and the home view keeps the board centred
+        // across the window rather than sliding towards the finish atom it is pointed at.
+        var home = View(engine, container, rig, CameraType.Home, "Home", 10, HomeTop, HomeBottom);
+        var homeFraming = home.SceneObject.GetComponent<BoardFraming>()!;
+        homeFraming.LeftBand = 0f;
+        homeFraming.SlideToTarget = false;
+        controller.cameras.Add(home);
         controller.cameras.Add(View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom));
         controller.cameras.Add(View(engine, container, rig, CameraType.End, "Home", 30, GameTop, GameBottom));
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Light, noise = new CameraNoise { amplitudeGain = 0.6f, frequencyGain = 1f } });
