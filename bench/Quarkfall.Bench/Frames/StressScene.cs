@@ -5,6 +5,7 @@ using Platform.Mathematics;
 using Platform.Paths;
 using Platform.Rendering;
 using Platform.Ui;
+using Vostrel.Ui.Templates;
 using Quarkfall.Showcase;
 
 namespace Quarkfall.Bench.Frames;
@@ -75,15 +76,15 @@ internal static class StressScene
         canvasObject.AddComponent<Canvas>();
         for (var i = 0; i < LargeSpheres; i++)
         {
-            var bubble = SceneKit.Rect(engine, "counter", canvasObject.Transform, Vector2.Zero, Vector2.Zero, new Vector2(90, 60));
+            var bubble = UiKit.Rect(engine, "counter", canvasObject.Transform, Vector2.Zero, Vector2.Zero, new Vector2(90, 60));
             var label = bubble.SceneObject.AddComponent<FloatingLabel>();
             label.Target = engine.Rendering.Renderers[i].Transform;
             label.Offset = new Vector3(0, 2f, 0);
-            SceneKit.Label(engine, "count", bubble.Transform, $"<b>{40 + i}</b>", 44, Color.White);
+            UiKit.Label(engine, "count", bubble.Transform, $"<b>{40 + i}</b>", 44, Color.White);
         }
-        var window = SceneKit.Panel(engine, "window", canvasObject.Transform, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(420, 560),
+        var window = UiKit.Panel(engine, "window", canvasObject.Transform, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(420, 560),
             new Color(0.07f, 0.09f, 0.16f, 0.85f), 28);
-        SceneKit.Label(engine, "title", SceneKit.Rect(engine, "title row", window.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(380, 60)).Transform,
+        UiKit.Label(engine, "title", UiKit.Rect(engine, "title row", window.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(380, 60)).Transform,
             "<b>Level complete</b>", 40, Color.White);
         string[] captions = ["Next level", "Retry", "Home", "Settings"];
         for (var i = 0; i < captions.Length; i++)

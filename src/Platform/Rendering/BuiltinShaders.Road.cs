@@ -13,12 +13,7 @@ public static partial class BuiltinShaders
 
     public const string RoadFinishRadiusProperty = "_FinishSphereRadius";
 
-    private const string RoadFragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    private const string RoadFragmentShader = StandardFragmentPrelude + """
         uniform vec4 _Color;
         uniform vec4 _EmissionColor;
         uniform vec4 _StartSphereCenter;
@@ -30,7 +25,6 @@ public static partial class BuiltinShaders
         uniform vec3 _LightColor;
         uniform vec3 _AmbientColor;
         uniform float _Time;
-        out vec4 finalColor;
         void main()
         {
             // Inside either sphere the tube is left out, so the road seems to leave one atom's surface and enter the other's.

@@ -8,8 +8,22 @@ namespace Platform.Rendering;
 /// </summary>
 public static partial class BuiltinShaders
 {
-    private const string VertexShader = """
-        #version 330
+    private const string GlslVersion = "#version 330\n";
+
+    /// <summary>
+    /// What every fragment stage of ours starts with: the GLSL version, the values the standard vertex
+    /// stage hands on (fragPosition, fragTexCoord, fragNormal, fragColor) and the colour output finalColor.
+    /// </summary>
+    public const string StandardFragmentPrelude = GlslVersion + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        """;
+
+    private const string VertexShader = GlslVersion + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,8 +45,7 @@ public static partial class BuiltinShaders
         }
         """;
 
-    private const string InstancedVertexShader = """
-        #version 330
+    private const string InstancedVertexShader = GlslVersion + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -81,14 +94,7 @@ public static partial class BuiltinShaders
         }
         """;
 
-    private const string LitFragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        """ + LitShading + """
+    private const string LitFragmentShader = StandardFragmentPrelude + LitShading + """
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -101,8 +107,7 @@ public static partial class BuiltinShaders
     // A camera-facing quad per instance, in the plane through the sphere's centre across the line
     // of sight, just wide enough for the silhouette; the fragment stage casts the eye ray at the
     // true sphere, shades the hit point like the mesh shader and writes its depth.
-    private const string ImpostorVertexShader = """
-        #version 330
+    private const string ImpostorVertexShader = GlslVersion + """
         in vec3 vertexPosition;
         in mat4 instanceTransform;
         uniform mat4 mvp;
@@ -131,8 +136,7 @@ public static partial class BuiltinShaders
         }
         """;
 
-    private const string ImpostorFragmentShader = """
-        #version 330
+    private const string ImpostorFragmentShader = GlslVersion + """
         in vec3 fragPosition;
         in vec3 sphereCenter;
         in float sphereRadius;
@@ -154,14 +158,8 @@ public static partial class BuiltinShaders
         }
         """;
 
-    private const string UnlitFragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    private const string UnlitFragmentShader = StandardFragmentPrelude + """
         uniform vec4 _Color;
-        out vec4 finalColor;
         void main()
         {
             finalColor = _Color * fragColor;

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Vostrel.Ui.Templates;
 
 namespace Quarkfall.Showcase;
 
@@ -18,68 +19,68 @@ public sealed record ShowcaseInterface(Canvas Canvas, Image Progress, Image Time
         var canvas = root.AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = 0.5f;
 
-        var header = SceneKit.Panel(engine, "Header", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(980, 110), PanelColor, 30);
-        SceneKit.Label(engine, "Title", header.Transform, "<b>Quarkfall</b> engine showcase", 52, Color.White);
+        var header = UiKit.Panel(engine, "Header", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(980, 110), PanelColor, 30);
+        UiKit.Label(engine, "Title", header.Transform, "<b>Quarkfall</b> engine showcase", 52, Color.White);
 
         int[] counts = [14, 10, 6];
         Color[] colors = [ShowcaseScene.PlayerBlue, ShowcaseScene.EnemyRed, ShowcaseScene.NeutralGold];
         for (var i = 0; i < atoms.Count; i++)
         {
-            var bubble = SceneKit.Panel(engine, "Counter", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(92, 92), new Color(0.05f, 0.06f, 0.12f, 0.85f));
+            var bubble = UiKit.Panel(engine, "Counter", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(92, 92), new Color(0.05f, 0.06f, 0.12f, 0.85f));
             bubble.Circle = true;
             bubble.TakesHits = false;
             bubble.Rect.Pivot = new Vector2(0.5f, 0.5f);
             var label = bubble.SceneObject.AddComponent<FloatingLabel>();
             label.Target = atoms[i].Transform;
             label.Offset = new Vector3(0, 2.4f, 0);
-            SceneKit.Label(engine, "Count", bubble.Transform, $"<b>{counts[i]}</b>", 46, Color.Lerp(colors[i], Color.White, 0.35f));
+            UiKit.Label(engine, "Count", bubble.Transform, $"<b>{counts[i]}</b>", 46, Color.Lerp(colors[i], Color.White, 0.35f));
         }
 
-        var bar = SceneKit.Panel(engine, "Road material", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(760, 44), PanelColor, 22);
-        var fill = SceneKit.Panel(engine, "Fill", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(744, 30), new Color(0.3f, 0.8f, 1f), 15);
+        var bar = UiKit.Panel(engine, "Road material", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(760, 44), PanelColor, 22);
+        var fill = UiKit.Panel(engine, "Fill", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(744, 30), new Color(0.3f, 0.8f, 1f), 15);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.65f;
         fill.TakesHits = false;
-        SceneKit.Label(engine, "Bar caption", bar.Transform, "Road material", 24, Color.White);
+        UiKit.Label(engine, "Bar caption", bar.Transform, "Road material", 24, Color.White);
 
-        var timerBack = SceneKit.Panel(engine, "Timer", root.Transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(110, 110), PanelColor);
+        var timerBack = UiKit.Panel(engine, "Timer", root.Transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(110, 110), PanelColor);
         timerBack.Circle = true;
-        var timer = SceneKit.Panel(engine, "Timer fill", timerBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90), new Color(1f, 0.75f, 0.3f));
+        var timer = UiKit.Panel(engine, "Timer fill", timerBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90), new Color(1f, 0.75f, 0.3f));
         timer.Circle = true;
         timer.FillMethod = FillMethod.Radial;
         timer.FillAmount = 0.7f;
         timer.TakesHits = false;
 
-        var panel = SceneKit.Panel(engine, "Controls", root.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(400, 520), PanelColor, 28);
-        SceneKit.Label(engine, "Controls title", SceneKit.Rect(engine, "Title row", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(360, 50)).Transform,
+        var panel = UiKit.Panel(engine, "Controls", root.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(400, 520), PanelColor, 28);
+        UiKit.Label(engine, "Controls title", UiKit.Rect(engine, "Title row", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(360, 50)).Transform,
             "<b>Controls</b>", 36, Color.White);
         var play = SceneKit.Button(engine, "Play", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(340, 76), "Play", new Color(0.2f, 0.65f, 0.35f));
         var shake = SceneKit.Button(engine, "Shake", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(340, 76), "Shake camera", new Color(0.75f, 0.3f, 0.35f));
 
-        var toggleBox = SceneKit.Panel(engine, "Music", panel.Transform, new Vector2(0f, 1f), new Vector2(30, -290), new Vector2(56, 56), new Color(0.2f, 0.24f, 0.35f), 12);
+        var toggleBox = UiKit.Panel(engine, "Music", panel.Transform, new Vector2(0f, 1f), new Vector2(30, -290), new Vector2(56, 56), new Color(0.2f, 0.24f, 0.35f), 12);
         var toggle = toggleBox.SceneObject.AddComponent<Toggle>();
-        var check = SceneKit.Panel(engine, "Check", toggleBox.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34), new Color(0.4f, 0.9f, 0.5f), 8);
+        var check = UiKit.Panel(engine, "Check", toggleBox.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34), new Color(0.4f, 0.9f, 0.5f), 8);
         check.TakesHits = false;
         toggle.Checkmark = check;
         toggle.SetWithoutNotify(true);
-        SceneKit.Label(engine, "Music caption", SceneKit.Rect(engine, "Music row", panel.Transform, new Vector2(0f, 1f), new Vector2(104, -290), new Vector2(260, 56)).Transform,
+        UiKit.Label(engine, "Music caption", UiKit.Rect(engine, "Music row", panel.Transform, new Vector2(0f, 1f), new Vector2(104, -290), new Vector2(260, 56)).Transform,
             "Music", 32, Color.White, TextAlignment.Left);
 
-        var fieldBack = SceneKit.Panel(engine, "Name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(340, 64), new Color(0.13f, 0.15f, 0.24f), 14);
+        var fieldBack = UiKit.Panel(engine, "Name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(340, 64), new Color(0.13f, 0.15f, 0.24f), 14);
         var field = fieldBack.SceneObject.AddComponent<InputField>();
         field.CharacterLimit = 16;
-        field.TextView = SceneKit.Label(engine, "Name text", fieldBack.Transform, "", 30, Color.White, TextAlignment.Left);
+        field.TextView = UiKit.Label(engine, "Name text", fieldBack.Transform, "", 30, Color.White, TextAlignment.Left);
         field.TextView.Rect.Stretch(16);
-        field.Placeholder = SceneKit.Label(engine, "Name hint", fieldBack.Transform, "Your name…", 30, new Color(1, 1, 1, 0.4f), TextAlignment.Left);
+        field.Placeholder = UiKit.Label(engine, "Name hint", fieldBack.Transform, "Your name…", 30, new Color(1, 1, 1, 0.4f), TextAlignment.Left);
         field.Placeholder.Rect.Stretch(16);
 
-        var statusRow = SceneKit.Rect(engine, "Status row", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(360, 70));
-        var status = SceneKit.Label(engine, "Status", statusRow.Transform, "Ready", 28, new Color(0.75f, 0.85f, 1f));
+        var statusRow = UiKit.Rect(engine, "Status row", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(360, 70));
+        var status = UiKit.Label(engine, "Status", statusRow.Transform, "Ready", 28, new Color(0.75f, 0.85f, 1f));
 
-        var hintPanel = SceneKit.Panel(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(420, 90), new Color(0.25f, 0.2f, 0.45f, 0.9f), 20);
+        var hintPanel = UiKit.Panel(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(420, 90), new Color(0.25f, 0.2f, 0.45f, 0.9f), 20);
         var hint = hintPanel.SceneObject.AddComponent<CanvasGroup>();
         hint.Alpha = 0.85f;
-        SceneKit.Label(engine, "Hint text", hintPanel.Transform, "Draw a road from <b>your atom</b>\nto an enemy", 26, Color.White);
+        UiKit.Label(engine, "Hint text", hintPanel.Transform, "Draw a road from <b>your atom</b>\nto an enemy", 26, Color.White);
 
         return new ShowcaseInterface(canvas, fill, timer, play, shake, toggle, field, status, hint);
     }

@@ -30,72 +30,61 @@ public sealed class WalletCounterWindowTests(BoardDisplayFixture display)
     [BoardWindowFact]
     public void The_counter_shows_its_icon_and_the_balance_in_bright_digits()
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
-        using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = "wallet test" });
-        var backend = new RaylibRenderBackend(window);
-        var engine = new Engine(new EngineOptions { Backend = backend, Log = new Log(new MemoryLogSink()), ContentRoot = GameApplication.DefaultContentRoot });
-        try
+        using var board = BoardWindow.Open(display, 640, 360, "wallet test");
+        var (window, backend, _, engine) = board;
+        var container = new DiContainer(engine);
+        container.InstallSignalBus();
+        container.DeclareSignal<GameSceneLoaded>();
+        container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
+        container.Bind<ISaveScheduler>().FromInstance(new NoSaves());
+        container.Bind<ISaveablesRegistry>().FromInstance(new SaveablesRegistry());
+        container.BindInstance(new WalletConfig());
+        new WalletInstaller { Container = container }.InstallBindings();
+        container.Start();
+
+        var canvas = engine.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var hud = engine.CreateObject("hud", canvas.Transform);
+        hud.SetActive(false);
+        var counter = WalletViews.CurrencyCounter(engine, hud.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, UnknownCurrency.CurrencyName, 200f);
+        container.Inject(counter);
+        hud.SetActive(true);
+        container.Resolve<SignalBus>().Fire(new GameSceneLoaded());
+
+        var device = new ScriptedInputDevice { ScreenSize = window.Size };
+        int BrightDigits()
         {
-            var container = new DiContainer(engine);
-            container.InstallSignalBus();
-            container.DeclareSignal<GameSceneLoaded>();
-            container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
-            container.Bind<ISaveScheduler>().FromInstance(new NoSaves());
-            container.Bind<ISaveablesRegistry>().FromInstance(new SaveablesRegistry());
-            container.BindInstance(new WalletConfig());
-            new WalletInstaller { Container = container }.InstallBindings();
-            container.Start();
-
-            var canvas = engine.CreateObject("canvas");
-            canvas.AddComponent<Canvas>();
-            var hud = engine.CreateObject("hud", canvas.Transform);
-            hud.SetActive(false);
-            var counter = WalletViews.CurrencyCounter(engine, hud.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, UnknownCurrency.CurrencyName, 200f);
-            container.Inject(counter);
-            hud.SetActive(true);
-            container.Resolve<SignalBus>().Fire(new GameSceneLoaded());
-
-            var device = new ScriptedInputDevice { ScreenSize = window.Size };
-            int BrightDigits()
-            {
-                for (var i = 0; i < 30; i++)
-                    engine.Step(device, 1f / 60f);
-                backend.RequestCapture();
+            for (var i = 0; i < 30; i++)
                 engine.Step(device, 1f / 60f);
-                var frame = backend.LastCapture!;
-                var area = counter.counter!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-                var bright = 0;
-                for (var x = (int)area.X; x < (int)(area.X + area.Width); x++)
-                {
-                    for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
-                    {
-                        var c = frame.GetPixel(x, y);
-                        if (c.R > 0.8f && c.G > 0.8f && c.B > 0.8f)
-                            bright++;
-                    }
-                }
-                return bright;
-            }
-
-            var zero = BrightDigits();
-            container.Resolve<IWallet>().Add(new Money(UnknownCurrency.Instance, 1500), "test");
-            var thousands = BrightDigits();
-            Assert.Equal("1.50k", counter.counter!.Content);
-            Assert.True(zero > 20, $"the 0 drew {zero} bright pixels");
-            Assert.True(thousands > zero * 2, $"1.50k drew {thousands} bright pixels against {zero} for 0");
-
             backend.RequestCapture();
             engine.Step(device, 1f / 60f);
-            var icon = counter.SceneObject.Transform.Find("Icon glow")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            // Between the white core and the rim: the icon's own blue.
-            var ring = backend.LastCapture!.GetPixel((int)(icon.Center.X + icon.Width * 0.18f), (int)icon.Center.Y);
-            Assert.True(ring.B > 0.8f && ring.G > 0.6f && ring.R < 0.7f, $"the icon is {ring}");
+            var frame = backend.LastCapture!;
+            var area = counter.counter!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            var bright = 0;
+            for (var x = (int)area.X; x < (int)(area.X + area.Width); x++)
+            {
+                for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
+                {
+                    var c = frame.GetPixel(x, y);
+                    if (c.R > 0.8f && c.G > 0.8f && c.B > 0.8f)
+                        bright++;
+                }
+            }
+            return bright;
         }
-        finally
-        {
-            backend.ReleaseResources();
-            engine.Dispose();
-        }
+
+        var zero = BrightDigits();
+        container.Resolve<IWallet>().Add(new Money(UnknownCurrency.Instance, 1500), "test");
+        var thousands = BrightDigits();
+        Assert.Equal("1.50k", counter.counter!.Content);
+        Assert.True(zero > 20, $"the 0 drew {zero} bright pixels");
+        Assert.True(thousands > zero * 2, $"1.50k drew {thousands} bright pixels against {zero} for 0");
+
+        backend.RequestCapture();
+        engine.Step(device, 1f / 60f);
+        var icon = counter.SceneObject.Transform.Find("Icon glow")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        // Between the white core and the rim: the icon's own blue.
+        var ring = backend.LastCapture!.GetPixel((int)(icon.Center.X + icon.Width * 0.18f), (int)icon.Center.Y);
+        Assert.True(ring.B > 0.8f && ring.G > 0.6f && ring.R < 0.7f, $"the icon is {ring}");
     }
 }

@@ -48,9 +48,9 @@ public sealed class CacheSaver : ICacheSaver
             // the file is kept for a look rather than overwritten by the next save.
             var stamp = time.GetUtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             var aside = worker.KeepAside(stamp);
-            log.Error("The config cache " + worker.Filename + " is unreadable (" + e.Message + "); starting without it." +
-                (aside is null ? "" : " The file was kept as " + aside + "."));
-            log.Exception(e);
+            // One line says it all: the damage is in the file, not in the code, so no stack trace.
+            log.Warning("The config cache " + worker.Filename + " is unreadable (" + e.Message.ReplaceLineEndings(" ") + "); starting without it." +
+                (aside is null ? " The file could not be moved aside and stays where it is." : " The file was kept as " + aside + "."));
             save = new CacheSave();
         }
         cache.Serialize(save);

@@ -26,8 +26,8 @@ public sealed class PlayerPrefsStoredValue<T>
 
     /// <summary>
     /// Restores the value (or stores <paramref name="defaultValue"/>), then calls
-    /// <paramref name="onValueChanged"/> once with it. Throws <see cref="NotSupportedException"/>
-    /// when the stored text cannot be read as <typeparamref name="T"/>; the entry is left as it was.
+    /// <paramref name="onValueChanged"/> once with it. Stored text that cannot be read as
+    /// <typeparamref name="T"/> gives the default with one warning; the entry is left as it was.
     /// </summary>
     public PlayerPrefsStoredValue(PreferenceStore store, ILog log, string key, Action<T>? onValueChanged, T defaultValue)
     {
@@ -69,9 +69,11 @@ public sealed class PlayerPrefsStoredValue<T>
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            log.Error($"Failed to convert type {typeof(T).Name} to string");
-            log.Exception(e);
-            throw new NotSupportedException($"{typeof(T).Name} is not supported in PlayerPrefsStoredValue", e);
+            // A hand-edited or foreign entry: the run goes on with the default, and the entry stays
+            // as it is until the player changes the setting.
+            var held = text.Length > 0 ? $" holds \"{text}\", which" : "";
+            log.Warning($"Preference \"{FullKey}\"{held} is not a {typeof(T).Name}; using the default {Text(defaultValue)}");
+            return defaultValue;
         }
     }
 
@@ -87,8 +89,10 @@ public sealed class PlayerPrefsStoredValue<T>
         return (T)Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
     }
 
-    private void Write(T stored) =>
-        store.SetString(FullKey, stored is IFormattable formattable and not Enum
+    private void Write(T stored) => store.SetString(FullKey, Text(stored));
+
+    private static string Text(T stored) =>
+        stored is IFormattable formattable and not Enum
             ? formattable.ToString(null, CultureInfo.InvariantCulture)
-            : stored?.ToString() ?? "");
+            : stored?.ToString() ?? "";
 }

@@ -63,6 +63,7 @@ public sealed class CacheFileTests : IDisposable
     [InlineData("array")]
     [InlineData("configs is text")]
     [InlineData("utf8")]
+    [InlineData("random bytes")]
     public async Task An_unreadable_file_is_kept_aside_and_the_cache_starts_empty(string damage)
     {
         var good = Encoding.Unicode.GetBytes("{\"configs\":{\"a\":{\"meta\":{\"type\":\"forever\"},\"value\":\"1\"}}}");
@@ -72,7 +73,8 @@ public sealed class CacheFileTests : IDisposable
             "not json" => Encoding.Unicode.GetBytes("{\"configs\":{\"a\":"),
             "array" => Encoding.Unicode.GetBytes("[1,2]"),
             "configs is text" => Encoding.Unicode.GetBytes("{\"configs\":\"x\"}"),
-            _ => Encoding.UTF8.GetBytes("{\"configs\":{}}!"),
+            "utf8" => Encoding.UTF8.GetBytes("{\"configs\":{}}!"),
+            _ => RandomBytes(),
         };
         await File.WriteAllBytesAsync(Path.Combine(folder, "cache.dat"), bytes);
         var (cache, saver) = Create();
@@ -80,9 +82,14 @@ public sealed class CacheFileTests : IDisposable
         await saver.Load();
 
         Assert.Empty(cache.Deserialize().configs);
-        Assert.Contains(sink.Messages(LogLevel.Error), m => m.Contains("is unreadable") && m.Contains("starting without it"));
         Assert.False(File.Exists(Path.Combine(folder, "cache.dat")));
         var aside = Assert.Single(Directory.GetFiles(folder, "cache.dat.corrupt-*"));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Null(warning.Exception);
+        Assert.StartsWith("The config cache " + Path.Combine(folder, "cache.dat") + " is unreadable (", warning.Message);
+        Assert.EndsWith("); starting without it. The file was kept as " + aside + ".", warning.Message);
+        Assert.DoesNotContain('\n', warning.Message);
         Assert.Equal(bytes, await File.ReadAllBytesAsync(aside));
     }
 
@@ -166,6 +173,14 @@ public sealed class CacheFileTests : IDisposable
         Assert.Equal(0, misses);
         Assert.Contains("v299", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(path)));
         Assert.Contains("v298", Encoding.Unicode.GetString(await File.ReadAllBytesAsync(path + ".bak")));
+    }
+
+    /// <summary>Noise of an even length, so it gets past the length check into the decoding; the same every run.</summary>
+    private static byte[] RandomBytes()
+    {
+        var bytes = new byte[512];
+        new Random(1234).NextBytes(bytes);
+        return bytes;
     }
 
     private (ConfigCache Cache, CacheSaver Saver) Create()

@@ -39,7 +39,7 @@ public sealed class CacheFuzzTests : IDisposable
             var value = cache.GetOrUpdateConfig("levels_order", false);
 
             Assert.False(string.IsNullOrEmpty(value));
-            var unreadable = sink.Messages(LogLevel.Error).Any(m => m.Contains("is unreadable") && m.Contains("starting without it"));
+            var unreadable = sink.Messages(LogLevel.Warning).Any(m => m.Contains("is unreadable") && m.Contains("starting without it"));
             Assert.Equal(unreadable, !File.Exists(file));
             foreach (var aside in Directory.GetFiles(folder, "cache.dat.corrupt-*"))
                 File.Delete(aside);

@@ -68,25 +68,34 @@ public sealed class PlayerPrefsStoredValueTests
     }
 
     [Theory]
-    [InlineData("yes")]
-    [InlineData("")]
-    public void Unreadable_text_fails_creation_after_the_conversion_error(string stored)
+    [InlineData("yes", "Preference \"local:music\" holds \"yes\", which is not a Boolean; using the default True")]
+    [InlineData("", "Preference \"local:music\" is not a Boolean; using the default True")]
+    public void Unreadable_text_gives_the_default_with_one_warning_and_leaves_the_entry(string stored, string warning)
     {
         store.SetString("local:music", stored);
+        var calls = new List<bool>();
 
-        var error = Assert.Throws<NotSupportedException>(() => new PlayerPrefsStoredValue<bool>(store, log, "music", true));
+        var music = new PlayerPrefsStoredValue<bool>(store, log, "music", calls.Add, true);
 
-        Assert.Equal("Boolean is not supported in PlayerPrefsStoredValue", error.Message);
-        Assert.Equal(["Failed to convert type Boolean to string"], sink.Messages(LogLevel.Error));
-        Assert.Single(sink.Messages(LogLevel.Exception));
+        Assert.True(music.Value);
+        Assert.Equal([true], calls);
+        Assert.Equal([warning], sink.Messages(LogLevel.Warning));
+        Assert.Empty(sink.Messages(LogLevel.Error));
+        Assert.Empty(sink.Messages(LogLevel.Exception));
         Assert.Equal(stored, store.GetString("local:music"));
     }
 
     [Fact]
-    public void An_unknown_enumeration_member_fails_creation()
+    public void An_unknown_enumeration_member_or_a_value_of_another_json_type_gives_the_default()
     {
         store.SetString("local:quality", "Ultra");
+        store.SetInt("local:volume", 3);
 
-        Assert.Throws<NotSupportedException>(() => new PlayerPrefsStoredValue<Quality>(store, log, "quality", Quality.Low));
+        Assert.Equal(Quality.Low, new PlayerPrefsStoredValue<Quality>(store, log, "quality", Quality.Low).Value);
+        Assert.Equal(0.5f, new PlayerPrefsStoredValue<float>(store, log, "volume", 0.5f).Value);
+        Assert.Equal(
+            ["Preference \"local:quality\" holds \"Ultra\", which is not a Quality; using the default Low",
+             "Preference \"local:volume\" is not a Single; using the default 0.5"],
+            sink.Messages(LogLevel.Warning));
     }
 }

@@ -16,12 +16,7 @@ internal static class ShieldSplashShader
     /// <summary>World distance from the impact centre over which the glow falls off.</summary>
     public const string SpreadProperty = "_Spread";
 
-    private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    private const string Fragment = BuiltinShaders.StandardFragmentPrelude + """
         uniform vec4 _Color;
         uniform vec4 _EmissionColor;
         uniform vec4 _SphereCenter;
@@ -29,7 +24,6 @@ internal static class ShieldSplashShader
         uniform float _Spread;
         uniform vec3 _CameraPosition;
         uniform float _Time;
-        out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
