@@ -5,6 +5,9 @@ namespace Game.Quarkfall.Game.Atoms;
 
 public sealed partial class AtomView
 {
+    // The arrivals of the capture in progress, kept so a capture does not copy its list.
+    private readonly List<ElectronView> arrivals = [];
+
     /// <summary>Sends every electron onto <paramref name="roadView"/>, after its following point.</summary>
     public void TransferElectrons(RoadView roadView) => TransferElectrons(roadView.FollowingPoint);
 
@@ -59,7 +62,8 @@ public sealed partial class AtomView
     public void AcceptElectrons(List<ElectronView> winningElectrons)
     {
         // The caller may hand over the list of another atom, which is emptied later; copy the arrivals first.
-        var arrivals = winningElectrons.ToList();
+        arrivals.Clear();
+        arrivals.AddRange(winningElectrons);
         Electrons.AddRange(arrivals);
         MaxOrbitRadius = orbitSettings.maxRadius;
         foreach (var electron in Electrons)
@@ -69,5 +73,6 @@ public sealed partial class AtomView
             electron.SetTrail(true);
         }
         electronsRebaser.AcceptElectrons(arrivals);
+        arrivals.Clear();
     }
 }

@@ -13,11 +13,23 @@ public sealed class ElectronRotator : Component
     public OrbitController orbitController = null!;
 
     private Routine? rotationCoroutine;
+    private OrbitSteps? steps;
 
     /// <summary>Whether the rotation routine runs.</summary>
     public bool IsRotating => rotationCoroutine is { IsRunning: true };
 
-    public void StartRotation(float orbitTimePeriod) => rotationCoroutine = StartRoutine(Rotate(orbitTimePeriod));
+    /// <summary>
+    /// Starts a rotation routine with <paramref name="orbitTimePeriod"/>. The steps of a finished or
+    /// stopped routine are reused (a capture restarts hundreds at once); a second start while one
+    /// runs gives the new routine steps of its own, beside the first.
+    /// </summary>
+    public void StartRotation(float orbitTimePeriod)
+    {
+        if (steps is null || rotationCoroutine is { IsRunning: true })
+            steps = new OrbitSteps(Transform);
+        steps.Begin(orbitTimePeriod, Engine.Time.FixedDeltaTime);
+        rotationCoroutine = StartRoutine(steps);
+    }
 
     public void StopRotation()
     {
@@ -35,18 +47,40 @@ public sealed class ElectronRotator : Component
 
     protected override void OnDestroyed() => StopRotation();
 
-    private IEnumerator Rotate(float period)
+    /// <summary>The rotation's steps: the angle about local z advances each physics step, from where it stood at the start.</summary>
+    private sealed class OrbitSteps(Transform transform) : IEnumerator
     {
-        var e = Transform.EulerAnglesWorld;
-        var w = 360f / period;
-        var a = Transform.LocalEulerAngles.Z;
-        var step = Engine.Time.FixedDeltaTime;
-        while (true)
+        private Vector3 euler;
+        private float speed;
+        private float angle;
+        private float step;
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float period, float fixedStep)
         {
-            a += w * step;
-            e.Z = a;
-            Transform.LocalEulerAngles = e;
-            yield return Wait.PhysicsStep;
+            speed = 360f / period;
+            step = fixedStep;
+            started = false;
+            Current = null;
         }
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                euler = transform.EulerAnglesWorld;
+                angle = transform.LocalEulerAngles.Z;
+                started = true;
+            }
+            angle += speed * step;
+            euler.Z = angle;
+            transform.LocalEulerAngles = euler;
+            Current = Wait.PhysicsStep;
+            return true;
+        }
+
+        public void Reset() => started = false;
     }
 }

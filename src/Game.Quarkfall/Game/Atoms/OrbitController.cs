@@ -15,6 +15,8 @@ public sealed class OrbitController : Component
     public Ease rebasingEase = Ease.OutBack;
 
     private Tween? tween;
+    private Func<Vector3>? readPosition;
+    private Action<Vector3>? writePosition;
 
     /// <summary>The current orbit radius.</summary>
     public float Height { get; private set; }
@@ -26,7 +28,12 @@ public sealed class OrbitController : Component
     public void SetHeight(float height)
     {
         Height = height;
-        tween = model.MoveLocalTo(new Vector3(0f, height, 0f), rebasingDuration).SetEase(rebasingEase);
+        // The body's accessors are made once: a capture gives hundreds of electrons a new height at once.
+        readPosition ??= () => model.LocalPosition;
+        writePosition ??= v => model.LocalPosition = v;
+        tween = model.SceneObject.Engine.Tweens.To(readPosition, writePosition, new Vector3(0f, height, 0f), rebasingDuration)
+            .SetTarget(model, TransformTweens.LocalPosition)
+            .SetEase(rebasingEase);
     }
 
     public void StopRebasing() => tween?.Kill();

@@ -1,0 +1,30 @@
+using Game.Quarkfall.Game.Atoms;
+
+namespace Game.Quarkfall.Tests.Game.Combat;
+
+public sealed class CaptureAllocationTests
+{
+    /// <summary>
+    /// A big swarm sent with the pointer along a drawn road into a neutral atom, on a fresh engine,
+    /// measured from the road's acceptance until the atom is the player's: each captured electron
+    /// is moved onto the atom with a new orbit, which must cost only a small, fixed amount per electron.
+    /// </summary>
+    [Fact]
+    public void Capturing_a_neutral_atom_costs_little_memory_per_electron()
+    {
+        const int swarm = 300;
+        using var combat = new CombatBoard("Area_3", ("Start", swarm), ("N1", 4));
+        var neutral = combat.Atom("N1");
+        combat.RunUntil(() => false, 2f);
+        combat.Stroke("Start", "N1");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var captured = combat.RunUntil(() => neutral.AtomType == AtomType.Player, 20f);
+        var perElectron = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)swarm;
+
+        Assert.True(captured, "the neutral atom was not taken");
+        Assert.Equal(swarm + 4, neutral.Electrons.Count);
+        Assert.True(perElectron < 420, $"the capture cost {perElectron:F0} bytes per electron");
+        combat.AssertNoErrors();
+    }
+}
