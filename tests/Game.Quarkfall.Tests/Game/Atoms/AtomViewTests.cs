@@ -201,4 +201,34 @@ public sealed class AtomViewTests
         Assert.NotSame(first, orbit.RebasingTween);
         Assert.Equal(System.Numerics.Vector3.Zero, electron.electronRotator.CalculateOrbitVelocity());
     }
+
+    [Fact]
+    public void A_restarted_rotation_goes_on_from_where_the_orbit_stood_and_a_second_start_keeps_the_speed()
+    {
+        using var board = new BoardFixture();
+        var electron = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").PlayerSpot!.AtomView.Electrons[0];
+        board.Engine.StepFrames(1, 0.02f);
+        var rotator = electron.electronRotator;
+        float Angle() => rotator.Transform.LocalEulerAngles.Z;
+        float Turned(float from) => ((Angle() - from) % 360f + 540f) % 360f - 180f;
+
+        // 360° in 4 s: 1.8° in each 0.02 s step, the first one at the start.
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            rotator.StopRotation();
+            board.Engine.StepFrames(3, 0.02f);
+            var stood = Angle();
+            rotator.StartRotation(4f);
+            Assert.True(rotator.IsRotating);
+            Assert.Equal(1.8f, Turned(stood), 2);
+            board.Engine.StepFrames(2, 0.02f);
+            Assert.Equal(5.4f, Turned(stood), 2);
+        }
+
+        // A start while one runs: the two routines each keep their own angle, so the orbit does not speed up.
+        rotator.StartRotation(4f);
+        var both = Angle();
+        board.Engine.StepFrames(1, 0.02f);
+        Assert.Equal(1.8f, Turned(both), 2);
+    }
 }
