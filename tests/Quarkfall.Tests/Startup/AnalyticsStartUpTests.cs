@@ -7,6 +7,7 @@ using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform;
+using Platform.Injection;
 using Platform.Logging;
 using Platform.Signals;
 using Quarkfall.ConfigServing;
@@ -52,17 +53,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
         bus.Subscribe<LevelStarted>(() => startedAt = engine.Time.UnscaledTime);
         bus.Subscribe<LevelCompleting>(() => wonAt = engine.Time.UnscaledTime);
         var player = new ScriptedPlayer(engine);
-        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
-        player.Step(20);
-
-        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
-        player.SkipComic();
-        // Level 1 is a tutorial level: drawing opens once the tutorial asks for the first road.
-        var tutorial = container.Resolve<TutorialController>();
-        Assert.True(player.StepUntil(() => tutorial.Step >= TutorialStep.FirstRoad, 60), $"the tutorial is at {tutorial.Step}");
-        var view = container.Resolve<ILevelViewProvider>().LevelView!;
-        var height = view.roadDrawer.Transform.Position.Y;
-        player.Stroke(view.PlayerSpot!.Transform.Position with { Y = height }, view.FinishAtomSpot!.Transform.Position with { Y = height }, 60);
+        PlayAndDrawToTheFinish(player, container, windows, 60);
         Assert.True(player.StepUntil(() => signals.Fired.Contains(nameof(LevelCompleting)), 30), "the level was not won: " + string.Join(", ", signals.Fired));
         Assert.Equal(["SwitchingToHome", "PrepareLevel", "LevelReadyToStart", "LevelStarted", "LevelCompleting", "LevelEnding"], signals.Take());
         // Quitting writes out every event handed over.
@@ -98,15 +89,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
         var signals = container.Resolve<FlowSignals>();
         var windows = container.Resolve<UiBuilder>();
         var player = new ScriptedPlayer(engine);
-        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
-        player.Step(20);
-        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
-        player.SkipComic();
-        var tutorial = container.Resolve<TutorialController>();
-        Assert.True(player.StepUntil(() => tutorial.Step >= TutorialStep.FirstRoad, 60), $"the tutorial is at {tutorial.Step}");
-        var view = container.Resolve<ILevelViewProvider>().LevelView!;
-        var height = view.roadDrawer.Transform.Position.Y;
-        player.Stroke(view.PlayerSpot!.Transform.Position with { Y = height }, view.FinishAtomSpot!.Transform.Position with { Y = height }, 80);
+        PlayAndDrawToTheFinish(player, container, windows, 80);
         Assert.True(player.StepUntil(() => signals.Fired.Contains(nameof(LevelFailing)), 30), "the level was not lost: " + string.Join(", ", signals.Fired));
         engine.Dispose();
 
@@ -163,5 +146,22 @@ public sealed class AnalyticsStartUpTests : IDisposable
         var report = Assert.Single(reports);
         Assert.Equal(JObject.Parse("{\"config_name\": \"wallet_defaults\", \"ab_test_name\": \"rich_start\", \"variant\": \"b\"}"), report["parameters"]);
         Assert.True(sink.Contains("Fetched " + Directory.GetFiles(served).Length + " remote configs from " + address));
+    }
+
+    /// <summary>
+    /// From the home window: Play, skip the comic, wait until the tutorial level opens drawing for
+    /// its first road, then draw one road from the player's atom straight to the finish.
+    /// </summary>
+    private static void PlayAndDrawToTheFinish(ScriptedPlayer player, DiContainer container, UiBuilder windows, int strokeSteps)
+    {
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        player.Step(20);
+        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        player.SkipComic();
+        var tutorial = container.Resolve<TutorialController>();
+        Assert.True(player.StepUntil(() => tutorial.Step >= TutorialStep.FirstRoad, 60), $"the tutorial is at {tutorial.Step}");
+        var view = container.Resolve<ILevelViewProvider>().LevelView!;
+        var height = view.roadDrawer.Transform.Position.Y;
+        player.Stroke(view.PlayerSpot!.Transform.Position with { Y = height }, view.FinishAtomSpot!.Transform.Position with { Y = height }, strokeSteps);
     }
 }
