@@ -48,9 +48,11 @@ public abstract partial class Collider
     }
 
     /// <summary>Re-finds the body when bodies came or went, or the object moved to another parent.</summary>
-    internal void RefreshBody()
+    internal void RefreshBody() => RefreshBody(Engine.Physics);
+
+    /// <summary>The same for a collider of <paramref name="world"/>, which the step passes in.</summary>
+    internal void RefreshBody(PhysicsWorld world)
     {
-        var world = Engine.Physics;
         var parent = Transform.Parent;
         if (seenBodyVersion == world.BodyVersion && ReferenceEquals(parent, seenParent))
             return;

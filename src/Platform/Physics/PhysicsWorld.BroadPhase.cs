@@ -18,13 +18,6 @@ public sealed partial class PhysicsWorld
     private int[] groupedSlots = new int[256];
     private int[] bucketStart = new int[129];
     private int[] oversize = new int[16];
-
-    // Per slot in this step: bounds copied out of the colliders (tested often, read in order) and
-    // the state: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
-    private byte[] slotState = new byte[64];
-    private Vector3[] slotMin = new Vector3[64];
-    private Vector3[] slotMax = new Vector3[64];
-    private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
     private float autoCellSize;
 
     private static (int X, int Y, int Z)[] BuildForwardNeighbours()
@@ -79,7 +72,6 @@ public sealed partial class PhysicsWorld
     {
         var cell = ChooseCellSize(n);
         var inverse = 1f / cell;
-        EnsureSlots(n);
         EnsureEntries(n);
         var entryCount = 0;
         var oversizeCount = 0;
@@ -88,11 +80,8 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            var min = c.BoundsMin;
-            var max = c.BoundsMax;
-            slotMin[i] = min;
-            slotMax[i] = max;
+            var min = slotBounds[i].Min;
+            var max = slotBounds[i].Max;
             slotState[i] = 0;
             if (!IsFinite(min) || !IsFinite(max))
             {
@@ -101,7 +90,7 @@ public sealed partial class PhysicsWorld
             }
             var size = max - min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (c.CachedBody is not null)
+            if (slotBodies[i] is not null)
             {
                 widthSum += width;
                 widthCount++;
@@ -151,7 +140,6 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < oversizeCount; k++)
         {
             var o = oversize[k];
-            var big = colliders[o];
             for (var j = 0; j < n; j++)
             {
                 // Two oversize colliders pair once, from the lower slot.
@@ -159,7 +147,7 @@ public sealed partial class PhysicsWorld
                 if (j == o || state == 2 || (state == 1 && j < o))
                     continue;
                 if (SlotsOverlap(o, j))
-                    Consider(big, colliders[j]);
+                    ConsiderSlots(o, j);
             }
         }
     }
@@ -167,7 +155,7 @@ public sealed partial class PhysicsWorld
     private void PairSlots(int a, int b)
     {
         if (SlotsOverlap(a, b))
-            Consider(colliders[a], colliders[b]);
+            ConsiderSlots(a, b);
     }
 
     private static int BucketOf(ulong key, int bits) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
@@ -208,26 +196,6 @@ public sealed partial class PhysicsWorld
         return bits;
     }
 
-    private bool SlotsOverlap(int a, int b)
-    {
-        var minA = slotMin[a];
-        var maxA = slotMax[a];
-        var minB = slotMin[b];
-        var maxB = slotMax[b];
-        return minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y && minA.Z <= maxB.Z && minB.Z <= maxA.Z;
-    }
-
-    private void EnsureSlots(int n)
-    {
-        if (slotState.Length >= n)
-            return;
-        var size = Math.Max(n, slotState.Length * 2);
-        slotState = new byte[size];
-        slotMin = new Vector3[size];
-        slotMax = new Vector3[size];
-        slotCell = new (int, int, int)[size];
-    }
-
     private void EnsureEntries(int needed)
     {
         if (entryKeys.Length >= needed)
@@ -258,10 +226,9 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            if (c.CachedBody is null)
+            if (slotBodies[i] is null)
                 continue;
-            var size = c.BoundsMax - c.BoundsMin;
+            var size = slotBounds[i].Max - slotBounds[i].Min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             if (float.IsFinite(width))
             {

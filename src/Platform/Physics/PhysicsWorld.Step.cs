@@ -23,12 +23,7 @@ public sealed partial class PhysicsWorld
             StepCount++;
             for (var i = 0; i < bodies.Count; i++)
                 bodies[i].ApplyStep(seconds);
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                c.Refresh();
-                c.RefreshBody();
-            }
+            Gather();
             current.Clear();
             FindContacts();
             current.Sort();
@@ -41,7 +36,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Tests one candidate pair and keeps it as a contact if the rules and shapes agree.</summary>
+    /// <summary>
+    /// Tests one candidate pair and keeps it as a contact if the rules and shapes agree; testing all
+    /// pairs goes through here, the grid through <see cref="ConsiderSlots"/>.
+    /// </summary>
     private void Consider(Collider a, Collider b)
     {
         if (a.Id > b.Id)
