@@ -80,8 +80,8 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var min = slotBounds[i].Min;
-            var max = slotBounds[i].Max;
+            var min = slotPlaces[i].Min;
+            var max = slotPlaces[i].Max;
             slotState[i] = 0;
             if (!IsFinite(min) || !IsFinite(max))
             {
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
             }
             var size = max - min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (slotBodies[i] is not null)
+            if (slotShapes[i].Body >= 0)
             {
                 widthSum += width;
                 widthCount++;
@@ -112,30 +112,7 @@ public sealed partial class PhysicsWorld
         KeepCellSize(widthCount == 0 ? 0f : (float)(widthSum / widthCount), widest);
 
         var bits = GroupByBucket(entryCount);
-        for (var p = 0; p < entryCount; p++)
-        {
-            var key = groupedKeys[p];
-            var ia = groupedSlots[p];
-            // The later entries of the bucket that share the cell.
-            var end = bucketStart[BucketOf(key, bits) + 1];
-            for (var q = p + 1; q < end; q++)
-            {
-                if (groupedKeys[q] == key)
-                    PairSlots(ia, groupedSlots[q]);
-            }
-            var (x, y, z) = slotCell[ia];
-            for (var k = 0; k < ForwardNeighbours.Length; k++)
-            {
-                var (dx, dy, dz) = ForwardNeighbours[k];
-                var neighbour = KeyOf(x + dx, y + dy, z + dz);
-                var bucket = BucketOf(neighbour, bits);
-                for (var q = bucketStart[bucket]; q < bucketStart[bucket + 1]; q++)
-                {
-                    if (groupedKeys[q] == neighbour)
-                        PairSlots(ia, groupedSlots[q]);
-                }
-            }
-        }
+        PairEntries(entryCount, bits);
 
         for (var k = 0; k < oversizeCount; k++)
         {
@@ -146,16 +123,51 @@ public sealed partial class PhysicsWorld
                 var state = slotState[j];
                 if (j == o || state == 2 || (state == 1 && j < o))
                     continue;
-                if (SlotsOverlap(o, j))
+                if (MayTouch(slotPlaces[o], slotPlaces[j]))
                     ConsiderSlots(o, j);
             }
         }
     }
 
-    private void PairSlots(int a, int b)
+    /// <summary>
+    /// Pairs each grid entry with the later entries of its own cell and with the entries of the 13
+    /// forward neighbour cells; candidates that may touch go on to <see cref="ConsiderSlots"/>.
+    /// The arrays are held in locals so that the loop keeps them in registers across the calls.
+    /// </summary>
+    private void PairEntries(int entryCount, int bits)
     {
-        if (SlotsOverlap(a, b))
-            ConsiderSlots(a, b);
+        var keys = groupedKeys;
+        var slots = groupedSlots;
+        var starts = bucketStart;
+        var cells = slotCell;
+        var places = slotPlaces;
+        var neighbours = ForwardNeighbours;
+        for (var p = 0; p < entryCount; p++)
+        {
+            var key = keys[p];
+            var ia = slots[p];
+            var own = places[ia];
+            // The later entries of the bucket that share the cell.
+            var end = starts[BucketOf(key, bits) + 1];
+            for (var q = p + 1; q < end; q++)
+            {
+                if (keys[q] == key && MayTouch(own, places[slots[q]]))
+                    ConsiderSlots(ia, slots[q]);
+            }
+            var (x, y, z) = cells[ia];
+            for (var k = 0; k < neighbours.Length; k++)
+            {
+                var (dx, dy, dz) = neighbours[k];
+                var neighbour = KeyOf(x + dx, y + dy, z + dz);
+                var bucket = BucketOf(neighbour, bits);
+                var last = starts[bucket + 1];
+                for (var q = starts[bucket]; q < last; q++)
+                {
+                    if (keys[q] == neighbour && MayTouch(own, places[slots[q]]))
+                        ConsiderSlots(ia, slots[q]);
+                }
+            }
+        }
     }
 
     private static int BucketOf(ulong key, int bits) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
@@ -226,9 +238,9 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            if (slotBodies[i] is null)
+            if (slotShapes[i].Body < 0)
                 continue;
-            var size = slotBounds[i].Max - slotBounds[i].Min;
+            var size = slotPlaces[i].Max - slotPlaces[i].Min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             if (float.IsFinite(width))
             {

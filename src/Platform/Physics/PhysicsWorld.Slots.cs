@@ -10,28 +10,32 @@ public sealed partial class PhysicsWorld
     // What the pair tests read, copied out of the colliders once per step into arrays indexed by slot
     // (the collider's place in the live list), so that the tests of the broad phase, which visit the
     // colliders in cell order, read packed memory instead of chasing scattered objects.
-    private SlotBounds[] slotBounds = new SlotBounds[64];
+    private SlotPlace[] slotPlaces = new SlotPlace[64];
     private SlotShape[] slotShapes = new SlotShape[64];
-    private RigidBody?[] slotBodies = new RigidBody?[64];
-    private int gathered;
 
     // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds); and its cell.
     private byte[] slotState = new byte[64];
     private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
 
-    private struct SlotBounds
+    /// <summary>Where a collider is: what the broad phase reads for every candidate pair.</summary>
+    private struct SlotPlace
     {
         public Vector3 Min;
         public Vector3 Max;
+
+        /// <summary>A sphere's world centre and radius; a box has a radius of -1.</summary>
+        public Vector4 Sphere;
     }
 
+    /// <summary>What the rules read for a pair whose shapes overlap.</summary>
     private struct SlotShape
     {
-        /// <summary>A sphere's world centre and radius (unused for a box).</summary>
-        public Vector4 Sphere;
         public int Id;
-        public int Layer;
+
+        /// <summary>The body's slot, or -1 for a collider without one.</summary>
+        public int Body;
         public int Epoch;
+        public short Layer;
         public byte Flags;
     }
 
@@ -45,34 +49,31 @@ public sealed partial class PhysicsWorld
             var c = colliders[i];
             c.Refresh();
             c.RefreshBody(this);
-            ref var bounds = ref slotBounds[i];
-            bounds.Min = c.BoundsMin;
-            bounds.Max = c.BoundsMax;
+            ref var place = ref slotPlaces[i];
+            place.Min = c.BoundsMin;
+            place.Max = c.BoundsMax;
             ref var shape = ref slotShapes[i];
             shape.Id = c.Id;
-            shape.Layer = c.SceneObject.Layer;
+            shape.Body = c.BodySlot;
             shape.Epoch = c.Epoch;
+            shape.Layer = (short)(c.SceneObject.Layer & 31);
             byte flags = c.IsTrigger ? TriggerFlag : (byte)0;
             if (c is SphereCollider sphere)
-                shape.Sphere = new Vector4(sphere.WorldCenter, sphere.WorldRadiusCached);
+                place.Sphere = new Vector4(sphere.WorldCenter, sphere.WorldRadiusCached);
             else
+            {
+                place.Sphere = new Vector4(c.WorldCenter, -1f);
                 flags |= BoxFlag;
+            }
             shape.Flags = flags;
-            // Written only on a change: a reference store costs more than the comparison.
-            var body = c.CachedBody;
-            if (!ReferenceEquals(slotBodies[i], body))
-                slotBodies[i] = body;
         }
-        // Let go of the bodies of colliders that left since the last step.
-        if (gathered > n)
-            Array.Clear(slotBodies, n, gathered - n);
-        gathered = n;
     }
 
     /// <summary>
-    /// Tests the colliders in slots <paramref name="a"/> and <paramref name="b"/>, whose bounds
-    /// overlap, from the slot arrays, and keeps them as a contact if the rules and shapes agree.
-    /// The same rules as <see cref="Consider"/>; only a pair with a box reads the colliders themselves.
+    /// Keeps the colliders in slots <paramref name="a"/> and <paramref name="b"/> as a contact if
+    /// the rules and shapes agree, reading the slot arrays: the same rules as <see cref="Consider"/>,
+    /// for a pair whose bounds overlap and which, if both are spheres, <see cref="MayTouch"/> passed.
+    /// Only a pair with a box reads the colliders themselves.
     /// </summary>
     private void ConsiderSlots(int a, int b)
     {
@@ -84,25 +85,23 @@ public sealed partial class PhysicsWorld
             sa = ref slotShapes[a];
             sb = ref slotShapes[b];
         }
-        if (ReferenceEquals(slotBodies[a], slotBodies[b]))
+        if (sa.Body == sb.Body)
             return; // both static, or parts of one body
-        if ((layerCollisions[sa.Layer & 31] & (1u << (sb.Layer & 31))) == 0)
+        if ((layerCollisions[sa.Layer] & (1u << sb.Layer)) == 0)
             return;
         var flags = sa.Flags | sb.Flags;
         Vector3 point = default, normal = default;
         var depth = 0f;
         if ((flags & BoxFlag) == 0)
         {
-            var ca = new Vector3(sa.Sphere.X, sa.Sphere.Y, sa.Sphere.Z);
-            var cb = new Vector3(sb.Sphere.X, sb.Sphere.Y, sb.Sphere.Z);
-            // Trigger listeners are told only who touched, so a trigger pair needs only the answer.
-            if ((flags & TriggerFlag) != 0)
+            // Two spheres that overlap: the broad phase has tested them already. Trigger listeners
+            // are told only who touched, so a trigger pair needs no contact point.
+            if ((flags & TriggerFlag) == 0)
             {
-                if (!Shapes.SpheresOverlap(ca, sa.Sphere.W, cb, sb.Sphere.W))
-                    return;
+                ref var pa = ref slotPlaces[a];
+                ref var pb = ref slotPlaces[b];
+                Shapes.SphereSphere(pa.Sphere.AsVector3(), pa.Sphere.W, pb.Sphere.AsVector3(), pb.Sphere.W, out point, out normal, out depth);
             }
-            else if (!Shapes.SphereSphere(ca, sa.Sphere.W, cb, sb.Sphere.W, out point, out normal, out depth))
-                return;
         }
         else if (!Shapes.Overlap(colliders[a], colliders[b], out point, out normal, out depth))
             return;
@@ -119,13 +118,18 @@ public sealed partial class PhysicsWorld
         contact.Depth = depth;
     }
 
-    private bool SlotsOverlap(int a, int b)
+    /// <summary>
+    /// Whether two slots' shapes may touch: their bounds overlap and, when both are spheres, the
+    /// spheres do (<see cref="Shapes.SpheresOverlap"/>, whose answer does not depend on the order).
+    /// </summary>
+    private static bool MayTouch(in SlotPlace a, in SlotPlace b)
     {
-        ref var boundsA = ref slotBounds[a];
-        ref var boundsB = ref slotBounds[b];
-        return boundsA.Min.X <= boundsB.Max.X && boundsB.Min.X <= boundsA.Max.X &&
-               boundsA.Min.Y <= boundsB.Max.Y && boundsB.Min.Y <= boundsA.Max.Y &&
-               boundsA.Min.Z <= boundsB.Max.Z && boundsB.Min.Z <= boundsA.Max.Z;
+        if (!(a.Min.X <= b.Max.X && b.Min.X <= a.Max.X &&
+              a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y &&
+              a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z))
+            return false;
+        return a.Sphere.W < 0 || b.Sphere.W < 0 ||
+               Shapes.SpheresOverlap(a.Sphere.AsVector3(), a.Sphere.W, b.Sphere.AsVector3(), b.Sphere.W);
     }
 
     private void EnsureSlots(int n)
@@ -135,8 +139,7 @@ public sealed partial class PhysicsWorld
         var size = Math.Max(n, slotState.Length * 2);
         slotState = new byte[size];
         slotCell = new (int, int, int)[size];
-        slotBounds = new SlotBounds[size];
+        slotPlaces = new SlotPlace[size];
         slotShapes = new SlotShape[size];
-        Array.Resize(ref slotBodies, size);
     }
 }
