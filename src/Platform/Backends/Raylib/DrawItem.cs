@@ -18,8 +18,9 @@ internal struct DrawItem
     public int MaterialKey;
     public int MeshKey;
 
-    // Transparent items only: blend mode, screen rectangle in clip space (min x, min y, max x, max
-    // y), place in the back-to-front list, blend run, and the quads written for trails and particles.
+    // Transparent items only: sort order, blend mode, screen rectangle in clip space (min x, min y,
+    // max x, max y), place in the drawing order, blend run, and the quads written for trails and particles.
+    public int SortOrder;
     public bool Additive;
     public Vector4 Bounds;
     public int Order;

@@ -6,7 +6,7 @@ namespace Platform.Backends.Raylib;
 
 public sealed partial class RaylibRenderBackend
 {
-    // Runs first, then the kind (meshes, trails, particles) inside additive runs, then back to front.
+    // Runs first, then the kind (meshes, trails, particles) inside additive runs, then drawing order (sort order, back to front).
     private static readonly Comparison<DrawItem> RunOrder = (a, b) =>
         a.Run != b.Run ? a.Run.CompareTo(b.Run)
         : (a.Run & 1) == 1 && a.Kind != b.Kind ? ((int)a.Kind).CompareTo((int)b.Kind)
@@ -22,7 +22,7 @@ public sealed partial class RaylibRenderBackend
     internal int LastTransparentRuns { get; private set; }
 
     /// <summary>
-    /// Groups the back-to-front transparent items into blend runs (see <see cref="BlendGrouping"/>),
+    /// Groups the transparent items, in drawing order, into blend runs (see <see cref="BlendGrouping"/>),
     /// puts them in run order and writes the quads of trails and particles into the frame's quad
     /// list in that order, so neighbours with one texture draw as one range.
     /// </summary>
