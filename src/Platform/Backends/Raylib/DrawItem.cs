@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Backends.Raylib;
 
-/// <summary>One entry of a frame's draw list: a renderer's material pass, a trail or a particle effect.</summary>
+/// <summary>One entry of a frame's draw list: a renderer's material pass, a trail, a particle effect or the frame's glows.</summary>
 internal struct DrawItem
 {
     public DrawItemKind Kind;
@@ -34,4 +34,7 @@ internal enum DrawItemKind
     Mesh,
     Trail,
     Particles,
+
+    // The soft glows around halo materials: one additive item at the front of sort order 0.
+    Halos,
 }

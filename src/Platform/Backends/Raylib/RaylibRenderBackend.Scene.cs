@@ -73,7 +73,6 @@ public sealed partial class RaylibRenderBackend
         PlanTransparent();
         UploadQuads(res);
         DrawOpaque(engine, res);
-        DrawHalos(res);
         DrawTransparent(engine, res);
         SetBlend(BlendMode.Alpha);
         SetCulling(true);
@@ -141,7 +140,6 @@ public sealed partial class RaylibRenderBackend
             Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Particles, Effect = e, SortOrder = e.SortOrder, Depth = depth, Bounds = ParticleBounds(e) });
         }
         opaque.AsSpan(0, opaqueCount).Sort(OpaqueOrder);
-        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder);
     }
 
     private static void Push(ref DrawItem[] items, ref int count, in DrawItem item)

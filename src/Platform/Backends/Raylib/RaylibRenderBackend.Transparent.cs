@@ -22,13 +22,14 @@ public sealed partial class RaylibRenderBackend
     internal int LastTransparentRuns { get; private set; }
 
     /// <summary>
-    /// Groups the transparent items, in drawing order, into blend runs (see <see cref="BlendGrouping"/>),
+    /// Sorts the transparent items into drawing order and groups them into blend runs (see <see cref="BlendGrouping"/>),
     /// puts them in run order and writes the quads of trails and particles into the frame's quad
     /// list in that order, so neighbours with one texture draw as one range.
     /// </summary>
     private void PlanTransparent()
     {
         var n = transparentCount;
+        transparent.AsSpan(0, n).Sort(TransparentOrder);
         if (additiveOf.Length < n)
         {
             var size = Math.Max(n, additiveOf.Length * 2);
@@ -45,7 +46,8 @@ public sealed partial class RaylibRenderBackend
             {
                 DrawItemKind.Mesh => item.Material!.Queue == RenderQueue.Additive,
                 DrawItemKind.Trail => item.Trail!.Additive,
-                _ => item.Effect!.Additive,
+                DrawItemKind.Particles => item.Effect!.Additive,
+                _ => true,
             };
             additiveOf[i] = item.Additive;
             boundsOf[i] = item.Bounds;
@@ -75,9 +77,12 @@ public sealed partial class RaylibRenderBackend
         {
             ref var item = ref transparent[i];
             SetBlend(item.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            if (item.Kind == DrawItemKind.Mesh)
+            if (item.Kind is DrawItemKind.Mesh or DrawItemKind.Halos)
             {
-                DrawSingle(engine, res, ref item);
+                if (item.Kind == DrawItemKind.Mesh)
+                    DrawSingle(engine, res, ref item);
+                else
+                    DrawHalos(res);
                 i++;
                 continue;
             }

@@ -118,6 +118,40 @@ public sealed class TransparentDrawingTests(DisplayFixture display)
     }
 
     [WindowFact]
+    public void Glows_light_the_air_over_lower_order_items_and_under_items_of_order_0()
+    {
+        display.Require();
+        using var scene = new WindowScene();
+        var spheres = new List<MeshRenderer>();
+        foreach (var x in new[] { -4f, 0f, 4f })
+        {
+            var sphere = scene.Sphere(new Vector3(x, 0, 5), Color.Green, size: 1f);
+            sphere.SharedMaterial!.SetColor(Material.EmissionProperty, Color.Green);
+            sphere.SharedMaterial.Halo = 2f;
+            spheres.Add(sphere);
+        }
+        // Half black panes in front of the left glow (order -1, lying under it) and the middle one
+        // (order 0, over it); the right glow is bare. (A point at z = 2 hides one at z = 5 with 1.25 times its x.)
+        Pane(scene, new Vector3(-3.2f, 0, 2), new Color(0, 0, 0, 0.5f), RenderQueue.Transparent).SortOrder = -1;
+        Pane(scene, new Vector3(0, 0, 2), new Color(0, 0, 0, 0.5f), RenderQueue.Transparent);
+        var frame = scene.Capture();
+
+        Color GlowAt(MeshRenderer sphere)
+        {
+            // Beside the sphere, inside its glow.
+            var radius = sphere.Mesh!.BoundingRadius * sphere.Transform.LocalScale.X;
+            var s = scene.Camera.WorldToScreenPoint(sphere.Transform.Position + new Vector3(0, radius * 1.6f, 0));
+            return frame.GetPixel((int)s.X, (int)s.Y);
+        }
+        var bare = GlowAt(spheres[2]);
+        var underFloor = GlowAt(spheres[0]);
+        var underPane = GlowAt(spheres[1]);
+        Assert.True(bare.G > 0.2f, $"the bare glow is {bare}");
+        Assert.True(MathF.Abs(underFloor.G - bare.G) < 0.04f, $"the glow over a lower-order pane is {underFloor}, bare {bare}");
+        Assert.True(MathF.Abs(underPane.G - (bare.G * 0.5f)) < 0.04f, $"the glow under a pane of order 0 is {underPane}, bare {bare}");
+    }
+
+    [WindowFact]
     public void More_trail_quads_than_one_draw_reaches_are_all_drawn()
     {
         display.Require();
