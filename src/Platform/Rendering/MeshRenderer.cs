@@ -49,6 +49,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Extra materials drawn over the same mesh after the first (outlines, splashes).</summary>
     public Material[] ExtraMaterials { get; set; } = [];
 
+    /// <summary>
+    /// Where this renderer's transparent and additive materials draws among the frame's transparent items: lower orders first, then back
+    /// to front inside one order (default 0). Things that lie on the floor under everything that
+    /// flies take a lower order, so they never wait for the depth order of what passes above them. Opaque
+    /// materials ignore it.
+    /// </summary>
+    public int SortOrder { get; set; }
+
     /// <summary>Lets the backend batch this renderer with others of its mesh and material (default on).</summary>
     public bool AllowInstancing { get; set; } = true;
 

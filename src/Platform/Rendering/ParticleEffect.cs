@@ -63,6 +63,13 @@ public sealed class ParticleEffect : Component
 
     public bool Additive { get; set; } = true;
 
+    /// <summary>
+    /// Where this effect's particles draws among the frame's transparent items: lower orders first, then back
+    /// to front inside one order (default 0). Things that lie on the floor under everything that
+    /// flies take a lower order, so they never wait for the depth order of what passes above them.
+    /// </summary>
+    public int SortOrder { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>True while playing or while any particle is still alive.</summary>

@@ -39,6 +39,13 @@ public sealed class TrailRenderer : Component
     /// <summary>Drawn additively (glowing) unless switched off, then blended.</summary>
     public bool Additive { get; set; } = true;
 
+    /// <summary>
+    /// Where this trail draws among the frame's transparent items: lower orders first, then back
+    /// to front inside one order (default 0). Things that lie on the floor under everything that
+    /// flies take a lower order, so they never wait for the depth order of what passes above them.
+    /// </summary>
+    public int SortOrder { get; set; }
+
     public int PointCount => count;
 
     /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>

@@ -87,6 +87,28 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
     }
 
     [BoardWindowFact]
+    public void A_board_in_flight_switches_blend_mode_only_from_the_floor_to_what_flies_and_back()
+    {
+        using var board = BoardWindow.Open(display, 480, 270, "board blend test");
+        var (window, backend, log, engine) = board;
+        var device = new ScriptedInputDevice { ScreenSize = window.Size };
+        var view = BoardViewer.Build(engine, 12)!;
+        BoardInFlight.Frames(engine, device, 60);
+        var point = engine.CreateObject("Following point");
+        point.Transform.Position = view.NeutralSpots[0].Transform.Position + new Vector3(0f, 0f, 3f);
+        view.PlayerSpot!.AtomView.TransferElectrons(point.Transform);
+        BoardInFlight.Frames(engine, device, 60);
+
+        // Every spot's dark shimmer (alpha-blended, on the floor) is alive among the glowing trails and sparks.
+        var shimmers = engine.Rendering.Effects.Where(e => !e.Additive && e.ParticleCount > 0).ToList();
+        Assert.True(shimmers.Count >= 10, $"only {shimmers.Count} dark shimmers alive");
+        Assert.Contains(engine.Rendering.Trails, t => t.PointCount >= 2);
+        // The floor's alpha run (the frame starts in alpha), the additive run, alpha again for the interface.
+        Assert.Equal(2, backend.LastBlendChanges);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [BoardWindowFact]
     public void A_steady_frame_of_a_level_board_drawn_in_the_window_allocates_nothing()
     {
         using var board = BoardWindow.Open(display, 480, 270, "board allocation test");

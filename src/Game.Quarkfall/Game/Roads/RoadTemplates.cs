@@ -42,6 +42,8 @@ public static class RoadTemplates
         var renderer = root.AddComponent<MeshRenderer>();
         // Roads are one mesh each and change every drag step; batching them would gain nothing.
         renderer.AllowInstancing = false;
+        // The tube rests on the board: the swarm's trails are drawn over it.
+        renderer.SortOrder = SortOrders.Floor;
         var tube = root.AddComponent<TubeMeshGenerator>();
         tube.pathHolder = holder;
         tube.thickness = thickness;

@@ -3,17 +3,25 @@ using System.Numerics;
 namespace Platform.Backends.Raylib;
 
 /// <summary>
-/// Groups a back-to-front list of transparent draws into as few blend-mode runs as their order
-/// allows. Two draws must keep their order only when their screen areas overlap and at least one
-/// of them is alpha-blended: additive blending adds the same light in any order, and draws that do
-/// not overlap touch different pixels. Each draw goes to the earliest run of its mode that comes
-/// after every earlier draw it must follow; even runs are alpha, odd runs additive. Drawing the runs
-/// in turn, each in the original order, gives the same picture as the back-to-front list.
+/// Groups a list of transparent draws in drawing order (see <see cref="Compare"/>: lower sort
+/// orders first, back to front inside one order) into as few blend-mode runs as that order allows.
+/// Two draws must keep their order only when their screen areas overlap and at least one of them is
+/// alpha-blended: additive blending adds the same light in any order, and draws that do not overlap
+/// touch different pixels. Each draw goes to the earliest run of its mode that comes after every
+/// earlier draw it must follow; even runs are alpha, odd runs additive. Drawing the runs in turn,
+/// each in the original order, gives the same picture as the list drawn one by one.
 /// </summary>
 internal static class BlendGrouping
 {
     /// <summary>
-    /// Fills <paramref name="runs"/> with each draw's run. <paramref name="bounds"/> are screen
+    /// The drawing order of two transparent draws: the lower sort order first; inside one order the
+    /// farther (greater depth along the view) first.
+    /// </summary>
+    public static int Compare(int sortOrderA, float depthA, int sortOrderB, float depthB) =>
+        sortOrderA != sortOrderB ? sortOrderA.CompareTo(sortOrderB) : depthB.CompareTo(depthA);
+
+    /// <summary>
+    /// Fills <paramref name="runs"/> with each draw's run; the draws are listed in drawing order. <paramref name="bounds"/> are screen
     /// rectangles as (min x, min y, max x, max y); <paramref name="alphaScratch"/> needs room for
     /// every alpha draw. Returns the number of runs used.
     /// </summary>

@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Backends.Raylib;
 
-/// <summary>One entry of a frame's draw list: a renderer's material pass, a trail or a particle effect.</summary>
+/// <summary>One entry of a frame's draw list: a renderer's material pass, a trail, a particle effect or the frame's glows.</summary>
 internal struct DrawItem
 {
     public DrawItemKind Kind;
@@ -18,8 +18,9 @@ internal struct DrawItem
     public int MaterialKey;
     public int MeshKey;
 
-    // Transparent items only: blend mode, screen rectangle in clip space (min x, min y, max x, max
-    // y), place in the back-to-front list, blend run, and the quads written for trails and particles.
+    // Transparent items only: sort order, blend mode, screen rectangle in clip space (min x, min y,
+    // max x, max y), place in the drawing order, blend run, and the quads written for trails and particles.
+    public int SortOrder;
     public bool Additive;
     public Vector4 Bounds;
     public int Order;
@@ -33,4 +34,7 @@ internal enum DrawItemKind
     Mesh,
     Trail,
     Particles,
+
+    // The soft glows around halo materials: one additive item at the front of sort order 0.
+    Halos,
 }

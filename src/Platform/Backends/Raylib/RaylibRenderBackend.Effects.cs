@@ -66,7 +66,12 @@ public sealed partial class RaylibRenderBackend
         }
     }
 
-    /// <summary>Soft additive glows around renderers whose material asks for a halo.</summary>
+    /// <summary>
+    /// Soft additive glows around renderers whose material asks for a halo, listed as one
+    /// transparent item: the farthest of sort order 0, so they light the air over what lies on the
+    /// floor (lower orders) and under every other transparent item, as they would if drawn right
+    /// after the opaque pass.
+    /// </summary>
     private void WriteHalos()
     {
         haloStart = streamCount;
@@ -85,24 +90,23 @@ public sealed partial class RaylibRenderBackend
             Billboard(world.Translation, radius, color);
         }
         haloQuads = (streamCount - haloStart) / 4;
+        if (haloQuads > 0)
+        {
+            var everywhere = new Vector4(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Halos, Depth = float.MaxValue, Bounds = everywhere });
+        }
     }
 
+    /// <summary>Draws the glows; the depth mask is already off, as for every transparent item.</summary>
     private void DrawHalos(GpuResources res)
     {
-        if (haloQuads == 0)
-            return;
-        SetBlend(Raylib_cs.BlendMode.Additive);
         SetCulling(false);
-        Raylib_cs.Rlgl.DisableDepthMask();
-        Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 0 });
         // Glows light the air around the object; tested against depth they would be cut by the floor.
         Raylib_cs.Rlgl.DisableDepthTest();
         Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 0 });
         DrawQuads(res, res.SoftDot.Id, haloStart, haloQuads);
         Raylib_cs.Rlgl.EnableDepthTest();
         Record(new RecordedCall { Kind = RecordedCallKind.DepthTest, Mode = 1 });
-        Raylib_cs.Rlgl.EnableDepthMask();
-        Record(new RecordedCall { Kind = RecordedCallKind.DepthMask, Mode = 1 });
     }
 
     private void DrawQuads(GpuResources res, uint texture, int firstVertex, int quads)

@@ -6,7 +6,7 @@ public sealed partial class RaylibRenderBackend
 {
     /// <summary>
     /// Sizes the frame's working lists for everything the world could draw this frame: a draw item
-    /// per renderer, trail and effect, an instance and a batch per renderer, and quads for a halo per
+    /// per renderer, trail and effect (and one for the glows), an instance and a batch per renderer, and quads for a halo per
     /// renderer, every trail at its full length and every effect at its particle limit. The world's
     /// contents change when a level is built, not from one frame to the next, so the lists grow then
     /// and a fight's frames (trails lengthening, effects bursting) write into room already there.
@@ -16,6 +16,8 @@ public sealed partial class RaylibRenderBackend
         var renderers = world.Renderers.Count;
         var items = renderers + world.Trails.Count + world.Effects.Count;
         Fit(ref opaque, items);
+        // One more transparent item: the frame's glows.
+        items++;
         Fit(ref transparent, items);
         Fit(ref instances, renderers);
         Fit(ref batches, renderers);

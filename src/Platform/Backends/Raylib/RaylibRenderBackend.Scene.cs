@@ -16,7 +16,8 @@ public sealed partial class RaylibRenderBackend
         : a.MeshKey != b.MeshKey ? a.MeshKey.CompareTo(b.MeshKey)
         : a.Depth.CompareTo(b.Depth);
 
-    private static readonly Comparison<DrawItem> BackToFront = (a, b) => b.Depth.CompareTo(a.Depth);
+    // Lower sort orders first, then back to front.
+    private static readonly Comparison<DrawItem> TransparentOrder = (a, b) => BlendGrouping.Compare(a.SortOrder, a.Depth, b.SortOrder, b.Depth);
 
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[256];
@@ -72,7 +73,6 @@ public sealed partial class RaylibRenderBackend
         PlanTransparent();
         UploadQuads(res);
         DrawOpaque(engine, res);
-        DrawHalos(res);
         DrawTransparent(engine, res);
         SetBlend(BlendMode.Alpha);
         SetCulling(true);
@@ -106,6 +106,7 @@ public sealed partial class RaylibRenderBackend
                     Mesh = mesh,
                     Material = material,
                     Renderer = r,
+                    SortOrder = r.SortOrder,
                     World = world4,
                     Depth = depth,
                     ShaderKey = RuntimeHelpers.GetHashCode(material.Shader),
@@ -127,7 +128,7 @@ public sealed partial class RaylibRenderBackend
             if (t.PointCount < 2)
                 continue;
             var depth = Vector3.Dot(t.GetPoint(t.PointCount - 1) - cameraPosition, cameraForward);
-            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Trail, Trail = t, Depth = depth, Bounds = TrailBounds(t) });
+            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Trail, Trail = t, SortOrder = t.SortOrder, Depth = depth, Bounds = TrailBounds(t) });
         }
         var effects = world.Effects;
         for (var i = 0; i < effects.Count; i++)
@@ -136,10 +137,9 @@ public sealed partial class RaylibRenderBackend
             if (e.ParticleCount == 0)
                 continue;
             var depth = Vector3.Dot(e.Transform.Position - cameraPosition, cameraForward);
-            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Particles, Effect = e, Depth = depth, Bounds = ParticleBounds(e) });
+            Push(ref transparent, ref transparentCount, new DrawItem { Kind = DrawItemKind.Particles, Effect = e, SortOrder = e.SortOrder, Depth = depth, Bounds = ParticleBounds(e) });
         }
         opaque.AsSpan(0, opaqueCount).Sort(OpaqueOrder);
-        transparent.AsSpan(0, transparentCount).Sort(BackToFront);
     }
 
     private static void Push(ref DrawItem[] items, ref int count, in DrawItem item)

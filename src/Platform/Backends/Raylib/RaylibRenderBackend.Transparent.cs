@@ -6,7 +6,7 @@ namespace Platform.Backends.Raylib;
 
 public sealed partial class RaylibRenderBackend
 {
-    // Runs first, then the kind (meshes, trails, particles) inside additive runs, then back to front.
+    // Runs first, then the kind (meshes, trails, particles) inside additive runs, then drawing order (sort order, back to front).
     private static readonly Comparison<DrawItem> RunOrder = (a, b) =>
         a.Run != b.Run ? a.Run.CompareTo(b.Run)
         : (a.Run & 1) == 1 && a.Kind != b.Kind ? ((int)a.Kind).CompareTo((int)b.Kind)
@@ -22,13 +22,14 @@ public sealed partial class RaylibRenderBackend
     internal int LastTransparentRuns { get; private set; }
 
     /// <summary>
-    /// Groups the back-to-front transparent items into blend runs (see <see cref="BlendGrouping"/>),
+    /// Sorts the transparent items into drawing order and groups them into blend runs (see <see cref="BlendGrouping"/>),
     /// puts them in run order and writes the quads of trails and particles into the frame's quad
     /// list in that order, so neighbours with one texture draw as one range.
     /// </summary>
     private void PlanTransparent()
     {
         var n = transparentCount;
+        transparent.AsSpan(0, n).Sort(TransparentOrder);
         if (additiveOf.Length < n)
         {
             var size = Math.Max(n, additiveOf.Length * 2);
@@ -45,7 +46,8 @@ public sealed partial class RaylibRenderBackend
             {
                 DrawItemKind.Mesh => item.Material!.Queue == RenderQueue.Additive,
                 DrawItemKind.Trail => item.Trail!.Additive,
-                _ => item.Effect!.Additive,
+                DrawItemKind.Particles => item.Effect!.Additive,
+                _ => true,
             };
             additiveOf[i] = item.Additive;
             boundsOf[i] = item.Bounds;
@@ -75,9 +77,12 @@ public sealed partial class RaylibRenderBackend
         {
             ref var item = ref transparent[i];
             SetBlend(item.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            if (item.Kind == DrawItemKind.Mesh)
+            if (item.Kind is DrawItemKind.Mesh or DrawItemKind.Halos)
             {
-                DrawSingle(engine, res, ref item);
+                if (item.Kind == DrawItemKind.Mesh)
+                    DrawSingle(engine, res, ref item);
+                else
+                    DrawHalos(res);
                 i++;
                 continue;
             }

@@ -8,8 +8,8 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// Draws an engine's frame into the desktop window at the end of each step: the scene through the
 /// main camera (opaque renderers grouped by material and mesh, many copies of one mesh drawn in one
-/// instanced call; then transparent renderers, trails and particles back to front), then the
-/// canvases. Per-frame work reuses its lists and sorts in place, so steady frames allocate nothing.
+/// instanced call; then transparent renderers, trails and particles by sort order and back to
+/// front, grouped into few blend runs), then the canvases. Per-frame work reuses its lists and sorts in place, so steady frames allocate nothing.
 /// A screenshot or a pixel capture asked for is taken from the finished frame before it is shown.
 /// </summary>
 public sealed partial class RaylibRenderBackend : IRenderBackend

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Backends.Raylib;
 
@@ -32,6 +33,42 @@ public sealed class BlendGroupingTests
 
         Assert.Equal(expectedRuns, used);
         AssertOrderKept(additive, bounds, runs);
+    }
+
+    // As above, written back to front; "/-1" gives a draw a sort order other than 0.
+    public static TheoryData<string, int> SortedLists => new()
+    {
+        // Floor hazes between the sparks passing over them: one alpha run, then one additive.
+        { "+00 a00/-1 +00 a00/-1 +00 a00/-1", 2 },
+        // The same list in one order takes a run per change of kind.
+        { "+00 a00 +00 a00 +00 a00", 7 },
+        // Hazes of a lower order in their own cells while the sparks are spread over the board.
+        { "+00 a00/-1 +11 +01 a11/-1 +10 a01/-1", 2 },
+        // A lower additive draw stays under a nearer alpha one of order 0 (its own run before it).
+        { "a00 +00/-1", 3 },
+        // Inside one order, depth still rules: alpha, additive, alpha stacked in one cell.
+        { "a00/-1 +00/-1 a00/-1 +00", 4 },
+        // Three orders, each under the next: additive, alpha, additive.
+        { "+00 a00/-1 +00/-2", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SortedLists))]
+    public void Lower_sort_orders_draw_first_and_back_to_front_rules_only_inside_one_order(string list, int expectedRuns)
+    {
+        var (additive, bounds, orders) = ParseSorted(list);
+        // Written back to front: the first draw is the farthest.
+        var order = Enumerable.Range(0, additive.Length).ToArray();
+        Array.Sort(order, (a, b) => BlendGrouping.Compare(orders[a], additive.Length - a, orders[b], additive.Length - b) is var c && c != 0 ? c : a.CompareTo(b));
+        var sortedAdditive = order.Select(i => additive[i]).ToArray();
+        var sortedBounds = order.Select(i => bounds[i]).ToArray();
+        var runs = new int[additive.Length];
+        var used = BlendGrouping.Assign(sortedAdditive, sortedBounds, runs, new int[additive.Length]);
+
+        Assert.Equal(expectedRuns, used);
+        AssertOrderKept(sortedAdditive, sortedBounds, runs);
+        for (var i = 1; i < order.Length; i++)
+            Assert.True(orders[order[i - 1]] <= orders[order[i]], $"draw {order[i]} of order {orders[order[i]]} comes after one of order {orders[order[i - 1]]}");
     }
 
     [Theory]
@@ -76,6 +113,14 @@ public sealed class BlendGroupingTests
                     Assert.True(runs[i] <= runs[j], $"draw {j} (run {runs[j]}) would come before draw {i} (run {runs[i]}) it overlaps");
             }
         }
+    }
+
+    private static (bool[] Additive, Vector4[] Bounds, int[] Orders) ParseSorted(string list)
+    {
+        var items = list.Split(' ');
+        var (additive, bounds) = Parse(string.Join(' ', items.Select(item => item.Split('/')[0])));
+        var orders = items.Select(item => item.Contains('/') ? int.Parse(item.Split('/')[1], CultureInfo.InvariantCulture) : 0).ToArray();
+        return (additive, bounds, orders);
     }
 
     private static (bool[] Additive, Vector4[] Bounds) Parse(string list)

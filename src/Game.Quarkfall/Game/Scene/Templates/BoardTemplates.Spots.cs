@@ -67,6 +67,8 @@ public static partial class BoardTemplates
         black.StartSize = 1.2f;
         black.EndSize = 2.2f;
         black.Additive = false;
+        // A haze on the floor: under the trails and sparks, not sorted in among them.
+        black.SortOrder = SortOrders.Floor;
         black.StartColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0.18f);
         black.EndColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0f);
 
