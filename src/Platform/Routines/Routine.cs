@@ -8,6 +8,9 @@ namespace Platform.Routines;
 /// the frame updates, or after a physics step when it waits for one. It may yield
 /// <c>null</c> (next frame), <see cref="Wait"/> instructions, another enumerator (run to its end
 /// first), another <see cref="Routine"/>, a <see cref="SceneOperation"/> or a <see cref="Task"/>.
+/// A routine that has finished or was stopped may be started again with a new enumerator through
+/// <see cref="Component.RestartRoutine"/>, so code that starts many short routines need not make a
+/// new routine object each time.
 /// </summary>
 public sealed class Routine
 {
@@ -25,6 +28,9 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>Whether the runner's list holds this routine (it leaves the list at the end of the pass in which it stopped).</summary>
+    internal bool IsListed { get; set; }
+
     /// <summary>Set when the routine ended by an exception (which the engine logged).</summary>
     public Exception? Error { get; private set; }
 
@@ -41,6 +47,19 @@ public sealed class Routine
 
     /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
     public void Stop() => IsRunning = false;
+
+    /// <summary>Makes a finished or stopped routine run <paramref name="body"/> from its beginning, as a new one would.</summary>
+    internal void Reset(IEnumerator body)
+    {
+        outer?.Clear();
+        top = body;
+        Error = null;
+        Waiting = null;
+        WaitUntil = 0;
+        WaitsForPhysics = false;
+        WaitsForFrame = false;
+        IsRunning = true;
+    }
 
     internal bool Advance(Engine engine)
     {

@@ -13,17 +13,39 @@ public sealed class RoutineRunner
 {
     private readonly Engine engine;
     private readonly List<Routine> routines = [];
+    // Takes the place of a restarted routine that was still listed, so a pass in progress keeps its order.
+    private readonly Routine vacated;
 
-    internal RoutineRunner(Engine engine) => this.engine = engine;
+    internal RoutineRunner(Engine engine)
+    {
+        this.engine = engine;
+        vacated = new Routine(null!, null!);
+        vacated.Stop();
+    }
 
     public int Count => routines.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (routine.Advance(engine))
-            routines.Add(routine);
+        Run(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on a routine that has finished or was stopped, with the scheduling
+    /// of a new routine: it runs to its first yield now and joins the end of the list.
+    /// </summary>
+    internal void Restart(Routine routine, IEnumerator body)
+    {
+        if (routine.IsListed)
+        {
+            // Stopped in this frame and not yet dropped by a pass: its old place must not resume it.
+            routines[routines.IndexOf(routine)] = vacated;
+            routine.IsListed = false;
+        }
+        routine.Reset(body);
+        Run(routine);
     }
 
     /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
@@ -41,7 +63,7 @@ public sealed class RoutineRunner
     {
         foreach (var r in routines)
         {
-            if (r.Owner.IsAttached && r.Owner.SceneObject == o)
+            if (r.IsRunning && r.Owner.IsAttached && r.Owner.SceneObject == o)
                 r.Stop();
         }
     }
@@ -65,6 +87,21 @@ public sealed class RoutineRunner
             if (r.Ready(engine))
                 r.Advance(engine);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning)
+                return false;
+            r.IsListed = false;
+            return true;
+        });
+    }
+
+    private void Run(Routine routine)
+    {
+        if (routine.Advance(engine))
+        {
+            routines.Add(routine);
+            routine.IsListed = true;
+        }
     }
 }

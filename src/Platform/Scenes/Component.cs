@@ -98,6 +98,28 @@ public abstract partial class Component : IDestroyable
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts <paramref name="body"/> on <paramref name="routine"/>, a routine of this component that
+    /// has finished or was stopped, and returns it. It is scheduled as <see cref="StartRoutine"/>
+    /// schedules a new routine: it runs up to its first yield at once and is then resumed after the
+    /// routines already running. Whoever still holds the routine sees it running again.
+    /// </summary>
+    public Routine RestartRoutine(Routine routine, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        ArgumentNullException.ThrowIfNull(body);
+        if (routine.Owner != this)
+            throw new InvalidOperationException($"Cannot restart a routine of {routine.Owner.GetType().Name} on {GetType().Name}");
+        if (routine.IsRunning)
+            throw new InvalidOperationException($"Cannot restart a routine of {GetType().Name} of '{sceneObject?.Name}' that is still running");
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot start a routine on destroyed {GetType().Name} of '{sceneObject?.Name}'");
+        if (!IsAttached || !SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on {GetType().Name}: '{sceneObject?.Name}' is inactive");
+        Engine.Routines.Restart(routine, body);
+        return routine;
+    }
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

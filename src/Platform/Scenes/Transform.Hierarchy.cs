@@ -14,6 +14,9 @@ public sealed partial class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many here later does not grow the list.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Index among the parent's children (or among the scene's roots for a root object).</summary>
     public int SiblingIndex => Parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : Parent.children.IndexOf(this);
 

@@ -87,6 +87,8 @@ public sealed partial class Sequence : Tween
             throw new ArgumentException("Only a fresh tween (not started, not dead) can be added to a sequence.", nameof(tween));
         if (tween.Sequence is not null)
             throw new ArgumentException("The tween already belongs to a sequence.", nameof(tween));
+        if (tween.IsReusable)
+            throw new ArgumentException("A reusable tween is replayed by its owner and cannot be placed in a sequence.", nameof(tween));
         if (tween.Loops < 0)
             throw new ArgumentException("A tween with endless loops cannot be placed in a sequence.", nameof(tween));
         for (Tween? s = this; s is not null; s = s.Sequence)

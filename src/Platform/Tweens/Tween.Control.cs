@@ -67,6 +67,25 @@ public abstract partial class Tween
     }
 
     /// <summary>
+    /// Plays a reusable tween that has died (completed or killed) again, as if it were made anew now
+    /// with the same settings and callbacks: it joins the manager at the next update after the tweens
+    /// already there, waits its delay and reads its start values when it starts (a value tween: from
+    /// its getter, unless <c>From</c> gave them). A task taken from <see cref="ToTask"/> before is
+    /// already complete; a new one waits for this play. Throws for a tween that is not reusable, is
+    /// still live, or belongs to a sequence.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsReusable)
+            throw new InvalidOperationException("Only a tween made reusable with SetReusable can be replayed; a dead tween is dead for good.");
+        if (IsActive)
+            throw new InvalidOperationException("Cannot replay a tween that is still live; kill it first or replay it once it has ended.");
+        EnsureOwnControl("replay");
+        Revive();
+        Manager.Rejoin(this);
+    }
+
+    /// <summary>
     /// A task that completes when the tween dies, whether it completed or was killed (also when it
     /// died with its target); read <see cref="IsComplete"/> to tell which. The task never faults
     /// or cancels. It completes inside <see cref="TweenManager.Update"/> (or inside the call that

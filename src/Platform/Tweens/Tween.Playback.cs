@@ -186,6 +186,23 @@ public abstract partial class Tween
         RenderAt(loop, 1f);
     }
 
+    /// <summary>Called when a dead reusable tween comes back for a new play, before it rejoins the manager.</summary>
+    private protected virtual void OnReplayed()
+    {
+    }
+
+    private void Revive()
+    {
+        ResetPlayback();
+        hasRendered = false;
+        isPaused = false;
+        HasStarted = false;
+        IsComplete = false;
+        completion = null;
+        IsActive = true;
+        OnReplayed();
+    }
+
     private void ResetPlayback()
     {
         position = 0f;

@@ -11,8 +11,10 @@ namespace Platform.Tweens;
 /// started (start values are read, <c>OnStart</c> runs) → every update applies its value and runs
 /// <c>OnStep</c> → completed (end value applied, <c>OnComplete</c>, then <c>OnKill</c>) or killed
 /// (<c>OnKill</c> only). A completed or killed tween is dead for good: it is never reused, so a
-/// kept reference can never control another tween. A tween that was added to a sequence belongs to
-/// it: the sequence advances it and controls it, and calling its own controls throws.
+/// kept reference can never control another tween. The one exception is a tween its owner made
+/// reusable (<see cref="TweenSettings.SetReusable"/>): once dead, only an explicit
+/// <see cref="Replay"/> by whoever holds it brings that same tween back. A tween that was added to
+/// a sequence belongs to it: the sequence advances it and controls it, and calling its own controls throws.
 /// Not thread-safe: create and control tweens on the main thread only.
 /// </remarks>
 public abstract partial class Tween
@@ -54,8 +56,11 @@ public abstract partial class Tween
     /// <summary>A custom easing curve that replaces <see cref="Ease"/> when set.</summary>
     public Func<float, float>? EaseCurve { get; internal set; }
 
-    /// <summary>True until the tween completes or is killed.</summary>
+    /// <summary>True until the tween completes or is killed (and again from a <see cref="Replay"/>).</summary>
     public bool IsActive { get; private set; } = true;
+
+    /// <summary>Whether the tween may be played again by <see cref="Replay"/> once it has died.</summary>
+    public bool IsReusable { get; internal set; }
 
     /// <summary>True while the tween is active and not paused.</summary>
     public bool IsPlaying => IsActive && !isPaused;
@@ -84,6 +89,9 @@ public abstract partial class Tween
     internal Action? CompleteCallbacks { get; set; }
 
     internal Action? KillCallbacks { get; set; }
+
+    /// <summary>Whether one of the manager's lists holds this tween (it leaves them in the update after it died).</summary>
+    internal bool IsListed { get; set; }
 
     /// <summary>Start time inside the owning sequence.</summary>
     internal float SequenceStart { get; set; }

@@ -17,6 +17,8 @@ public sealed partial class TweenManager
     private readonly ILog log;
     private readonly List<Tween> running = new(256);
     private readonly List<Tween> joining = new(64);
+    // Takes the place of a replayed tween that was still listed, so it is not advanced from its old place.
+    private readonly Tween vacated;
     private bool isUpdating;
 
     /// <param name="log">Receives the failures of setters and callbacks.</param>
@@ -26,6 +28,8 @@ public sealed partial class TweenManager
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         Random = seed is { } s ? new Random(s) : new Random();
+        vacated = new CallbackTween(this, 0f);
+        vacated.Terminate(completed: false, runCompleteCallbacks: false);
     }
 
     /// <summary>The ease of value tweens that set none; <see cref="Ease.OutQuad"/> unless changed.</summary>
@@ -87,6 +91,8 @@ public sealed partial class TweenManager
                 var tween = running[i];
                 if (IsOwnAndAlive(tween))
                     running[kept++] = tween;
+                else
+                    tween.IsListed = false;
             }
             running.RemoveRange(kept, running.Count - kept);
         }
@@ -96,11 +102,36 @@ public sealed partial class TweenManager
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> live tweens, so that many joining later (hundreds of
+    /// electrons given new orbits at once) do not grow the manager's lists in the middle of play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        joining.EnsureCapacity(count);
+    }
+
     private T Add<T>(T tween)
         where T : Tween
     {
         joining.Add(tween);
+        tween.IsListed = true;
         return tween;
+    }
+
+    /// <summary>A replayed tween joins as a new one would, leaving the place it may still hold.</summary>
+    internal void Rejoin(Tween tween)
+    {
+        if (tween.IsListed)
+        {
+            var index = running.IndexOf(tween);
+            if (index >= 0)
+                running[index] = vacated;
+            else
+                joining[joining.IndexOf(tween)] = vacated;
+        }
+        Add(tween);
     }
 
     private void Fail(Tween tween, Exception exception)

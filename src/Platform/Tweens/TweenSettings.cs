@@ -91,6 +91,23 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Lets the tween's owner play it again with <see cref="Tween.Replay"/> after it has died, instead
+    /// of making a new one: for code that runs the same tween over and over (an orbit springing to a
+    /// new height at every capture). Everything else is as for any tween; dying still ends each play.
+    /// Whoever keeps the tween must know that a replay brings it back, so hand it to no one else.
+    /// Refused for sequences, and a reusable tween cannot be placed in one.
+    /// </summary>
+    public static T SetReusable<T>(this T tween)
+        where T : Tween
+    {
+        if (tween is Sequence)
+            throw new InvalidOperationException("A sequence cannot be made reusable.");
+        tween.EnsureTimingEditable("reuse");
+        tween.IsReusable = true;
+        return tween;
+    }
+
     /// <summary>Runs when the delay has run down and the start values were read, before the first value is applied.</summary>
     public static T OnStart<T>(this T tween, Action callback)
         where T : Tween

@@ -12,6 +12,8 @@ public abstract class ValueTween<T> : Tween
     private readonly Action<T> setter;
     private T start;
     private T end;
+    // The end (or change) as given, kept for replays: a relative tween's end is worked out at each start.
+    private T givenEnd;
     private bool hasFrom;
     private bool isRelative;
 
@@ -23,6 +25,7 @@ public abstract class ValueTween<T> : Tween
         this.getter = getter;
         this.setter = setter;
         this.end = end;
+        givenEnd = end;
     }
 
     /// <summary>The value at the start: given by <see cref="From"/>, or read when the tween started.</summary>
@@ -54,6 +57,27 @@ public abstract class ValueTween<T> : Tween
         return this;
     }
 
+    /// <summary>
+    /// Gives the tween a new end value (the change, for a relative tween), and a new duration of one
+    /// loop when <paramref name="duration"/> is given, before it starts: for a fresh tween, or a dead
+    /// reusable one before its <see cref="Tween.Replay"/>.
+    /// </summary>
+    public ValueTween<T> ChangeEndValue(T value, float? duration = null)
+    {
+        if (IsActive)
+            EnsureNotStarted(nameof(ChangeEndValue));
+        if (duration is { } seconds)
+        {
+            if (!float.IsFinite(seconds) || seconds < 0f)
+                throw new ArgumentOutOfRangeException(nameof(duration), seconds, "A tween's duration must be zero or more seconds.");
+            EnsureTimingEditable("the duration");
+            Duration = seconds;
+        }
+        end = value;
+        givenEnd = value;
+        return this;
+    }
+
     private protected abstract T Lerp(T from, T to, float t);
 
     private protected abstract T Offset(T value, T from, T to, int times);
@@ -67,6 +91,8 @@ public abstract class ValueTween<T> : Tween
         if (isRelative)
             end = AddChange(start, end);
     }
+
+    private protected override void OnReplayed() => end = givenEnd;
 
     private protected override void Apply(float easedFraction, int loop)
     {

@@ -160,4 +160,123 @@ public sealed class RoutineTests
         engine.StepFrames(2);
         Assert.Equal(3, count);
     }
+
+    [Theory]
+    [InlineData("finished")]
+    [InlineData("stopped earlier")]
+    [InlineData("stopped this frame")]
+    public void A_restarted_routine_is_scheduled_as_a_new_one_and_runs_its_new_steps_once_per_frame(string how)
+    {
+        var (engine, host) = Make();
+        var order = new List<string>();
+        IEnumerator Steps(string name, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                order.Add($"{name}{engine.Time.FrameCount}");
+                yield return null;
+            }
+        }
+        var reused = host.StartRoutine(Steps("a", how == "finished" ? 1 : 100));
+        host.StartRoutine(Steps("b", 100));
+        engine.StepFrames(2);
+        if (how != "finished")
+            reused.Stop();
+        if (how == "stopped earlier")
+            engine.StepFrames(1);
+        var other = host.StartRoutine(Steps("c", 100));
+        order.Clear();
+
+        // Restarted after the others started: it runs its first step now and is resumed after them.
+        Assert.Same(reused, host.RestartRoutine(reused, Steps("r", 100)));
+        engine.StepFrames(2);
+
+        var frame = engine.Time.FrameCount;
+        Assert.Equal([$"r{frame - 2}", $"b{frame - 1}", $"c{frame - 1}", $"r{frame - 1}", $"b{frame}", $"c{frame}", $"r{frame}"], order);
+        Assert.True(reused.IsRunning && other.IsRunning);
+        Assert.Equal(3, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void Only_an_ended_routine_of_the_same_component_can_be_restarted_and_an_error_is_forgotten()
+    {
+        var (engine, host) = Make();
+        var other = engine.CreateObject("other").AddComponent<Host>();
+        IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        var running = host.StartRoutine(Forever());
+        Assert.Throws<InvalidOperationException>(() => host.RestartRoutine(running, Forever()));
+        running.Stop();
+        Assert.Throws<InvalidOperationException>(() => other.RestartRoutine(running, Forever()));
+
+        var failed = host.StartRoutine(Failing());
+        engine.StepFrames(1);
+        Assert.NotNull(failed.Error);
+        host.RestartRoutine(failed, Forever());
+        Assert.Null(failed.Error);
+        Assert.True(failed.IsRunning);
+
+        host.SceneObject.SetActive(false);
+        Assert.False(failed.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => host.RestartRoutine(failed, Forever()));
+    }
+
+    [Fact]
+    public void Restarting_a_routine_allocates_nothing_once_its_steps_are_kept()
+    {
+        var (engine, host) = Make();
+        var steps = new CountedSteps();
+        var routine = host.StartRoutine(steps.Begin(2));
+        engine.StepFrames(4);
+        host.RestartRoutine(routine, steps.Begin(2));
+        engine.StepFrames(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            host.RestartRoutine(routine, steps.Begin(2));
+            engine.StepFrames(3);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(52 * 2, steps.Total);
+    }
+
+    /// <summary>Steps written by hand, so one object serves every start.</summary>
+    private sealed class CountedSteps : IEnumerator
+    {
+        private int left;
+
+        public int Total { get; private set; }
+
+        public object? Current => null;
+
+        public CountedSteps Begin(int frames)
+        {
+            left = frames;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (left == 0)
+                return false;
+            left--;
+            Total++;
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
+    }
 }

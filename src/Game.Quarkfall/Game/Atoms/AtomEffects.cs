@@ -17,20 +17,29 @@ public sealed class AtomEffects : Component
     /// </summary>
     public ParticleEffect PlaySpotCaptureEffect()
     {
-        var effect = FinishedCopy();
-        if (effect is null)
-        {
-            var copy = Engine.Instantiate(onCaptureEffect, Transform);
-            effect = copy.GetComponent<ParticleEffect>()
-                ?? throw new InvalidOperationException($"Capture effect '{onCaptureEffect.Name}' has no particle effect");
-            captureCopies.Add(effect);
-        }
+        var effect = FinishedCopy() ?? MakeCopy();
         effect.Play();
         return effect;
     }
 
     // A copied atom shows its own bursts, never the original's copies.
     protected override void OnCopied(Component original) => captureCopies = [];
+
+    // The first copy is made with the level, so the first capture only plays it.
+    protected override void Start()
+    {
+        if (captureCopies.Count == 0)
+            MakeCopy();
+    }
+
+    private ParticleEffect MakeCopy()
+    {
+        var copy = Engine.Instantiate(onCaptureEffect, Transform);
+        var effect = copy.GetComponent<ParticleEffect>()
+            ?? throw new InvalidOperationException($"Capture effect '{onCaptureEffect.Name}' has no particle effect");
+        captureCopies.Add(effect);
+        return effect;
+    }
 
     private ParticleEffect? FinishedCopy()
     {
@@ -48,13 +57,23 @@ public sealed class AtomEffects : Component
         return null;
     }
 
-    private static bool IsShowing(ParticleEffect effect)
+    private static bool IsShowing(ParticleEffect effect) => effect.IsAlive || AnyBelowAlive(effect.Transform);
+
+    // The active effects below the copy, walked in place: asking for their list would make one per capture.
+    private static bool AnyBelowAlive(Transform parent)
     {
-        if (effect.IsAlive)
-            return true;
-        foreach (var child in effect.GetChildEffects())
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (child.IsAlive)
+            var child = parent.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy)
+                continue;
+            var components = child.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is ParticleEffect { IsDestroyed: false, IsAlive: true })
+                    return true;
+            }
+            if (AnyBelowAlive(child))
                 return true;
         }
         return false;

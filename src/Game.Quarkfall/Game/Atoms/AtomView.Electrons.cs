@@ -5,9 +5,6 @@ namespace Game.Quarkfall.Game.Atoms;
 
 public sealed partial class AtomView
 {
-    // The arrivals of the capture in progress, kept so a capture does not copy its list.
-    private readonly List<ElectronView> arrivals = [];
-
     /// <summary>Sends every electron onto <paramref name="roadView"/>, after its following point.</summary>
     public void TransferElectrons(RoadView roadView) => TransferElectrons(roadView.FollowingPoint);
 
@@ -61,10 +58,9 @@ public sealed partial class AtomView
     /// </summary>
     public void AcceptElectrons(List<ElectronView> winningElectrons)
     {
-        // The caller may hand over the list of another atom, which is emptied later; copy the arrivals first.
-        arrivals.Clear();
-        arrivals.AddRange(winningElectrons);
-        Electrons.AddRange(arrivals);
+        // The arrivals are the end of the list from here on (the caller's list is emptied later).
+        var first = Electrons.Count;
+        Electrons.AddRange(winningElectrons);
         MaxOrbitRadius = orbitSettings.maxRadius;
         foreach (var electron in Electrons)
         {
@@ -72,7 +68,16 @@ public sealed partial class AtomView
             electron.SetTrigger(false);
             electron.SetTrail(true);
         }
-        electronsRebaser.AcceptElectrons(arrivals);
-        arrivals.Clear();
+        electronsRebaser.AcceptElectrons(Electrons, first, Electrons.Count - first);
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="electrons"/> electrons in this atom's list and under its
+    /// electrons root, done when the level is built, so a capture of a big swarm grows nothing.
+    /// </summary>
+    public void ReserveElectrons(int electrons)
+    {
+        Electrons.EnsureCapacity(electrons);
+        ElectronsRoot.ReserveChildren(electrons);
     }
 }

@@ -14,21 +14,25 @@ public sealed class ElectronRotator : Component
 
     private Routine? rotationCoroutine;
     private OrbitSteps? steps;
+    // The last routine started; once it has stopped, the next start runs on it again.
+    private Routine? lastRoutine;
 
     /// <summary>Whether the rotation routine runs.</summary>
     public bool IsRotating => rotationCoroutine is { IsRunning: true };
 
     /// <summary>
-    /// Starts a rotation routine with <paramref name="orbitTimePeriod"/>. The steps of a finished or
-    /// stopped routine are reused (a capture restarts hundreds at once); a second start while one
-    /// runs gives the new routine steps of its own, beside the first.
+    /// Starts a rotation routine with <paramref name="orbitTimePeriod"/>. The routine and steps of a
+    /// finished or stopped rotation are reused (a capture restarts hundreds at once); a second start
+    /// while one runs gives the new routine steps of its own, beside the first.
     /// </summary>
     public void StartRotation(float orbitTimePeriod)
     {
-        if (steps is null || rotationCoroutine is { IsRunning: true })
+        var reuse = steps is not null && lastRoutine is not { IsRunning: true };
+        if (!reuse)
             steps = new OrbitSteps(Transform);
-        steps.Begin(orbitTimePeriod, Engine.Time.FixedDeltaTime);
-        rotationCoroutine = StartRoutine(steps);
+        steps!.Begin(orbitTimePeriod, Engine.Time.FixedDeltaTime);
+        rotationCoroutine = reuse && lastRoutine is not null ? RestartRoutine(lastRoutine, steps) : StartRoutine(steps);
+        lastRoutine = rotationCoroutine;
     }
 
     public void StopRotation()
@@ -46,6 +50,14 @@ public sealed class ElectronRotator : Component
     public Vector3 CalculateOrbitVelocity() => -(Transform.Right * (orbitController.Height * TwoPi));
 
     protected override void OnDestroyed() => StopRotation();
+
+    // A copied electron turns its own root.
+    protected override void OnCopied(Component original)
+    {
+        rotationCoroutine = null;
+        lastRoutine = null;
+        steps = null;
+    }
 
     /// <summary>The rotation's steps: the angle about local z advances each physics step, from where it stood at the start.</summary>
     private sealed class OrbitSteps(Transform transform) : IEnumerator

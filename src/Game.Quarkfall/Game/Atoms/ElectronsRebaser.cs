@@ -12,10 +12,14 @@ public sealed class ElectronsRebaser : Component
     /// For each electron in order: parent it here, move its root to this atom while its body stays
     /// in place, start its rotation (the caller has set its atom) and stop its road movement.
     /// </summary>
-    public void AcceptElectrons(List<ElectronView> electrons)
+    public void AcceptElectrons(List<ElectronView> electrons) => AcceptElectrons(electrons, 0, electrons.Count);
+
+    /// <summary>The same for the <paramref name="count"/> electrons of <paramref name="electrons"/> from index <paramref name="first"/>.</summary>
+    public void AcceptElectrons(List<ElectronView> electrons, int first, int count)
     {
-        foreach (var electron in electrons)
+        for (var i = first; i < first + count; i++)
         {
+            var electron = electrons[i];
             var root = electron.Transform;
             var body = electron.Rb.Transform;
             root.SetParent(electronRoot, keepWorld: true);

@@ -25,30 +25,60 @@ public sealed class PlayerInput : Component
     /// <summary>True while the drag events reach the drawer controller.</summary>
     public bool IsInputEnabled { get; private set; }
 
-    /// <summary>Subscribes the controller's three stroke steps; enabling twice subscribes once.</summary>
+    private Action<DragInfo>? onDragStart;
+    private Action<DragInfo>? onDrag;
+    private Action<DragInfo>? onDragEnd;
+
+    /// <summary>Passes the controller's three stroke steps on; enabling twice changes nothing.</summary>
     public void Enable()
     {
         if (IsInputEnabled)
             return;
-        InputProvider.OnDragStart += DrawerController.OnDragStart;
-        InputProvider.OnDrag += DrawerController.OnDragProcess;
-        InputProvider.OnDragEnd += DrawerController.OnDragEnd;
+        // Heard from the first enable until destroyed and passed on only while enabled: each win
+        // enables drawing again, and subscribing anew would make new delegates every time.
+        if (onDragStart is null)
+        {
+            onDragStart = d =>
+            {
+                if (IsInputEnabled)
+                    DrawerController.OnDragStart(d);
+            };
+            onDrag = d =>
+            {
+                if (IsInputEnabled)
+                    DrawerController.OnDragProcess(d);
+            };
+            onDragEnd = d =>
+            {
+                if (IsInputEnabled)
+                    DrawerController.OnDragEnd(d);
+            };
+            InputProvider.OnDragStart += onDragStart;
+            InputProvider.OnDrag += onDrag;
+            InputProvider.OnDragEnd += onDragEnd;
+        }
         IsInputEnabled = true;
     }
 
-    public void Disable()
-    {
-        if (!IsInputEnabled)
-            return;
-        InputProvider.OnDragStart -= DrawerController.OnDragStart;
-        InputProvider.OnDrag -= DrawerController.OnDragProcess;
-        InputProvider.OnDragEnd -= DrawerController.OnDragEnd;
-        IsInputEnabled = false;
-    }
+    public void Disable() => IsInputEnabled = false;
 
     protected override void Start() => Enable();
 
-    protected override void OnDestroyed() => Disable();
+    protected override void OnDestroyed()
+    {
+        Disable();
+        if (onDragStart is null)
+            return;
+        InputProvider.OnDragStart -= onDragStart;
+        InputProvider.OnDrag -= onDrag;
+        InputProvider.OnDragEnd -= onDragEnd;
+        onDragStart = onDrag = onDragEnd = null;
+    }
 
-    protected override void OnCopied(Component original) => IsInputEnabled = false;
+    protected override void OnCopied(Component original)
+    {
+        IsInputEnabled = false;
+        onDragStart = onDrag = onDragEnd = null;
+    }
+
 }

@@ -106,6 +106,20 @@ public sealed class LevelView : Component
         LevelSpots.AddRange(EnemySpots);
         LevelSpots.AddRange(NeutralSpots);
         LevelSpots.Add(PlayerSpot);
+        ReserveForFights();
+    }
+
+    // A swarm can gather every electron of the board on one atom, each with an orbit tween and a
+    // rotation: room for that is made now, so no fight grows a list.
+    private void ReserveForFights()
+    {
+        var total = FinishAtomSpot?.AtomView.Electrons.Count ?? 0;
+        foreach (var spot in LevelSpots)
+            total += spot.AtomView.Electrons.Count;
+        FinishAtomSpot?.AtomView.ReserveElectrons(total);
+        foreach (var spot in LevelSpots)
+            spot.AtomView.ReserveElectrons(total);
+        Engine.Tweens.Reserve(Engine.Tweens.Count + (2 * total) + 64);
     }
 
     private bool IsSwitchedOn(Component c)

@@ -7,7 +7,8 @@ public sealed class CaptureAllocationTests
     /// <summary>
     /// A big swarm sent with the pointer along a drawn road into a neutral atom, on a fresh engine,
     /// measured from the road's acceptance until the atom is the player's: each captured electron
-    /// is moved onto the atom with a new orbit, which must cost only a small, fixed amount per electron.
+    /// is moved onto the atom with a new orbit (tweens and routines played again, lists sized when the
+    /// level was built), so what is left is the atom's own change of side, not a cost per electron.
     /// </summary>
     [Fact]
     public void Capturing_a_neutral_atom_costs_little_memory_per_electron()
@@ -24,7 +25,7 @@ public sealed class CaptureAllocationTests
 
         Assert.True(captured, "the neutral atom was not taken");
         Assert.Equal(swarm + 4, neutral.Electrons.Count);
-        Assert.True(perElectron < 420, $"the capture cost {perElectron:F0} bytes per electron");
+        Assert.True(perElectron < 10, $"the capture cost {perElectron:F1} bytes per electron");
         combat.AssertNoErrors();
     }
 }

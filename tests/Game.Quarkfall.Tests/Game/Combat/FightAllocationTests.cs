@@ -1,3 +1,5 @@
+using Game.Quarkfall.Game.Atoms;
+
 namespace Game.Quarkfall.Tests.Game.Combat;
 
 public sealed class FightAllocationTests
@@ -28,6 +30,50 @@ public sealed class FightAllocationTests
         Assert.True(reached, "the road's point never reached the attack zone");
         Assert.True(frames > 10, $"the flight lasted only {frames} frames");
         Assert.Equal(0, allocated);
+        combat.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// A whole fight on a fresh engine, both roads drawn with the pointer: the swarm takes a neutral
+    /// atom (every electron re-based onto it), then strikes an enemy's shield until its last electron
+    /// dies, the survivors re-base and the atom is the player's. Measured from each road's acceptance
+    /// until the counters' and orbits' animations of its end have run out (drawing a road is not
+    /// part of it); only what the level did while it was built comes before.
+    /// </summary>
+    [Theory]
+    [InlineData("Area_3", "Start", "N1", "E1", 300)]
+    [InlineData("Area_12", "Start", "N3", "E2", 300)]
+    public void A_fight_from_a_capture_through_strikes_to_the_enemys_defeat_allocates_almost_nothing(string area, string from, string neutral, string enemy, int swarm)
+    {
+        using var combat = new CombatBoard(area, (from, swarm));
+        var taken = combat.Atom(neutral);
+        var defender = combat.Atom(enemy);
+        var defenders = defender.Electrons.Count;
+        combat.RunUntil(() => false, 2f);
+        var strikes = 0;
+
+        combat.Stroke(from, neutral);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var captured = combat.RunUntil(() => taken.AtomType == AtomType.Player, 20f);
+        combat.RunUntil(() => false, 3f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var attackers = taken.Electrons.Count;
+        combat.Stroke(neutral, enemy);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var won = combat.RunUntil(() =>
+        {
+            strikes = Math.Max(strikes, defender.shieldEffect.Playing.Count);
+            return defender.AtomType == AtomType.Player;
+        }, 20f);
+        combat.RunUntil(() => false, 3f);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(captured, "the neutral atom was not taken");
+        Assert.True(won, "the enemy was not defeated");
+        Assert.True(strikes > 0, "no electron struck the shield");
+        Assert.Equal(attackers - defenders, defender.Electrons.Count);
+        Assert.True(allocated < 20_000, $"the fight allocated {allocated} bytes");
         combat.AssertNoErrors();
     }
 }
