@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -80,8 +83,8 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var min = slotPlaces[i].Min;
-            var max = slotPlaces[i].Max;
+            var min = slotBounds[i].Min;
+            var max = slotBounds[i].Max;
             slotState[i] = 0;
             if (!IsFinite(min) || !IsFinite(max))
             {
@@ -123,7 +126,7 @@ public sealed partial class PhysicsWorld
                 var state = slotState[j];
                 if (j == o || state == 2 || (state == 1 && j < o))
                     continue;
-                if (MayTouch(slotPlaces[o], slotPlaces[j]))
+                if (BoundsOverlap(o, j) && (slotSpheres[o].W < 0 || slotSpheres[j].W < 0 || SpheresOverlap(o, j)))
                     ConsiderSlots(o, j);
             }
         }
@@ -132,42 +135,71 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Pairs each grid entry with the later entries of its own cell and with the entries of the 13
     /// forward neighbour cells; candidates that may touch go on to <see cref="ConsiderSlots"/>.
-    /// The arrays are held in locals so that the loop keeps them in registers across the calls.
     /// </summary>
     private void PairEntries(int entryCount, int bits)
     {
-        var keys = groupedKeys;
-        var slots = groupedSlots;
-        var starts = bucketStart;
-        var cells = slotCell;
-        var places = slotPlaces;
+        // Every index read here comes from this step's counting sort (bucket starts and positions
+        // within the entries, slots within the colliders, all sized before it), so the reads skip
+        // the arrays' bounds checks; the arrays sit in locals, held in registers across the calls.
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(groupedKeys);
+        ref var slots = ref MemoryMarshal.GetArrayDataReference(groupedSlots);
+        ref var starts = ref MemoryMarshal.GetArrayDataReference(bucketStart);
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(slotCell);
+        ref var spheres = ref MemoryMarshal.GetArrayDataReference(slotSpheres);
         var neighbours = ForwardNeighbours;
         for (var p = 0; p < entryCount; p++)
         {
-            var key = keys[p];
-            var ia = slots[p];
-            var own = places[ia];
+            var key = Unsafe.Add(ref keys, p);
+            var ia = Unsafe.Add(ref slots, p);
+            var own = Unsafe.Add(ref spheres, ia);
+            var radius = Vector128.Create(own.W);
+            var low = own.AsVector128() - radius;
+            var high = own.AsVector128() + radius;
             // The later entries of the bucket that share the cell.
-            var end = starts[BucketOf(key, bits) + 1];
+            var end = Unsafe.Add(ref starts, BucketOf(key, bits) + 1);
             for (var q = p + 1; q < end; q++)
             {
-                if (keys[q] == key && MayTouch(own, places[slots[q]]))
-                    ConsiderSlots(ia, slots[q]);
+                if (Unsafe.Add(ref keys, q) == key)
+                    PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
             }
-            var (x, y, z) = cells[ia];
+            var (x, y, z) = Unsafe.Add(ref cells, ia);
             for (var k = 0; k < neighbours.Length; k++)
             {
                 var (dx, dy, dz) = neighbours[k];
                 var neighbour = KeyOf(x + dx, y + dy, z + dz);
-                var bucket = BucketOf(neighbour, bits);
-                var last = starts[bucket + 1];
-                for (var q = starts[bucket]; q < last; q++)
+                ref var start = ref Unsafe.Add(ref starts, BucketOf(neighbour, bits));
+                var last = Unsafe.Add(ref start, 1);
+                for (var q = start; q < last; q++)
                 {
-                    if (keys[q] == neighbour && MayTouch(own, places[slots[q]]))
-                        ConsiderSlots(ia, slots[q]);
+                    if (Unsafe.Add(ref keys, q) == neighbour)
+                        PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Hands slots <paramref name="a"/> and <paramref name="b"/> on to <see cref="ConsiderSlots"/>
+    /// if their shapes may touch: the bounds overlap and, for two spheres, the spheres too. For a
+    /// sphere at <paramref name="a"/>, <paramref name="low"/> and <paramref name="high"/> are its
+    /// centre ∓ its radius lane by lane, the same numbers as its bounds (the fourth lanes, 0 against
+    /// twice the other radius, always pass).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PairSlots(int a, Vector4 sphereA, Vector128<float> low, Vector128<float> high, int b)
+    {
+        var sphereB = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotSpheres), b);
+        if (sphereA.W >= 0 && sphereB.W >= 0)
+        {
+            var other = sphereB.AsVector128();
+            var radius = Vector128.Create(sphereB.W);
+            if (!Vector128.LessThanOrEqualAll(low, other + radius) || !Vector128.LessThanOrEqualAll(other - radius, high) ||
+                !Shapes.SpheresOverlap(sphereA.AsVector3(), sphereA.W, sphereB.AsVector3(), sphereB.W))
+                return;
+        }
+        else if (!BoundsOverlap(a, b))
+            return;
+        ConsiderSlots(a, b);
     }
 
     private static int BucketOf(ulong key, int bits) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
@@ -240,7 +272,7 @@ public sealed partial class PhysicsWorld
         {
             if (slotShapes[i].Body < 0)
                 continue;
-            var size = slotPlaces[i].Max - slotPlaces[i].Min;
+            var size = slotBounds[i].Max - slotBounds[i].Min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             if (float.IsFinite(width))
             {

@@ -10,21 +10,19 @@ public sealed partial class PhysicsWorld
     // What the pair tests read, copied out of the colliders once per step into arrays indexed by slot
     // (the collider's place in the live list), so that the tests of the broad phase, which visit the
     // colliders in cell order, read packed memory instead of chasing scattered objects.
-    private SlotPlace[] slotPlaces = new SlotPlace[64];
+    private SlotBounds[] slotBounds = new SlotBounds[64];
+    private Vector4[] slotSpheres = new Vector4[64];
     private SlotShape[] slotShapes = new SlotShape[64];
 
     // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds); and its cell.
     private byte[] slotState = new byte[64];
     private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
 
-    /// <summary>Where a collider is: what the broad phase reads for every candidate pair.</summary>
-    private struct SlotPlace
+    /// <summary>A collider's world bounds; the broad phase reads them for pairs with a box (a sphere's are its centre ∓ its radius).</summary>
+    private struct SlotBounds
     {
         public Vector3 Min;
         public Vector3 Max;
-
-        /// <summary>A sphere's world centre and radius; a box has a radius of -1.</summary>
-        public Vector4 Sphere;
     }
 
     /// <summary>What the rules read for a pair whose shapes overlap.</summary>
@@ -49,20 +47,21 @@ public sealed partial class PhysicsWorld
             var c = colliders[i];
             c.Refresh();
             c.RefreshBody(this);
-            ref var place = ref slotPlaces[i];
-            place.Min = c.BoundsMin;
-            place.Max = c.BoundsMax;
+            ref var bounds = ref slotBounds[i];
+            bounds.Min = c.BoundsMin;
+            bounds.Max = c.BoundsMax;
             ref var shape = ref slotShapes[i];
             shape.Id = c.Id;
             shape.Body = c.BodySlot;
             shape.Epoch = c.Epoch;
             shape.Layer = (short)(c.SceneObject.Layer & 31);
             byte flags = c.IsTrigger ? TriggerFlag : (byte)0;
+            // What the grid reads for every candidate: a sphere's centre and radius; a box is marked by a radius of -1.
             if (c is SphereCollider sphere)
-                place.Sphere = new Vector4(sphere.WorldCenter, sphere.WorldRadiusCached);
+                slotSpheres[i] = new Vector4(sphere.WorldCenter, sphere.WorldRadiusCached);
             else
             {
-                place.Sphere = new Vector4(c.WorldCenter, -1f);
+                slotSpheres[i] = new Vector4(c.WorldCenter, -1f);
                 flags |= BoxFlag;
             }
             shape.Flags = flags;
@@ -72,7 +71,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Keeps the colliders in slots <paramref name="a"/> and <paramref name="b"/> as a contact if
     /// the rules and shapes agree, reading the slot arrays: the same rules as <see cref="Consider"/>,
-    /// for a pair whose bounds overlap and which, if both are spheres, <see cref="MayTouch"/> passed.
+    /// for a pair whose bounds overlap and, if both are spheres, whose spheres overlap.
     /// Only a pair with a box reads the colliders themselves.
     /// </summary>
     private void ConsiderSlots(int a, int b)
@@ -98,9 +97,9 @@ public sealed partial class PhysicsWorld
             // are told only who touched, so a trigger pair needs no contact point.
             if ((flags & TriggerFlag) == 0)
             {
-                ref var pa = ref slotPlaces[a];
-                ref var pb = ref slotPlaces[b];
-                Shapes.SphereSphere(pa.Sphere.AsVector3(), pa.Sphere.W, pb.Sphere.AsVector3(), pb.Sphere.W, out point, out normal, out depth);
+                var pa = slotSpheres[a];
+                var pb = slotSpheres[b];
+                Shapes.SphereSphere(pa.AsVector3(), pa.W, pb.AsVector3(), pb.W, out point, out normal, out depth);
             }
         }
         else if (!Shapes.Overlap(colliders[a], colliders[b], out point, out normal, out depth))
@@ -118,18 +117,21 @@ public sealed partial class PhysicsWorld
         contact.Depth = depth;
     }
 
-    /// <summary>
-    /// Whether two slots' shapes may touch: their bounds overlap and, when both are spheres, the
-    /// spheres do (<see cref="Shapes.SpheresOverlap"/>, whose answer does not depend on the order).
-    /// </summary>
-    private static bool MayTouch(in SlotPlace a, in SlotPlace b)
+    private bool BoundsOverlap(int a, int b)
     {
-        if (!(a.Min.X <= b.Max.X && b.Min.X <= a.Max.X &&
-              a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y &&
-              a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z))
-            return false;
-        return a.Sphere.W < 0 || b.Sphere.W < 0 ||
-               Shapes.SpheresOverlap(a.Sphere.AsVector3(), a.Sphere.W, b.Sphere.AsVector3(), b.Sphere.W);
+        ref var boundsA = ref slotBounds[a];
+        ref var boundsB = ref slotBounds[b];
+        return boundsA.Min.X <= boundsB.Max.X && boundsB.Min.X <= boundsA.Max.X &&
+               boundsA.Min.Y <= boundsB.Max.Y && boundsB.Min.Y <= boundsA.Max.Y &&
+               boundsA.Min.Z <= boundsB.Max.Z && boundsB.Min.Z <= boundsA.Max.Z;
+    }
+
+    /// <summary>Whether the spheres in two slots overlap (<see cref="Shapes.SpheresOverlap"/>, whose answer does not depend on their order).</summary>
+    private bool SpheresOverlap(int a, int b)
+    {
+        var sa = slotSpheres[a];
+        var sb = slotSpheres[b];
+        return Shapes.SpheresOverlap(sa.AsVector3(), sa.W, sb.AsVector3(), sb.W);
     }
 
     private void EnsureSlots(int n)
@@ -139,7 +141,8 @@ public sealed partial class PhysicsWorld
         var size = Math.Max(n, slotState.Length * 2);
         slotState = new byte[size];
         slotCell = new (int, int, int)[size];
-        slotPlaces = new SlotPlace[size];
+        slotBounds = new SlotBounds[size];
+        slotSpheres = new Vector4[size];
         slotShapes = new SlotShape[size];
     }
 }

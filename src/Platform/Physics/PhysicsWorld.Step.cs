@@ -135,9 +135,8 @@ public sealed partial class PhysicsWorld
     private void NotifyTrigger(Collider self, Collider other, ContactPhase phase)
     {
         NotifyTrigger(self.OwnListeners.For(self.SceneObject), other, phase);
-        var body = self.CachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyTrigger(self.BodyListeners.For(body.SceneObject), other, phase);
+        if (self.BodyElsewhere)
+            NotifyTrigger(self.BodyListeners.For(self.CachedBody!.SceneObject), other, phase);
     }
 
     private void NotifyTrigger(ListenerCache cache, Collider other, ContactPhase phase)
@@ -172,9 +171,8 @@ public sealed partial class PhysicsWorld
     private void NotifyCollision(Collider self, Collision collision, ContactPhase phase)
     {
         NotifyCollision(self.OwnListeners.For(self.SceneObject), collision, phase);
-        var body = self.CachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyCollision(self.BodyListeners.For(body.SceneObject), collision, phase);
+        if (self.BodyElsewhere)
+            NotifyCollision(self.BodyListeners.For(self.CachedBody!.SceneObject), collision, phase);
     }
 
     private void NotifyCollision(ListenerCache cache, Collision collision, ContactPhase phase)
