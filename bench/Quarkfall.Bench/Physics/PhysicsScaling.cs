@@ -25,13 +25,16 @@ internal static class PhysicsScaling
     private const int Rounds = 9;
     private static readonly int[] Sizes = [250, 500, 1000, 2000, 4000, 8000, 16000];
 
-    public static void Run()
+    /// <summary>Runs the table; "--sizes 1000,16000" measures only those body counts.</summary>
+    public static void Run(string[] args)
     {
+        var at = Array.IndexOf(args, "--sizes");
+        var sizes = at >= 0 && at + 1 < args.Length ? [.. args[at + 1].Split(',').Select(int.Parse)] : Sizes;
         Console.WriteLine($"Physics step at constant density ({Density:0} trigger spheres of radius {Radius} per cubic unit, each moving every step), engine against the bare-array floor");
         Console.WriteLine($"Medians of {Rounds} interleaved rounds; ratio = median of the rounds' engine/floor ratios (low–high over the rounds)");
         WarmUp();
         Console.WriteLine($"{"bodies",7} {"engine µs",10} {"floor µs",10} {"ratio",6} {"ratio range",12} {"engine ns/body",15} {"floor ns/body",14} {"contacts",9} {"bytes/step",11}");
-        foreach (var n in Sizes)
+        foreach (var n in sizes)
         {
             using var scene = new Scene(n);
             scene.Warm(20);
