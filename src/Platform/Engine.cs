@@ -20,11 +20,12 @@ namespace Platform;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private List<SceneObject> destroyObjects = [];
-    private List<Component> destroyComponents = [];
+    // Sized for a frame of a big fight (electrons die by the dozen), so such a frame grows nothing.
+    private List<SceneObject> destroyObjects = new(64);
+    private List<Component> destroyComponents = new(16);
     // The batch being destroyed while new requests queue in the lists above (swapped, so no copies are made).
-    private List<SceneObject> destroyingObjects = [];
-    private List<Component> destroyingComponents = [];
+    private List<SceneObject> destroyingObjects = new(64);
+    private List<Component> destroyingComponents = new(16);
     private readonly List<(long Frame, Action Action)> nextFrame = [];
     private readonly List<(long Frame, Action Action)> nextFrameRun = [];
     private readonly RealTimeTimers timers = new();

@@ -22,6 +22,8 @@ public abstract class MemoryPoolBase<TValue> where TValue : class
     internal void Setup(Func<TValue> factory, int initialSize)
     {
         create = factory;
+        // Room for every item made up front to be out at once: spawning them grows nothing.
+        active.EnsureCapacity(initialSize);
         Resize(initialSize);
     }
 

@@ -57,6 +57,17 @@ public sealed class RenderWorld
     /// <summary>Pixel size of the drawing surface, as the input device last reported it.</summary>
     public Vector2 ScreenSize => Engine.Input.ScreenSize;
 
+    /// <summary>
+    /// Makes room for <paramref name="renderers"/> mesh renderers and <paramref name="effects"/>
+    /// particle effects in the world at once, so pooled objects switched on in the middle of play
+    /// (splashes of a fight) do not grow its lists.
+    /// </summary>
+    public void Reserve(int renderers, int effects)
+    {
+        this.renderers.EnsureCapacity(renderers);
+        this.effects.EnsureCapacity(effects);
+    }
+
     internal void Add(MeshRenderer r) => renderers.Add(r);
 
     internal void Remove(MeshRenderer r) => renderers.Remove(r);

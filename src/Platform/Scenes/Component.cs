@@ -144,7 +144,15 @@ public abstract partial class Component : IDestroyable
             if (!HasWoken)
             {
                 HasWoken = true;
-                Guard(Wake);
+                // Directly, like the other hooks: a method group makes a delegate per call.
+                try
+                {
+                    Wake();
+                }
+                catch (Exception e)
+                {
+                    Engine.ReportException(e);
+                }
                 if (IsDestroyed || !SceneObject.ActiveInHierarchy)
                     return;
             }
@@ -227,7 +235,15 @@ public abstract partial class Component : IDestroyable
     internal void RunStart()
     {
         HasStarted = true;
-        Guard(Start);
+        // Directly: pooled objects start on their first use, in the middle of play.
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
     }
 
     // The per-frame hooks are called directly: passing them to Guard would allocate a delegate per call.
@@ -260,18 +276,6 @@ public abstract partial class Component : IDestroyable
         try
         {
             PhysicsStep();
-        }
-        catch (Exception e)
-        {
-            Engine.ReportException(e);
-        }
-    }
-
-    private void Guard(Action hook)
-    {
-        try
-        {
-            hook();
         }
         catch (Exception e)
         {

@@ -15,7 +15,7 @@ namespace Game.Quarkfall.Game.Atoms;
 /// shows its absolute value; it turns to face the camera every frame, and its interface rectangle
 /// is kept over the counter's world point after the camera has moved for the frame.
 /// </summary>
-public sealed class AtomUI : Component
+public sealed partial class AtomUI : Component
 {
     public Image backgroundBlur = null!;
 
@@ -26,9 +26,14 @@ public sealed class AtomUI : Component
     /// <summary>Authored: the interface rectangle placed over this object's world position.</summary>
     public UiRect counterRect = null!;
 
+    // The numbers a counter shows, written once for every count a board can gather, so counting
+    // up a big swarm makes no new strings.
+    private static readonly string[] CountTexts = [.. Enumerable.Range(0, 1024).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
     private ElectronsCounterColorSettings electronsCounterColorSettings = null!;
     private Camera? mainCamera;
     private Action? place;
+    private CounterTweens? tweens;
     private int currentCount;
     private int shownCount = int.MinValue;
 
@@ -45,50 +50,27 @@ public sealed class AtomUI : Component
     /// Animates the shown number from the held count to <paramref name="targetCount"/>; the held
     /// count becomes the target at once. Completes when the animation ends, on the main thread.
     /// </summary>
-    public Task UpdateCount(int targetCount, float duration, Ease ease)
-    {
-        var from = (float)currentCount;
-        currentCount = targetCount;
-        var value = from;
-        if (duration <= 0f)
-            SetCountText(targetCount);
-        return Engine.Tweens.To(() => value, v =>
-            {
-                value = v;
-                SetCountText(v);
-            }, targetCount, duration)
-            .SetEase(ease)
-            .SetTarget(this)
-            .ToTask();
-    }
+    public Task UpdateCount(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: false).ToTask();
+
+    /// <summary>The animation of <see cref="UpdateCount"/>, for callers that do not wait for its end.</summary>
+    public void AnimateCount(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: false);
 
     /// <summary>The count animation with the backdrop flickering red until it ends.</summary>
-    public async Task UpdateCounterAsDamage(int targetCount, float duration, Ease ease)
-    {
-        var flicker = Engine.Tweens.To(() => backgroundBlur.Color, c => backgroundBlur.Color = c, Color.Red, 0.1f)
-            .SetLoops(-1, LoopType.Yoyo)
-            .SetTarget(this);
-        try
-        {
-            await UpdateCount(targetCount, duration, ease);
-        }
-        finally
-        {
-            flicker.Kill();
-            backgroundBlur.Color = Color.White;
-        }
-    }
+    public Task UpdateCounterAsDamage(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: true).ToTask();
 
-    public Task ChangeColorToAtomType(AtomType type, float duration, Ease ease) =>
-        Engine.Tweens.To(() => background.Color, c => background.Color = c, electronsCounterColorSettings.GetColorByType(type), duration)
-            .SetEase(ease)
-            .SetTarget(this)
-            .ToTask();
+    /// <summary>The animation of <see cref="UpdateCounterAsDamage"/>, for callers that do not wait for its end.</summary>
+    public void AnimateCounterAsDamage(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: true);
+
+    public Task ChangeColorToAtomType(AtomType type, float duration, Ease ease) => StartColor(type, duration, ease).ToTask();
+
+    /// <summary>The animation of <see cref="ChangeColorToAtomType"/>, for callers that do not wait for its end.</summary>
+    public void AnimateColorToAtomType(AtomType type, float duration, Ease ease) => StartColor(type, duration, ease);
 
     public void FadeOutCounter()
     {
-        Engine.Tweens.ToAlpha(() => background.Color, c => background.Color = c, 0f, 1f).SetTarget(this);
-        Engine.Tweens.ToAlpha(() => electronCountField.Color, c => electronCountField.Color = c, 0f, 1f).SetTarget(this);
+        var tweens = Tweens();
+        tweens.BackgroundFade.Take().Replay();
+        tweens.TextFade.Take().Replay();
         backgroundBlur.Color = backgroundBlur.Color.WithAlpha(0f);
     }
 
@@ -99,7 +81,7 @@ public sealed class AtomUI : Component
         if (shown == shownCount)
             return;
         shownCount = shown;
-        electronCountField.Content = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        electronCountField.Content = shown < CountTexts.Length ? CountTexts[shown] : shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnabled()
@@ -114,7 +96,12 @@ public sealed class AtomUI : Component
             Engine.LateTicked -= place;
     }
 
+    // The counter's tweens are made as the atom comes into the level, not in the middle of a fight.
+    protected override void Wake() => Tweens();
+
     protected override void Start() => StartRoutine(FaceCamera());
+
+    protected override void OnCopied(Component original) => tweens = null;
 
     private IEnumerator FaceCamera()
     {
@@ -124,6 +111,42 @@ public sealed class AtomUI : Component
                 Transform.Rotation = camera.Transform.Rotation;
             yield return null;
         }
+    }
+
+    private CounterTweens Tweens() => tweens ??= new CounterTweens(this);
+
+    // Each animation takes a tween of the counter that has ended, so animations still running go on beside it.
+    private ValueTween<float> StartCount(int targetCount, float duration, Ease ease, bool flicker)
+    {
+        var counter = Tweens();
+        var blink = flicker ? counter.Flicker.Take() : null;
+        blink?.Replay();
+        var from = (float)currentCount;
+        currentCount = targetCount;
+        if (duration <= 0f)
+            SetCountText(targetCount);
+        var count = counter.TakeCount();
+        count.Value = from;
+        count.Flicker = blink;
+        count.Tween.ChangeEndValue(targetCount, duration).SetEase(ease).Replay();
+        return count.Tween;
+    }
+
+    private ValueTween<Color> StartColor(AtomType type, float duration, Ease ease)
+    {
+        var tween = Tweens().Background.Take();
+        tween.ChangeEndValue(electronsCounterColorSettings.GetColorByType(type), duration).SetEase(ease).Replay();
+        return tween;
+    }
+
+    // The end of a damage animation, whether it completed or was killed: the flicker stops, the backdrop is white again.
+    private void EndFlicker(CounterTweens.Count count)
+    {
+        if (count.Flicker is not { } flicker)
+            return;
+        count.Flicker = null;
+        flicker.Kill();
+        backgroundBlur.Color = Color.White;
     }
 
     private void Place()

@@ -74,7 +74,7 @@ public sealed partial class AtomView : Component
         this.atom = atom;
         MaxOrbitRadius = orbitSettings.maxRadius;
         var count = electronViews.Count;
-        _ = atomUI.UpdateCount(atom.AtomType == AtomType.Enemy ? -count : count, 0f, Ease.Linear);
+        atomUI.AnimateCount(atom.AtomType == AtomType.Enemy ? -count : count, 0f, Ease.Linear);
     }
 
     public void SetupAtomSpot(AtomSpotView spot) => AtomSpotView = spot;
@@ -86,7 +86,7 @@ public sealed partial class AtomView : Component
     public void RecalculateMaxOrbitRadius() => MaxOrbitRadius = orbitSettings.maxRadius;
 
     /// <summary>Starts the shield's hit effect at world <paramref name="point"/>, as a routine of this atom.</summary>
-    public void HitAtomShieldAt(System.Numerics.Vector3 point) => StartRoutine(shieldEffect.PlayHit(point));
+    public void HitAtomShieldAt(System.Numerics.Vector3 point) => shieldEffect.PlayHitOn(this, point);
 
     public void PlayOnCaptureEffects() => atomEffects.PlaySpotCaptureEffect();
 
@@ -102,6 +102,13 @@ public sealed partial class AtomView : Component
     public Task ChangeElectronsCounterColorToType(AtomType type, float duration, Ease ease) =>
         atomUI.ChangeColorToAtomType(type, duration, ease);
 
+    /// <summary>The counter animations above for callers that do not wait for their end (they make no task).</summary>
+    public void ShowCount(int newCount, float duration, Ease ease) => atomUI.AnimateCount(newCount, duration, ease);
+
+    public void ShowCountAsDamage(int newCount, float duration, Ease ease) => atomUI.AnimateCounterAsDamage(newCount, duration, ease);
+
+    public void ShowCounterColorOf(AtomType type, float duration, Ease ease) => atomUI.AnimateColorToAtomType(type, duration, ease);
+
     /// <summary>The atom's electrons have left for good: the counter fades, separation stops and the list object is emptied.</summary>
     public void Deactivate()
     {
@@ -114,5 +121,8 @@ public sealed partial class AtomView : Component
     {
         shieldCollider.Radius = ShieldRadius;
         shieldCollider.Enabled = false;
+        // An enemy is struck once for each of its electrons at most: its hits are made now.
+        if (AtomType == AtomType.Enemy)
+            shieldEffect.Prepare(this, Math.Min(Electrons.Count, Scene.ShieldSplashPool.InitialSize));
     }
 }

@@ -19,6 +19,8 @@ public sealed class MaterialColorWrapperController : Component
 
     public ParticleEffect blackDefaultFlicker = null!;
 
+    private MaterialSpare outlineSpare;
+
     /// <summary>
     /// Gives the spot the player's shield: a fresh copy of the player's outline material, the
     /// flicker particles in the player's flicker colour, and each colour property from the player's
@@ -27,7 +29,7 @@ public sealed class MaterialColorWrapperController : Component
     public void SetPlayerColor()
     {
         var p = AtomShieldMaterialProvider.GetPlayerShieldColor();
-        outlineRing.SharedMaterial = p.shieldOutline.Copy();
+        outlineRing.SharedMaterial = outlineSpare.Take(p.shieldOutline) ?? p.shieldOutline.Copy();
         ApplyFlicker(flickerEffect, p.flicker);
         if (p.shieldProperties.Length < ColorPropertyWrappers.Length)
             throw new InvalidOperationException(
@@ -46,4 +48,13 @@ public sealed class MaterialColorWrapperController : Component
         effect.StartColor = flicker.Color;
         effect.EndColor = flicker.Color.WithAlpha(0f);
     }
+
+    // The outline copy a capture needs is made with the level.
+    protected override void Start()
+    {
+        if (AtomShieldMaterialProvider is not null)
+            outlineSpare = MaterialSpare.Of(AtomShieldMaterialProvider.GetPlayerShieldColor().shieldOutline);
+    }
+
+    protected override void OnCopied(Component original) => outlineSpare = default;
 }

@@ -26,6 +26,8 @@ public sealed class ShieldEffect : Component
 
     private readonly WaitForSeconds step = new(StepSeconds);
     private List<ShieldSplash> playing = [];
+    // The hits played before, each run again by its routine once it has ended.
+    private List<Hit> hits = [];
 
     /// <summary>The splashes this shield is fading now.</summary>
     public IReadOnlyList<ShieldSplash> Playing => playing;
@@ -49,20 +51,119 @@ public sealed class ShieldEffect : Component
         Return(splash);
     }
 
+    /// <summary>
+    /// Plays <see cref="PlayHit"/> as a routine of <paramref name="host"/> (the atom), on the steps and
+    /// routine of an earlier hit of the same host that has ended, so a strike makes nothing new.
+    /// </summary>
+    public void PlayHitOn(Component host, Vector3 collisionPoint)
+    {
+        var hit = FreeHit(host) ?? NewHit(host);
+        hit.Begin(collisionPoint);
+        hit.Routine = hit.Routine is null ? host.StartRoutine(hit) : host.RestartRoutine(hit.Routine, hit);
+    }
+
+    /// <summary>
+    /// Makes the steps and routines of <paramref name="count"/> hits on <paramref name="host"/> and room
+    /// for as many splashes at once, while the level is built: a fight strikes at most as often as
+    /// the atom has electrons.
+    /// </summary>
+    public void Prepare(Component host, int count)
+    {
+        playing.EnsureCapacity(count);
+        var world = Engine.Rendering;
+        var (renderers, effects) = ShieldSplashPool.PerSplash;
+        world.Reserve(world.Renderers.Count + (count * renderers) + 64, world.Effects.Count + (count * effects) + 64);
+        while (hits.Count < count)
+        {
+            var hit = NewHit(host);
+            // Its first step ends at once: the routine exists, finished, for the first strike.
+            hit.Routine = host.StartRoutine(hit);
+        }
+    }
+
+    private Hit? FreeHit(Component host)
+    {
+        foreach (var hit in hits)
+        {
+            if (hit.Host == host && hit.Routine is { IsRunning: false })
+                return hit;
+        }
+        return null;
+    }
+
+    private Hit NewHit(Component host)
+    {
+        var hit = new Hit(this, host);
+        hits.Add(hit);
+        return hit;
+    }
+
     protected override void OnDestroyed()
     {
         for (var i = playing.Count - 1; i >= 0; i--)
             Return(playing[i]);
     }
 
-    protected override void OnCopied(Component original) => playing = [];
+    protected override void OnCopied(Component original)
+    {
+        playing = [];
+        hits = [];
+    }
 
     private void Return(ShieldSplash splash)
     {
-        if (!playing.Remove(splash))
+        if (!References.Remove(playing, splash))
             return;
         // A splash destroyed with the game (the persistent scene torn down) is no longer the pool's to park.
         if (!splash.IsDestroyed)
             ShieldSplashPool.Despawn(splash);
+    }
+
+    /// <summary>The steps of <see cref="PlayHit"/> written out, so one object serves hit after hit.</summary>
+    private sealed class Hit(ShieldEffect effect, Component host) : IEnumerator
+    {
+        private Vector3 point;
+        private ShieldSplash? splash;
+        private bool fresh;
+
+        public Component Host { get; } = host;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin(Vector3 collisionPoint)
+        {
+            point = collisionPoint;
+            fresh = true;
+            splash = null;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (fresh)
+            {
+                fresh = false;
+                splash = effect.ShieldSplashPool.Spawn(effect.Transform);
+                effect.playing.Add(splash);
+                splash.Init(effect.Transform, point);
+                splash.sphereCenterPropertyWrapper.SetValue(point);
+            }
+            if (splash is null)
+                return false;
+            if (splash.alphaPropertyWrapper.GetValue() > 0f)
+            {
+                splash.alphaPropertyWrapper.SetValue(splash.alphaPropertyWrapper.GetValue() - effect.deltaStep);
+                Current = effect.step;
+                return true;
+            }
+            effect.Return(splash);
+            splash = null;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Begin(point);
     }
 }

@@ -29,7 +29,7 @@ public sealed class ElectronsTransporter(DrawerController drawerController, Elec
         roadView.StartFollowingPoint(to);
         from.TransferElectrons(roadView);
         var leaving = counterTransitions.leaving;
-        _ = from.UpdateCount(0, leaving.duration, leaving.ease);
+        from.ShowCount(0, leaving.duration, leaving.ease);
     }
 
     public void Dispose() => drawerController.OnTransactionCreated -= OnTransactionCreated;

@@ -48,8 +48,19 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     /// <summary>An attacking electron died in a fight the player cannot win: the last one loses it.</summary>
     public void OnPlayerElectronsDeath()
     {
-        if (attackSide is { Electrons.Count: 0 })
-            Raise(OnLose, static h => h());
+        if (attackSide is not { Electrons.Count: 0 } || OnLose is not { } lose)
+            return;
+        foreach (var handler in Delegate.EnumerateInvocationList(lose))
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Failed(handler, e);
+            }
+        }
     }
 
     /// <summary>
@@ -58,31 +69,49 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     /// </summary>
     public void OnEnemyElectronsDeath()
     {
-        if (attackSide is not { } attack || defendSide is not { } defend || defend.Electrons.Count != 0)
+        if (attackSide is null || defendSide is null || defendSide.Electrons.Count != 0)
             return;
+        Win(attackSide, defendSide);
+    }
+
+    // Apart from the check above, so the electrons that die before the last one cost nothing.
+    private void Win(AtomView attack, AtomView defend)
+    {
         defend.AcceptElectrons(attack.Electrons);
         defend.SetShieldCollider(false);
         attack.SetShieldCollider(false);
         attack.Deactivate();
-        Raise(OnWin, h => h(defend, attack));
-        Raise(OnEnemyDefeat, h => h(defend));
-    }
-
-    // One failing subscriber must not keep the others from hearing the fight's end.
-    private void Raise<T>(T? handlers, Action<T> call) where T : Delegate
-    {
-        if (handlers is null)
-            return;
-        foreach (var handler in handlers.GetInvocationList())
+        // One failing subscriber must not keep the others from hearing the fight's end.
+        if (OnWin is { } win)
         {
-            try
+            foreach (var handler in Delegate.EnumerateInvocationList(win))
             {
-                call((T)handler);
+                try
+                {
+                    handler(defend, attack);
+                }
+                catch (Exception e)
+                {
+                    Failed(handler, e);
+                }
             }
-            catch (Exception e)
+        }
+        if (OnEnemyDefeat is { } defeat)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(defeat))
             {
-                Log?.Write(LogLevel.Error, $"A fight's subscriber {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed", e);
+                try
+                {
+                    handler(defend);
+                }
+                catch (Exception e)
+                {
+                    Failed(handler, e);
+                }
             }
         }
     }
+
+    private void Failed(Delegate handler, Exception e) =>
+        Log?.Write(LogLevel.Error, $"A fight's subscriber {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed", e);
 }

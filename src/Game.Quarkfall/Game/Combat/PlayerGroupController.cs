@@ -78,7 +78,9 @@ public sealed partial class PlayerGroupController : Component
         switch (info.DefenseAtomType)
         {
             case AtomType.Enemy:
-                _ = ChangeStyleFromEnemy(defendSide, info.PlayerElectronsCount - info.DefenseElectronsCount);
+                var outcome = info.PlayerElectronsCount - info.DefenseElectronsCount;
+                ShowDamageFromEnemy(defendSide, outcome);
+                defendSide.ShowCounterColorOf(CounterColorAfterFight(outcome), electronsCounterTransitionsSettings.fighting.duration, electronsCounterTransitionsSettings.fighting.ease);
                 break;
             case AtomType.Neutral:
                 atomCaptureHandler.HandleCapture(attackSide, defendSide);
@@ -95,23 +97,22 @@ public sealed partial class PlayerGroupController : Component
     public void ChangeStyleFromNeutral(AtomView atom, int electronsCount)
     {
         var t = electronsCounterTransitionsSettings.capturing;
-        _ = atom.UpdateCount(electronsCount, t.duration, t.ease);
-        _ = atom.ChangeElectronsCounterColorToType(AtomType.Player, t.duration, t.ease);
+        atom.ShowCount(electronsCount, t.duration, t.ease);
+        atom.ShowCounterColorOf(AtomType.Player, t.duration, t.ease);
         atom.ChangeElectronsColorToType(AtomType.Player);
     }
 
     /// <summary>
     /// The damage animation from the enemy's count through zero to <paramref name="electronsCount"/>
     /// (the player's survivors when positive), ending in the player's colour when positive and the
-    /// enemy's otherwise. An enemy that holds its atom keeps its own electron colour.
+    /// enemy's otherwise. An enemy that holds its atom keeps its own electron colour. Completes when
+    /// the counter's colour has changed.
     /// </summary>
-    public async Task ChangeStyleFromEnemy(AtomView atom, int electronsCount)
+    public Task ChangeStyleFromEnemy(AtomView atom, int electronsCount)
     {
         var t = electronsCounterTransitionsSettings.fighting;
-        if (electronsCount >= 1)
-            atom.ChangeElectronsColorToType(AtomType.Player);
-        _ = atom.UpdateCountAsDamage(electronsCount, t.duration, t.ease);
-        await atom.ChangeElectronsCounterColorToType(electronsCount < 1 ? AtomType.Enemy : AtomType.Player, t.duration, t.ease);
+        ShowDamageFromEnemy(atom, electronsCount);
+        return atom.ChangeElectronsCounterColorToType(CounterColorAfterFight(electronsCount), t.duration, t.ease);
     }
 
     /// <summary>The captured atom is the player's atom now.</summary>
@@ -139,6 +140,17 @@ public sealed partial class PlayerGroupController : Component
     }
 
     protected override void OnCopied(Component original) => levelSubscriptions = [];
+
+    private static AtomType CounterColorAfterFight(int electronsCount) => electronsCount < 1 ? AtomType.Enemy : AtomType.Player;
+
+    // The electrons' colour and the damage count; the counter's colour follows (with or without a task).
+    private void ShowDamageFromEnemy(AtomView atom, int electronsCount)
+    {
+        var t = electronsCounterTransitionsSettings.fighting;
+        if (electronsCount >= 1)
+            atom.ChangeElectronsColorToType(AtomType.Player);
+        atom.ShowCountAsDamage(electronsCount, t.duration, t.ease);
+    }
 
     private void EnablePlayerInput() => inputProvider.GetPlayerInput()?.Enable();
 }

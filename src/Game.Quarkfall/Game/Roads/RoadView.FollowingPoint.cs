@@ -13,6 +13,9 @@ public partial class RoadView
 
     private Vector3 attackPoint;
     private bool enteredAttackZone;
+    // The final approach's steps and routine, made with the road and run again on arrival.
+    private Approach? approach;
+    private Routine? approachRoutine;
 
     /// <summary>The point at which the attack zone begins: (length − distanceToAttack²) along the road.</summary>
     public Vector3 AttackPoint => attackPoint;
@@ -21,6 +24,9 @@ public partial class RoadView
     public void StartFollowingPoint(AtomView target)
     {
         targetAtom = target;
+        approach ??= new Approach(this);
+        // Made now, finished at once, so the arrival in the middle of a fight only runs it again.
+        approachRoutine ??= StartRoutine(approach);
         StartRoutine(UpdateFollowingPoint());
     }
 
@@ -50,7 +56,7 @@ public partial class RoadView
             if (Vector3.DistanceSquared(p, FollowingPoint.Position) < SamePointSquared)
             {
                 Subscribers.Raise(OnFollowingPointArrived, Engine.Log, nameof(OnFollowingPointArrived));
-                StartRoutine(MoveFollowingPointToAtomCenter());
+                StartApproach();
                 yield break;
             }
             FollowingPoint.Position = p;
@@ -77,5 +83,65 @@ public partial class RoadView
             squared = Vector3.DistanceSquared(FollowingPoint.Position, targetAtom.Transform.Position);
             yield return Wait.PhysicsStep;
         }
+    }
+
+    // Scheduled as a new routine would be: its first step now, then after the routines already running.
+    private void StartApproach()
+    {
+        if (approach is null || approachRoutine is null || approachRoutine.IsRunning || approachRoutine.Owner != this)
+        {
+            StartRoutine(MoveFollowingPointToAtomCenter());
+            return;
+        }
+        approach.Begin();
+        RestartRoutine(approachRoutine, approach);
+    }
+
+    /// <summary>The steps of <see cref="MoveFollowingPointToAtomCenter"/> written out, so a road's arrival makes nothing new.</summary>
+    private sealed class Approach(RoadView road) : IEnumerator
+    {
+        private bool fresh;
+        private bool going;
+        private float speed;
+        private float squared;
+        private Vector3 direction;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            fresh = true;
+            going = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (fresh)
+            {
+                fresh = false;
+                if (road.targetAtom is not { } target)
+                    return false;
+                speed = road.steeringSettings.seekingPointSpeed;
+                var offset = target.Transform.Position - road.FollowingPoint.Position;
+                squared = offset.LengthSquared();
+                direction = squared > 0f ? Vector3.Normalize(offset) : Vector3.Zero;
+                going = true;
+            }
+            if (!going || road.targetAtom is not { } atom)
+                return false;
+            if (squared > Threshold)
+            {
+                road.FollowingPoint.Position += direction * speed * road.Engine.Time.FixedDeltaTime;
+                squared = Vector3.DistanceSquared(road.FollowingPoint.Position, atom.Transform.Position);
+                Current = Wait.PhysicsStep;
+                return true;
+            }
+            going = false;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 }

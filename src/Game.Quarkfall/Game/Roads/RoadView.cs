@@ -105,5 +105,7 @@ public partial class RoadView : Component
         path = null;
         OnFollowingPointArrived = null;
         OnFollowingPointEnteredAttackZone = null;
+        approach = null;
+        approachRoutine = null;
     }
 }

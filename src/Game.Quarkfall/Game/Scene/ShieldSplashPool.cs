@@ -1,5 +1,6 @@
 using Game.Quarkfall.Game.Atoms;
 using Platform.Injection;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Game.Quarkfall.Game.Scene;
@@ -14,6 +15,18 @@ public sealed class ShieldSplashPool : ComponentMemoryPool<Transform, ShieldSpla
 {
     /// <summary>How many splashes the game module makes when the container starts.</summary>
     public const int InitialSize = 35;
+
+    /// <summary>The most mesh renderers and particle effects one splash brings into the world.</summary>
+    public (int Renderers, int Effects) PerSplash { get; private set; }
+
+    // Woken (its materials made its own, its particle storage made) as the pool fills, not at its first hit.
+    protected override void OnCreated(ShieldSplash item)
+    {
+        item.SceneObject.SetActive(true);
+        var renderers = item.SceneObject.GetComponentsInChildren<MeshRenderer>().Count;
+        PerSplash = (Math.Max(PerSplash.Renderers, renderers), Math.Max(PerSplash.Effects, item.childEffects.Count + 1));
+        base.OnCreated(item);
+    }
 
     protected override void OnDespawned(ShieldSplash item)
     {

@@ -161,6 +161,37 @@ public sealed class AtomViewTests
     }
 
     [Fact]
+    public void Counter_animations_run_beside_each_other_and_each_damage_flicker_ends_with_its_own_count()
+    {
+        using var board = new BoardFixture();
+        var atom = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[0].AtomView;
+        board.Engine.StepFrames(1);
+        var ui = atom.atomUI;
+        bool Flickering() => ui.backgroundBlur.Color != Platform.Mathematics.Color.White;
+
+        foreach (var round in Enumerable.Range(0, 3))
+        {
+            var damage = board.OnMainThread(() => atom.UpdateCountAsDamage(2, 1f, Ease.Linear));
+            board.Engine.StepSeconds(0.25f, 0.02f);
+            // A plain count started beside it ends first and leaves the flicker running.
+            var count = atom.UpdateCount(9, 0.25f, Ease.Linear);
+            board.Engine.StepSeconds(0.35f, 0.02f);
+            Assert.True(count.IsCompletedSuccessfully);
+            Assert.False(damage.IsCompleted);
+            Assert.True(Flickering(), $"round {round}: the flicker stopped with the other count");
+
+            board.Engine.StepSeconds(0.5f, 0.02f);
+            Assert.True(damage.IsCompletedSuccessfully);
+            Assert.False(Flickering());
+            // The damage count ran on alone and ended last.
+            Assert.Equal("2", ui.electronCountField.Content);
+            board.Engine.StepSeconds(0.1f, 0.02f);
+            Assert.False(Flickering());
+        }
+        Assert.Equal(9, ui.CurrentCount);
+    }
+
+    [Fact]
     public void A_capture_burst_that_has_died_out_is_played_again_instead_of_copied()
     {
         using var board = new BoardFixture();

@@ -43,7 +43,7 @@ public sealed class FightAllocationTests
     [Theory]
     [InlineData("Area_3", "Start", "N1", "E1", 300)]
     [InlineData("Area_12", "Start", "N3", "E2", 300)]
-    public void A_fight_from_a_capture_through_strikes_to_the_enemys_defeat_allocates_almost_nothing(string area, string from, string neutral, string enemy, int swarm)
+    public void A_fight_from_a_capture_through_strikes_to_the_enemys_defeat_allocates_nothing(string area, string from, string neutral, string enemy, int swarm)
     {
         using var combat = new CombatBoard(area, (from, swarm));
         var taken = combat.Atom(neutral);
@@ -51,29 +51,33 @@ public sealed class FightAllocationTests
         var defenders = defender.Electrons.Count;
         combat.RunUntil(() => false, 2f);
         var strikes = 0;
+        // The checks are made before the measuring: a lambda made inside it would count.
+        Func<bool> isTaken = () => taken.AtomType == AtomType.Player;
+        Func<bool> isWon = () =>
+        {
+            strikes = Math.Max(strikes, defender.shieldEffect.Playing.Count);
+            return defender.AtomType == AtomType.Player;
+        };
+        Func<bool> never = () => false;
 
         combat.Stroke(from, neutral);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var captured = combat.RunUntil(() => taken.AtomType == AtomType.Player, 20f);
-        combat.RunUntil(() => false, 3f);
+        var captured = combat.RunUntil(isTaken, 20f);
+        combat.RunUntil(never, 3f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var attackers = taken.Electrons.Count;
         combat.Stroke(neutral, enemy);
         before = GC.GetAllocatedBytesForCurrentThread();
-        var won = combat.RunUntil(() =>
-        {
-            strikes = Math.Max(strikes, defender.shieldEffect.Playing.Count);
-            return defender.AtomType == AtomType.Player;
-        }, 20f);
-        combat.RunUntil(() => false, 3f);
+        var won = combat.RunUntil(isWon, 20f);
+        combat.RunUntil(never, 3f);
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(captured, "the neutral atom was not taken");
         Assert.True(won, "the enemy was not defeated");
         Assert.True(strikes > 0, "no electron struck the shield");
         Assert.Equal(attackers - defenders, defender.Electrons.Count);
-        Assert.True(allocated < 20_000, $"the fight allocated {allocated} bytes");
+        Assert.Equal(0, allocated);
         combat.AssertNoErrors();
     }
 }
