@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
             NotifyTrigger(self.BodyListeners.For(self.CachedBody!.SceneObject), other, phase);
     }
 
-    private void NotifyTrigger(ListenerCache cache, Collider other, ContactPhase phase)
+    private void NotifyTrigger(in ListenerCache cache, Collider other, ContactPhase phase)
     {
         var components = cache.Triggers;
         for (var k = 0; k < components.Length; k++)
@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
             NotifyCollision(self.BodyListeners.For(self.CachedBody!.SceneObject), collision, phase);
     }
 
-    private void NotifyCollision(ListenerCache cache, Collision collision, ContactPhase phase)
+    private void NotifyCollision(in ListenerCache cache, Collision collision, ContactPhase phase)
     {
         var components = cache.Collisions;
         for (var k = 0; k < components.Length; k++)
