@@ -121,6 +121,10 @@ internal static class PhysicsScaling
                 sphere.IsTrigger = true;
             }
             floor = new BareGrid(anchors, phases, Radius);
+            // Where the objects lie depends on whether a collection happened to run while they
+            // were made (the step's cost at 16,000 bodies doubled or not from run to run); one
+            // full compacting collection now packs them in the order they were made, every run.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
 
         public int Contacts => engine.Physics.ContactCount;
