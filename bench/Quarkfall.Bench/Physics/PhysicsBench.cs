@@ -31,6 +31,13 @@ public static class PhysicsBench
         Console.WriteLine($"Physics step, {PhysicsStepBenchmark.Electrons} moving trigger spheres and 10 static shields");
         foreach (var mode in new[] { BroadPhaseMode.Grid, BroadPhaseMode.AllPairs })
         {
+            // A second of steps on a scene of its own lets tiered compilation replace the first quick
+            // versions of the step; the measured scene then starts fresh, so its contacts repeat.
+            var warm = new PhysicsStepBenchmark { Mode = mode };
+            warm.Setup();
+            var clock0 = Stopwatch.StartNew();
+            while (clock0.Elapsed.TotalSeconds < 1.0)
+                warm.Step();
             var bench = new PhysicsStepBenchmark { Mode = mode };
             bench.Setup();
             for (var i = 0; i < 100; i++)
