@@ -35,24 +35,26 @@ public static class FrameTimeBench
             Console.Error.WriteLine($"frames: no display ({reason})");
             return 1;
         }
+        // One window serves both scenes: closing the window and opening another in the same process
+        // lets the GL driver be unloaded and loaded again, and the process now and then crashed there.
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench" });
         if (only is null or "stress")
         {
             Measure("stress", $"{StressScene.LargeSpheres} large lit spheres, {StressScene.SmallSpheres} instanced spheres with trails, " +
-                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, frames, screenshots, null, null, null);
+                "4,000-triangle tube, 10 floating texts, a window with buttons", StressScene.Build, window, frames, screenshots, null, null, null);
         }
         if (only is null or "fight")
         {
             // Each fight is measured from the send until the swarm has landed, fight after fight, until the frames are done.
             Measure("fight", $"level {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a road into the farthest atom a road reaches",
-                e => FightScene.Build(e), frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight", FightScene.Send, e => FightScene.InFlight(e) >= FightScene.Swarm / 2);
+                e => FightScene.Build(e), window, frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight", FightScene.Send, e => FightScene.InFlight(e) >= FightScene.Swarm / 2);
         }
         return 0;
     }
 
-    private static void Measure(string name, string description, Action<Engine> build, int frames, string? screenshots, Func<Engine, string>? state, Func<Engine, bool>? start, Func<Engine, bool>? going)
+    private static void Measure(string name, string description, Action<Engine> build, RaylibWindow window, int frames, string? screenshots, Func<Engine, string>? state, Func<Engine, bool>? start, Func<Engine, bool>? going)
     {
         var log = new Log(new ConsoleLogSink());
-        using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench" });
         var input = new RaylibInputDevice(window) { FullscreenKey = false };
         var engineTimes = new double[frames];
         var floorTimes = new double[frames];

@@ -131,7 +131,8 @@ internal sealed class BareGrid
 
     private void Test(int a, int b, float reach)
     {
-        if (Vector3.DistanceSquared(positions[a], positions[b]) > reach)
+        // The engine's own rule: closer than touching.
+        if (!(Vector3.DistanceSquared(positions[a], positions[b]) < reach))
             return;
         if (pairCount == pairs.Length)
         {

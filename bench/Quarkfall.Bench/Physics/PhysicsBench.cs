@@ -8,7 +8,8 @@ namespace Quarkfall.Bench.Physics;
 /// "physics": the BenchmarkDotNet run of <see cref="PhysicsStepBenchmark"/> (remaining arguments go to
 /// BenchmarkDotNet). "physics --quick": a short stopwatch run of the same steps that prints time and
 /// bytes allocated per step for both broad phases, for a look in seconds rather than minutes.
-/// "physics --scaling": 250 to 16,000 bodies at constant density against the bare-array floor.
+/// "physics --scaling": 250 to 16,000 bodies at constant density against the bare-array floor
+/// ("--sizes 1000,16000" for some of them).
 /// </summary>
 public static class PhysicsBench
 {
@@ -16,7 +17,7 @@ public static class PhysicsBench
     {
         if (args.Contains("--scaling"))
         {
-            PhysicsScaling.Run();
+            PhysicsScaling.Run(args);
             return 0;
         }
         if (args.Contains("--quick"))
@@ -30,6 +31,13 @@ public static class PhysicsBench
         Console.WriteLine($"Physics step, {PhysicsStepBenchmark.Electrons} moving trigger spheres and 10 static shields");
         foreach (var mode in new[] { BroadPhaseMode.Grid, BroadPhaseMode.AllPairs })
         {
+            // A second of steps on a scene of its own lets tiered compilation replace the first quick
+            // versions of the step; the measured scene then starts fresh, so its contacts repeat.
+            var warm = new PhysicsStepBenchmark { Mode = mode };
+            warm.Setup();
+            var clock0 = Stopwatch.StartNew();
+            while (clock0.Elapsed.TotalSeconds < 1.0)
+                warm.Step();
             var bench = new PhysicsStepBenchmark { Mode = mode };
             bench.Setup();
             for (var i = 0; i < 100; i++)

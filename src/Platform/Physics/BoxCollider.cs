@@ -32,15 +32,13 @@ public sealed class BoxCollider : Collider
 
     private protected override void UpdateWorldShape(Transform t)
     {
-        WorldCenter = t.TransformPoint(Center);
         WorldRotation = t.Rotation;
         HalfExtents = Vector3.Abs(size * t.LossyScale) * 0.5f;
         AxisX = Vector3.Transform(Vector3.UnitX, WorldRotation);
         AxisY = Vector3.Transform(Vector3.UnitY, WorldRotation);
         AxisZ = Vector3.Transform(Vector3.UnitZ, WorldRotation);
         var extent = Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y + Vector3.Abs(AxisZ) * HalfExtents.Z;
-        BoundsMin = WorldCenter - extent;
-        BoundsMax = WorldCenter + extent;
+        SetWorldPlace(t.TransformPoint(Center), extent);
     }
 
     /// <summary>The point in the box's own frame (centre at the origin, axes along its edges).</summary>

@@ -11,10 +11,12 @@ public abstract partial class Collider
     internal Quaternion WorldRotation = Quaternion.Identity;
     internal Vector3 BoundsMin;
     internal Vector3 BoundsMax;
+    private Vector3 boundsExtent;
 
     private int shapeVersion;
     private int seenShapeVersion = -1;
     private int seenTransformVersion = -1;
+    private int seenTurnVersion = -1;
     private Transform? seenTransform;
 
     private RigidBody? body;
@@ -39,18 +41,31 @@ public abstract partial class Collider
     {
         var t = Transform;
         var version = t.Version;
-        if (version == seenTransformVersion && shapeVersion == seenShapeVersion && ReferenceEquals(t, seenTransform))
-            return;
+        if (shapeVersion == seenShapeVersion && ReferenceEquals(t, seenTransform))
+        {
+            if (version == seenTransformVersion)
+                return;
+            seenTransformVersion = version;
+            if (t.TurnVersion == seenTurnVersion)
+            {
+                // Moved without turning or scaling: the shape keeps its size and axes.
+                MoveWorldShape(t);
+                return;
+            }
+        }
         seenTransformVersion = version;
+        seenTurnVersion = t.TurnVersion;
         seenShapeVersion = shapeVersion;
         seenTransform = t;
         UpdateWorldShape(t);
     }
 
     /// <summary>Re-finds the body when bodies came or went, or the object moved to another parent.</summary>
-    internal void RefreshBody()
+    internal void RefreshBody() => RefreshBody(Engine.Physics);
+
+    /// <summary>The same for a collider of <paramref name="world"/>, which the step passes in.</summary>
+    internal void RefreshBody(PhysicsWorld world)
     {
-        var world = Engine.Physics;
         var parent = Transform.Parent;
         if (seenBodyVersion == world.BodyVersion && ReferenceEquals(parent, seenParent))
             return;
@@ -69,6 +84,9 @@ public abstract partial class Collider
                 }
             }
         }
+        // Bodies keep their slots until one of them leaves, and then every collider looks again.
+        BodySlot = body?.Slot ?? -1;
+        BodyElsewhere = body is not null && !ReferenceEquals(body.SceneObject, SceneObject);
         // The listeners are found now, when the collider joins or moves, not at its first contact.
         OwnListeners.For(SceneObject);
         if (body is not null)
@@ -77,7 +95,33 @@ public abstract partial class Collider
 
     internal RigidBody? CachedBody => body;
 
+    /// <summary>The cached body's place in the world's list of bodies, or -1 without one: tells bodies apart without reading them.</summary>
+    internal int BodySlot { get; private set; } = -1;
+
+    /// <summary>Whether the cached body sits on another object (a parent), whose listeners hear this collider's contacts too.</summary>
+    internal bool BodyElsewhere { get; private set; }
+
     private protected abstract void UpdateWorldShape(Transform t);
+
+    /// <summary>
+    /// The world shape after a move of the transform that left its world rotation and scale as they
+    /// were: the same values <see cref="UpdateWorldShape"/> gives, from the new centre and the kept extent.
+    /// </summary>
+    private void MoveWorldShape(Transform t)
+    {
+        WorldCenter = t.TransformPoint(Center);
+        BoundsMin = WorldCenter - boundsExtent;
+        BoundsMax = WorldCenter + boundsExtent;
+    }
+
+    /// <summary>Sets the world centre and the bounds around it (half their size is kept for moves).</summary>
+    private protected void SetWorldPlace(Vector3 worldCenter, Vector3 extent)
+    {
+        WorldCenter = worldCenter;
+        boundsExtent = extent;
+        BoundsMin = worldCenter - extent;
+        BoundsMax = worldCenter + extent;
+    }
 
     internal abstract Vector3 ClosestPointWorld(Vector3 point);
 
@@ -92,10 +136,13 @@ public abstract partial class Collider
         Slot = -1;
         Epoch = 0;
         body = null;
+        BodySlot = -1;
+        BodyElsewhere = false;
         seenBodyVersion = -1;
         seenParent = null;
         seenTransform = null;
         seenTransformVersion = -1;
+        seenTurnVersion = -1;
         seenShapeVersion = -1;
     }
 }

@@ -6,17 +6,26 @@ namespace Platform.Physics;
 /// The trigger and collision listeners among one object's components, looked up again only when
 /// components were attached or removed since, so reporting a contact does not test every
 /// component's type. Each listener is still asked whether it is active and enabled at the call.
+/// A value kept inside its collider (one object fewer to read per contact): call <see cref="For"/>
+/// on the field itself, not on a copy.
 /// </summary>
-internal sealed class ListenerCache
+internal struct ListenerCache
 {
     private SceneObject? owner;
-    private int version = -1;
+    private int version;
 
-    public Component[] Triggers { get; private set; } = [];
+    public ListenerCache()
+    {
+        version = -1;
+        Triggers = [];
+        Collisions = [];
+    }
 
-    public Component[] Collisions { get; private set; } = [];
+    public Component[] Triggers { get; private set; }
 
-    /// <summary>Brings the lists up to date with <paramref name="target"/>'s components.</summary>
+    public Component[] Collisions { get; private set; }
+
+    /// <summary>Brings the lists up to date with <paramref name="target"/>'s components and returns them.</summary>
     public ListenerCache For(SceneObject target)
     {
         if (ReferenceEquals(owner, target) && version == target.ComponentsVersion)

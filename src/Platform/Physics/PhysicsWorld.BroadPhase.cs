@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -18,13 +21,6 @@ public sealed partial class PhysicsWorld
     private int[] groupedSlots = new int[256];
     private int[] bucketStart = new int[129];
     private int[] oversize = new int[16];
-
-    // Per slot in this step: bounds copied out of the colliders (tested often, read in order) and
-    // the state: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
-    private byte[] slotState = new byte[64];
-    private Vector3[] slotMin = new Vector3[64];
-    private Vector3[] slotMax = new Vector3[64];
-    private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
     private float autoCellSize;
 
     private static (int X, int Y, int Z)[] BuildForwardNeighbours()
@@ -79,7 +75,6 @@ public sealed partial class PhysicsWorld
     {
         var cell = ChooseCellSize(n);
         var inverse = 1f / cell;
-        EnsureSlots(n);
         EnsureEntries(n);
         var entryCount = 0;
         var oversizeCount = 0;
@@ -88,11 +83,8 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            var min = c.BoundsMin;
-            var max = c.BoundsMax;
-            slotMin[i] = min;
-            slotMax[i] = max;
+            var min = slotBounds[i].Min;
+            var max = slotBounds[i].Max;
             slotState[i] = 0;
             if (!IsFinite(min) || !IsFinite(max))
             {
@@ -101,7 +93,7 @@ public sealed partial class PhysicsWorld
             }
             var size = max - min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (c.CachedBody is not null)
+            if (slotShapes[i].Body >= 0)
             {
                 widthSum += width;
                 widthCount++;
@@ -123,51 +115,91 @@ public sealed partial class PhysicsWorld
         KeepCellSize(widthCount == 0 ? 0f : (float)(widthSum / widthCount), widest);
 
         var bits = GroupByBucket(entryCount);
-        for (var p = 0; p < entryCount; p++)
-        {
-            var key = groupedKeys[p];
-            var ia = groupedSlots[p];
-            // The later entries of the bucket that share the cell.
-            var end = bucketStart[BucketOf(key, bits) + 1];
-            for (var q = p + 1; q < end; q++)
-            {
-                if (groupedKeys[q] == key)
-                    PairSlots(ia, groupedSlots[q]);
-            }
-            var (x, y, z) = slotCell[ia];
-            for (var k = 0; k < ForwardNeighbours.Length; k++)
-            {
-                var (dx, dy, dz) = ForwardNeighbours[k];
-                var neighbour = KeyOf(x + dx, y + dy, z + dz);
-                var bucket = BucketOf(neighbour, bits);
-                for (var q = bucketStart[bucket]; q < bucketStart[bucket + 1]; q++)
-                {
-                    if (groupedKeys[q] == neighbour)
-                        PairSlots(ia, groupedSlots[q]);
-                }
-            }
-        }
+        PairEntries(entryCount, bits);
 
         for (var k = 0; k < oversizeCount; k++)
         {
             var o = oversize[k];
-            var big = colliders[o];
             for (var j = 0; j < n; j++)
             {
                 // Two oversize colliders pair once, from the lower slot.
                 var state = slotState[j];
                 if (j == o || state == 2 || (state == 1 && j < o))
                     continue;
-                if (SlotsOverlap(o, j))
-                    Consider(big, colliders[j]);
+                if (BoundsOverlap(o, j) && (slotSpheres[o].W < 0 || slotSpheres[j].W < 0 || SpheresOverlap(o, j)))
+                    ConsiderSlots(o, j);
             }
         }
     }
 
-    private void PairSlots(int a, int b)
+    /// <summary>
+    /// Pairs each grid entry with the later entries of its own cell and with the entries of the 13
+    /// forward neighbour cells; candidates that may touch go on to <see cref="ConsiderSlots"/>.
+    /// </summary>
+    private void PairEntries(int entryCount, int bits)
     {
-        if (SlotsOverlap(a, b))
-            Consider(colliders[a], colliders[b]);
+        // Every index read here comes from this step's counting sort (bucket starts and positions
+        // within the entries, slots within the colliders, all sized before it), so the reads skip
+        // the arrays' bounds checks; the arrays sit in locals, held in registers across the calls.
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(groupedKeys);
+        ref var slots = ref MemoryMarshal.GetArrayDataReference(groupedSlots);
+        ref var starts = ref MemoryMarshal.GetArrayDataReference(bucketStart);
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(slotCell);
+        ref var spheres = ref MemoryMarshal.GetArrayDataReference(slotSpheres);
+        var neighbours = ForwardNeighbours;
+        for (var p = 0; p < entryCount; p++)
+        {
+            var key = Unsafe.Add(ref keys, p);
+            var ia = Unsafe.Add(ref slots, p);
+            var own = Unsafe.Add(ref spheres, ia);
+            var radius = Vector128.Create(own.W);
+            var low = own.AsVector128() - radius;
+            var high = own.AsVector128() + radius;
+            // The later entries of the bucket that share the cell.
+            var end = Unsafe.Add(ref starts, BucketOf(key, bits) + 1);
+            for (var q = p + 1; q < end; q++)
+            {
+                if (Unsafe.Add(ref keys, q) == key)
+                    PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
+            }
+            var (x, y, z) = Unsafe.Add(ref cells, ia);
+            for (var k = 0; k < neighbours.Length; k++)
+            {
+                var (dx, dy, dz) = neighbours[k];
+                var neighbour = KeyOf(x + dx, y + dy, z + dz);
+                ref var start = ref Unsafe.Add(ref starts, BucketOf(neighbour, bits));
+                var last = Unsafe.Add(ref start, 1);
+                for (var q = start; q < last; q++)
+                {
+                    if (Unsafe.Add(ref keys, q) == neighbour)
+                        PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Hands slots <paramref name="a"/> and <paramref name="b"/> on to <see cref="ConsiderSlots"/>
+    /// if their shapes may touch: the bounds overlap and, for two spheres, the spheres too. For a
+    /// sphere at <paramref name="a"/>, <paramref name="low"/> and <paramref name="high"/> are its
+    /// centre ∓ its radius lane by lane, the same numbers as its bounds (the fourth lanes, 0 against
+    /// twice the other radius, always pass).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PairSlots(int a, Vector4 sphereA, Vector128<float> low, Vector128<float> high, int b)
+    {
+        var sphereB = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotSpheres), b);
+        if (sphereA.W >= 0 && sphereB.W >= 0)
+        {
+            var other = sphereB.AsVector128();
+            var radius = Vector128.Create(sphereB.W);
+            if (!Vector128.LessThanOrEqualAll(low, other + radius) || !Vector128.LessThanOrEqualAll(other - radius, high) ||
+                !Shapes.SpheresOverlap(sphereA.AsVector3(), sphereA.W, sphereB.AsVector3(), sphereB.W))
+                return;
+        }
+        else if (!BoundsOverlap(a, b))
+            return;
+        ConsiderSlots(a, b);
     }
 
     private static int BucketOf(ulong key, int bits) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
@@ -208,26 +240,6 @@ public sealed partial class PhysicsWorld
         return bits;
     }
 
-    private bool SlotsOverlap(int a, int b)
-    {
-        var minA = slotMin[a];
-        var maxA = slotMax[a];
-        var minB = slotMin[b];
-        var maxB = slotMax[b];
-        return minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y && minA.Z <= maxB.Z && minB.Z <= maxA.Z;
-    }
-
-    private void EnsureSlots(int n)
-    {
-        if (slotState.Length >= n)
-            return;
-        var size = Math.Max(n, slotState.Length * 2);
-        slotState = new byte[size];
-        slotMin = new Vector3[size];
-        slotMax = new Vector3[size];
-        slotCell = new (int, int, int)[size];
-    }
-
     private void EnsureEntries(int needed)
     {
         if (entryKeys.Length >= needed)
@@ -258,10 +270,9 @@ public sealed partial class PhysicsWorld
         var widest = 0f;
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            if (c.CachedBody is null)
+            if (slotShapes[i].Body < 0)
                 continue;
-            var size = c.BoundsMax - c.BoundsMin;
+            var size = slotBounds[i].Max - slotBounds[i].Min;
             var width = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             if (float.IsFinite(width))
             {

@@ -23,12 +23,7 @@ public sealed partial class PhysicsWorld
             StepCount++;
             for (var i = 0; i < bodies.Count; i++)
                 bodies[i].ApplyStep(seconds);
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                c.Refresh();
-                c.RefreshBody();
-            }
+            Gather();
             current.Clear();
             FindContacts();
             current.Sort();
@@ -41,7 +36,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Tests one candidate pair and keeps it as a contact if the rules and shapes agree.</summary>
+    /// <summary>
+    /// Tests one candidate pair and keeps it as a contact if the rules and shapes agree; testing all
+    /// pairs goes through here, the grid through <see cref="ConsiderSlots"/>.
+    /// </summary>
     private void Consider(Collider a, Collider b)
     {
         if (a.Id > b.Id)
@@ -137,12 +135,11 @@ public sealed partial class PhysicsWorld
     private void NotifyTrigger(Collider self, Collider other, ContactPhase phase)
     {
         NotifyTrigger(self.OwnListeners.For(self.SceneObject), other, phase);
-        var body = self.CachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyTrigger(self.BodyListeners.For(body.SceneObject), other, phase);
+        if (self.BodyElsewhere)
+            NotifyTrigger(self.BodyListeners.For(self.CachedBody!.SceneObject), other, phase);
     }
 
-    private void NotifyTrigger(ListenerCache cache, Collider other, ContactPhase phase)
+    private void NotifyTrigger(in ListenerCache cache, Collider other, ContactPhase phase)
     {
         var components = cache.Triggers;
         for (var k = 0; k < components.Length; k++)
@@ -174,12 +171,11 @@ public sealed partial class PhysicsWorld
     private void NotifyCollision(Collider self, Collision collision, ContactPhase phase)
     {
         NotifyCollision(self.OwnListeners.For(self.SceneObject), collision, phase);
-        var body = self.CachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            NotifyCollision(self.BodyListeners.For(body.SceneObject), collision, phase);
+        if (self.BodyElsewhere)
+            NotifyCollision(self.BodyListeners.For(self.CachedBody!.SceneObject), collision, phase);
     }
 
-    private void NotifyCollision(ListenerCache cache, Collision collision, ContactPhase phase)
+    private void NotifyCollision(in ListenerCache cache, Collision collision, ContactPhase phase)
     {
         var components = cache.Collisions;
         for (var k = 0; k < components.Length; k++)

@@ -36,13 +36,20 @@ internal static class Shapes
         _ => false,
     };
 
+    /// <summary>Whether the spheres (ca, ra) and (cb, rb) overlap: the test <see cref="SphereSphere"/> makes, without the contact.</summary>
+    public static bool SpheresOverlap(Vector3 ca, float ra, Vector3 cb, float rb)
+    {
+        var reach = ra + rb;
+        return (ca - cb).LengthSquared() < reach * reach;
+    }
+
     public static bool SphereSphere(Vector3 ca, float ra, Vector3 cb, float rb, out Vector3 point, out Vector3 normal, out float depth)
     {
+        if (!SpheresOverlap(ca, ra, cb, rb))
+            return NoContact(out point, out normal, out depth);
         var offset = ca - cb;
         var distanceSquared = offset.LengthSquared();
         var reach = ra + rb;
-        if (!(distanceSquared < reach * reach))
-            return NoContact(out point, out normal, out depth);
         var distance = MathF.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? offset / distance : Vector3.UnitY;
         depth = reach - distance;

@@ -39,13 +39,10 @@ public sealed class SphereCollider : Collider
 
     private protected override void UpdateWorldShape(Transform t)
     {
-        WorldCenter = t.TransformPoint(Center);
         WorldRotation = t.Rotation;
         var s = Vector3.Abs(t.LossyScale);
         WorldRadiusCached = MathF.Max(0f, radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        var extent = new Vector3(WorldRadiusCached);
-        BoundsMin = WorldCenter - extent;
-        BoundsMax = WorldCenter + extent;
+        SetWorldPlace(t.TransformPoint(Center), new Vector3(WorldRadiusCached));
     }
 
     internal override Vector3 ClosestPointWorld(Vector3 point)

@@ -68,7 +68,7 @@ public sealed partial class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));
             localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-            dirty = true;
+            stale = Staleness.Stale;
             localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocal);
         }
         Invalidate();

@@ -14,7 +14,11 @@ public sealed partial class Transform : IDestroyable
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool dirty = true;
+
+    // How much of the cached world values is out of date: the whole (Stale), only a root's position
+    // (Moved), or nothing (Fresh). A root that only moved keeps its rotation-and-scale part.
+    private Staleness stale = Staleness.Stale;
+    private bool patchable;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -25,13 +29,20 @@ public sealed partial class Transform : IDestroyable
     /// <summary>Bumped on every change of this transform or a parent; lets caches notice moves cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped with <see cref="Version"/> on every change except a change of this transform's or a
+    /// parent's position alone: while it stays, the world rotation and scale are the same (so a cache
+    /// of them needs only the new position).
+    /// </summary>
+    internal int TurnVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
             localPosition = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -65,7 +76,7 @@ public sealed partial class Transform : IDestroyable
     {
         get
         {
-            if (dirty)
+            if (stale != Staleness.Fresh)
                 Recalculate();
             return localToWorld;
         }
@@ -90,7 +101,7 @@ public sealed partial class Transform : IDestroyable
     {
         get
         {
-            if (dirty)
+            if (stale != Staleness.Fresh)
                 Recalculate();
             return worldRotation;
         }
@@ -148,6 +159,17 @@ public sealed partial class Transform : IDestroyable
 
     private void Recalculate()
     {
+        if (stale == Staleness.Moved && IsFinite(localPosition))
+        {
+            // Only a root's position changed since a full recalculation at a finite position: the
+            // product below gives the same rotation-and-scale rows, and its translation row is the
+            // position plus the zero terms of those rows.
+            localToWorld.M41 = localPosition.X + 0f;
+            localToWorld.M42 = localPosition.Y + 0f;
+            localToWorld.M43 = localPosition.Z + 0f;
+            stale = Staleness.Fresh;
+            return;
+        }
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                     Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
@@ -160,16 +182,45 @@ public sealed partial class Transform : IDestroyable
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
-        dirty = false;
+        stale = Staleness.Fresh;
+        // An infinite or undefined position spreads into every row of the product (zero times
+        // infinity), so after one the next move recalculates the whole.
+        patchable = Parent is null && IsFinite(localPosition);
+    }
+
+    /// <summary>This transform's own position changed: a root that was up to date keeps its rotation-and-scale part.</summary>
+    private void Moved()
+    {
+        Version++;
+        if (stale == Staleness.Fresh && patchable)
+            stale = Staleness.Moved;
+        else
+            stale = Staleness.Stale;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Invalidate(turned: false);
     }
 
     /// <summary>Marks this transform and every descendant as needing a recalculation.</summary>
-    private void Invalidate()
+    private void Invalidate() => Invalidate(turned: true);
+
+    /// <param name="turned">False when only positions moved, so world rotations and scales stay.</param>
+    private void Invalidate(bool turned)
     {
         // Every descendant moves with this one, so every version moves too.
         Version++;
-        dirty = true;
-        foreach (var child in children)
-            child.Invalidate();
+        if (turned)
+            TurnVersion++;
+        stale = Staleness.Stale;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Invalidate(turned);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private enum Staleness : byte
+    {
+        Fresh,
+        Moved,
+        Stale,
     }
 }

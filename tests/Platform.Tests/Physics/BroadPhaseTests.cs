@@ -40,21 +40,37 @@ public sealed class BroadPhaseTests
     /// <summary>
     /// Builds the same random scene in an engine: moving spheres and boxes of mixed sizes (a few far
     /// bigger than a grid cell), static obstacles, some triggers, then steps it with random moves.
+    /// A nested scene also hangs some colliders under turned and scaled parents (parts of the
+    /// parent's body, or bodies of their own, with offset centres), puts objects on layers that do
+    /// not meet, and turns and rescales some parents between steps.
     /// </summary>
-    private static List<string> Run(int seed, BroadPhaseMode mode, float cellSize)
+    private static List<string> Run(int seed, BroadPhaseMode mode, float cellSize, bool nested = false)
     {
         var random = new Random(seed);
         var engine = new Engine();
         engine.Physics.BroadPhase = mode;
         engine.Physics.CellSize = cellSize;
+        engine.Physics.SetLayerCollision(1, 2, false);
         var lines = new List<string>();
         var bodies = new List<RigidBody>();
+        var parents = new List<Transform>();
         for (var i = 0; i < 300; i++)
         {
-            var o = engine.CreateObject($"o{i}");
-            o.Transform.Position = RandomPoint(random, 20);
+            var parent = nested && parents.Count > 0 && random.NextDouble() < 0.4 ? parents[random.Next(parents.Count)] : null;
+            var o = engine.CreateObject($"o{i}", parent);
+            o.Transform.Position = parent is null ? RandomPoint(random, 20) : parent.Position + RandomPoint(random, 1f);
             o.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360));
-            var moving = random.NextDouble() < 0.8;
+            if (nested)
+            {
+                o.Layer = random.Next(3);
+                if (parent is null && random.NextDouble() < 0.3)
+                {
+                    o.Transform.LocalScale = new Vector3(0.5f + (float)random.NextDouble(), 0.5f + (float)random.NextDouble(), 1f);
+                    parents.Add(o.Transform);
+                }
+            }
+            // A child is part of its parent's body unless it gets a body of its own.
+            var moving = random.NextDouble() < (parent is null ? 0.8 : 0.3);
             if (moving)
                 bodies.Add(o.AddComponent<RigidBody>());
             var big = random.NextDouble() < 0.03;
@@ -72,6 +88,8 @@ public sealed class BroadPhaseTests
                 c = box;
             }
             c.IsTrigger = random.NextDouble() < 0.6;
+            if (nested && random.NextDouble() < 0.3)
+                c.Center = RandomPoint(random, 0.5f);
             o.AddComponent<PairLog>().Lines = lines;
         }
         for (var step = 0; step < 30; step++)
@@ -80,6 +98,16 @@ public sealed class BroadPhaseTests
             {
                 if (random.NextDouble() < 0.5)
                     body.MovePosition(body.Position + RandomPoint(random, 1.5f));
+            }
+            foreach (var parent in parents)
+            {
+                var roll = random.NextDouble();
+                if (roll < 0.2)
+                    parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.Next(360), random.Next(360), 0) * parent.LocalRotation;
+                else if (roll < 0.3)
+                    parent.LocalScale *= 0.8f + 0.4f * (float)random.NextDouble();
+                else if (roll < 0.6)
+                    parent.LocalPosition += RandomPoint(random, 1f);
             }
             engine.Step(engine.Time.FixedDeltaTime);
         }
@@ -90,18 +118,21 @@ public sealed class BroadPhaseTests
         new((float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half);
 
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(2, 0f)]
-    [InlineData(3, 0.25f)]
-    [InlineData(4, 3f)]
+    [InlineData(1, 0f, false)]
+    [InlineData(2, 0f, false)]
+    [InlineData(3, 0.25f, false)]
+    [InlineData(4, 3f, false)]
     // Cells far smaller than most colliders: nearly all are tested against all.
-    [InlineData(5, 0.05f)]
+    [InlineData(5, 0.05f, false)]
     // Cells far bigger than the scene: everything shares a handful of cells.
-    [InlineData(6, 50f)]
-    public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize)
+    [InlineData(6, 50f, false)]
+    // Parents, parts of bodies, layers that do not meet, parents turned and rescaled on the way.
+    [InlineData(7, 0f, true)]
+    [InlineData(8, 0.25f, true)]
+    public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize, bool nested)
     {
-        var expected = Run(seed, BroadPhaseMode.AllPairs, 0);
-        var actual = Run(seed, BroadPhaseMode.Grid, cellSize);
+        var expected = Run(seed, BroadPhaseMode.AllPairs, 0, nested);
+        var actual = Run(seed, BroadPhaseMode.Grid, cellSize, nested);
         Assert.True(expected.Count > 1000, $"the scene should produce many contacts, got {expected.Count}");
         Assert.Equal(expected, actual);
     }

@@ -77,4 +77,70 @@ public sealed class TransformTests
         child.Transform.Rotation = target;
         Assert.True(MathF.Abs(Quaternion.Dot(target, child.Transform.Rotation)) > 0.99999f);
     }
+
+    /// <summary>The same numbers element by element (an undefined element matches an undefined one).</summary>
+    private static void Same(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+                Assert.True(expected[row, column].Equals(actual[row, column]), $"element {row},{column}: expected {expected}, got {actual}");
+        }
+    }
+
+    /// <summary>A new transform (in an engine of its own) given the same local values at once: the world values computed from scratch.</summary>
+    private static Transform Fresh(Transform model)
+    {
+        var engine = new Engine();
+        Transform? parent = null;
+        if (model.Parent is { } p)
+        {
+            parent = engine.CreateObject("parent").Transform;
+            parent.LocalRotation = p.LocalRotation;
+            parent.LocalScale = p.LocalScale;
+            parent.LocalPosition = p.LocalPosition;
+        }
+        var t = engine.CreateObject("fresh", parent).Transform;
+        t.LocalRotation = model.LocalRotation;
+        t.LocalScale = model.LocalScale;
+        t.LocalPosition = model.LocalPosition;
+        return t;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_transform_that_moves_again_and_again_has_the_world_values_of_one_built_where_it_is(bool underParent)
+    {
+        var engine = new Engine();
+        var parent = underParent ? engine.CreateObject("parent").Transform : null;
+        if (parent is not null)
+        {
+            parent.LocalEulerAngles = new Vector3(10, 70, 0);
+            parent.LocalScale = new Vector3(2, 1, 0.5f);
+            parent.LocalPosition = new Vector3(3, -1, 2);
+        }
+        var t = engine.CreateObject("moving", parent).Transform;
+        t.LocalEulerAngles = new Vector3(30, 45, 60);
+        t.LocalScale = new Vector3(1.5f, 0.25f, 3);
+        Vector3[] places =
+        [
+            new(1, 2, 3), new(-0f, 0, -0f), new(1e30f, -4, 5), new(float.PositiveInfinity, 0, 0),
+            new(float.NaN, 1, 1), new(7, 8, 9), new(-3, -2, -1), new(0.1f, 0.2f, 0.3f),
+        ];
+        for (var i = 0; i < places.Length; i++)
+        {
+            t.LocalPosition = places[i];
+            if (i == 5)
+                t.LocalEulerAngles = new Vector3(5, 190, -20); // a turn between moves
+            if (i == 6 && parent is not null)
+                parent.LocalPosition += new Vector3(1, 1, 1); // the parent moves under it
+            var fresh = Fresh(t);
+            Same(fresh.LocalToWorld, t.LocalToWorld);
+            Assert.Equal(fresh.Rotation, t.Rotation);
+            Assert.Equal(fresh.Position, t.Position);
+            if (parent is not null)
+                Same(Fresh(parent).LocalToWorld, parent.LocalToWorld);
+        }
+    }
 }
