@@ -1,5 +1,6 @@
 namespace Game.Quarkfall.Tests.Game.Atoms;
 
+[Collection(AllocationCollection.Name)]
 public sealed class OrbitAllocationTests
 {
     /// <summary>

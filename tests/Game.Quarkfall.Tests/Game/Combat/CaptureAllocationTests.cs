@@ -2,6 +2,7 @@ using Game.Quarkfall.Game.Atoms;
 
 namespace Game.Quarkfall.Tests.Game.Combat;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CaptureAllocationTests
 {
     /// <summary>
