@@ -9,6 +9,8 @@ namespace Quarkfall.Bench.Physics;
 /// One physics step of 1,000 trigger spheres on bodies, each moved by position every step (as
 /// electrons are), on tilted orbits of radius 1 to 6 around one centre, with ten static shield
 /// spheres around them. One operation is one step, so the reported mean and allocation are per step.
+/// With <see cref="Nested"/> each electron is built as the game builds it: a still, turned root
+/// with a scaled "Body" child that holds the body and the sphere (an electron in flight).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -21,6 +23,9 @@ public class PhysicsStepBenchmark
 
     [Params(BroadPhaseMode.Grid, BroadPhaseMode.AllPairs)]
     public BroadPhaseMode Mode { get; set; }
+
+    [Params(false, true)]
+    public bool Nested { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -39,11 +44,19 @@ public class PhysicsStepBenchmark
         for (var i = 0; i < Electrons; i++)
         {
             var electron = engine.CreateObject($"electron{i}");
+            var tilt = Quaternion.CreateFromYawPitchRoll(Next(random) * MathF.PI, Next(random) * 0.5f, Next(random) * 0.5f);
+            var radius = 0.15f;
+            if (Nested)
+            {
+                electron.Transform.Rotation = tilt;
+                electron = engine.CreateObject("Body", electron.Transform);
+                electron.Transform.LocalScale = new Vector3(0.34f);
+                radius /= 0.34f;
+            }
             bodies.Add(electron.AddComponent<RigidBody>());
             var sphere = electron.AddComponent<SphereCollider>();
-            sphere.Radius = 0.15f;
+            sphere.Radius = radius;
             sphere.IsTrigger = true;
-            var tilt = Quaternion.CreateFromYawPitchRoll(Next(random) * MathF.PI, Next(random) * 0.5f, Next(random) * 0.5f);
             orbits.Add((tilt, 1f + (float)random.NextDouble() * 5f, 1f + (float)random.NextDouble() * 2f, Next(random) * MathF.PI));
         }
         for (var i = 0; i < 10; i++)

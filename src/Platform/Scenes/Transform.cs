@@ -15,8 +15,14 @@ public sealed partial class Transform : IDestroyable
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 
-    // How much of the cached world values is out of date: the whole (Stale), only a root's position
-    // (Moved), or nothing (Fresh). A root that only moved keeps its rotation-and-scale part.
+    // The inverse of the world matrix, kept until this transform or a parent changes: a child's
+    // world position is set through its parent's inverse, so children moved under a parent that
+    // stays (electrons in flight under their root) invert it once rather than at every move.
+    private Matrix4x4 worldToLocal;
+    private bool inverseFresh;
+
+    // How much of the cached world values is out of date: the whole (Stale), only the own position
+    // (Moved), or nothing (Fresh). A transform that only moved keeps its rotation-and-scale part.
     private Staleness stale = Staleness.Stale;
     private bool patchable;
 
@@ -86,8 +92,12 @@ public sealed partial class Transform : IDestroyable
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inverse);
-            return inverse;
+            if (!inverseFresh)
+            {
+                Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+                inverseFresh = true;
+            }
+            return worldToLocal;
         }
     }
 
@@ -161,12 +171,21 @@ public sealed partial class Transform : IDestroyable
     {
         if (stale == Staleness.Moved && IsFinite(localPosition))
         {
-            // Only a root's position changed since a full recalculation at a finite position: the
-            // product below gives the same rotation-and-scale rows, and its translation row is the
-            // position plus the zero terms of those rows.
-            localToWorld.M41 = localPosition.X + 0f;
-            localToWorld.M42 = localPosition.Y + 0f;
-            localToWorld.M43 = localPosition.Z + 0f;
+            // Only the own position changed since a full recalculation at a finite position (a
+            // parent's change would have made this stale): the product below gives the same
+            // rotation-and-scale rows, and its local translation row is the position plus the zero
+            // terms of those rows. A root's world translation row is that row; a child's is that row
+            // times the parent's matrix, which the same product computes from that row alone.
+            var row = Matrix4x4.Identity;
+            row.M41 = localPosition.X + 0f;
+            row.M42 = localPosition.Y + 0f;
+            row.M43 = localPosition.Z + 0f;
+            if (Parent is not null)
+                row *= Parent.LocalToWorld;
+            localToWorld.M41 = row.M41;
+            localToWorld.M42 = row.M42;
+            localToWorld.M43 = row.M43;
+            localToWorld.M44 = row.M44;
             stale = Staleness.Fresh;
             return;
         }
@@ -185,13 +204,14 @@ public sealed partial class Transform : IDestroyable
         stale = Staleness.Fresh;
         // An infinite or undefined position spreads into every row of the product (zero times
         // infinity), so after one the next move recalculates the whole.
-        patchable = Parent is null && IsFinite(localPosition);
+        patchable = IsFinite(localPosition);
     }
 
-    /// <summary>This transform's own position changed: a root that was up to date keeps its rotation-and-scale part.</summary>
+    /// <summary>This transform's own position changed: one that was up to date keeps its rotation-and-scale part.</summary>
     private void Moved()
     {
         Version++;
+        inverseFresh = false;
         if (stale == Staleness.Fresh && patchable)
             stale = Staleness.Moved;
         else
@@ -208,6 +228,7 @@ public sealed partial class Transform : IDestroyable
     {
         // Every descendant moves with this one, so every version moves too.
         Version++;
+        inverseFresh = false;
         if (turned)
             TurnVersion++;
         stale = Staleness.Stale;

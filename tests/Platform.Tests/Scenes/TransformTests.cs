@@ -137,10 +137,39 @@ public sealed class TransformTests
                 parent.LocalPosition += new Vector3(1, 1, 1); // the parent moves under it
             var fresh = Fresh(t);
             Same(fresh.LocalToWorld, t.LocalToWorld);
+            Same(fresh.WorldToLocal, t.WorldToLocal);
             Assert.Equal(fresh.Rotation, t.Rotation);
             Assert.Equal(fresh.Position, t.Position);
             if (parent is not null)
+            {
                 Same(Fresh(parent).LocalToWorld, parent.LocalToWorld);
+                Same(Fresh(parent).WorldToLocal, parent.WorldToLocal);
+            }
+        }
+        if (parent is null)
+            return;
+
+        // The inverses kept from the reads above follow changes of the parent alone, and a world
+        // position set through the parent's kept inverse lands where a fresh parent puts it.
+        Action<Transform>[] parentChanges =
+        [
+            p => p.LocalPosition += new Vector3(0.5f, -2, 1),
+            p => p.LocalEulerAngles = new Vector3(40, -15, 95),
+            p => p.LocalScale = new Vector3(0.5f, 3, 1.25f),
+        ];
+        foreach (var change in parentChanges)
+        {
+            _ = (t.WorldToLocal, parent.WorldToLocal);
+            change(parent);
+            Same(Fresh(t).WorldToLocal, t.WorldToLocal);
+            Same(Fresh(parent).WorldToLocal, parent.WorldToLocal);
+            var expected = Fresh(t);
+            expected.Position = new Vector3(4, -5, 6);
+            t.Position = new Vector3(4, -5, 6);
+            Assert.Equal(expected.LocalPosition, t.LocalPosition);
+            t.Position = new Vector3(-1, 2, 0.5f); // a second move under the same parent reuses its inverse
+            expected.Position = new Vector3(-1, 2, 0.5f);
+            Assert.Equal(expected.LocalPosition, t.LocalPosition);
         }
     }
 }
