@@ -19,6 +19,10 @@ public abstract partial class Collider
     private int seenTurnVersion = -1;
     private Transform? seenTransform;
 
+    // The object's transform, kept after the first look: a component never changes object, and the
+    // step reads it for every collider (without the hop through the scene object).
+    private Transform? transform;
+
     private RigidBody? body;
     private int seenBodyVersion = -1;
     private Transform? seenParent;
@@ -39,7 +43,7 @@ public abstract partial class Collider
     /// <summary>Brings the cached world shape up to date with the transform.</summary>
     internal void Refresh()
     {
-        var t = Transform;
+        var t = transform ??= Transform;
         var version = t.Version;
         if (shapeVersion == seenShapeVersion && ReferenceEquals(t, seenTransform))
         {
@@ -66,7 +70,7 @@ public abstract partial class Collider
     /// <summary>The same for a collider of <paramref name="world"/>, which the step passes in.</summary>
     internal void RefreshBody(PhysicsWorld world)
     {
-        var parent = Transform.Parent;
+        var parent = (transform ??= Transform).Parent;
         if (seenBodyVersion == world.BodyVersion && ReferenceEquals(parent, seenParent))
             return;
         seenBodyVersion = world.BodyVersion;
@@ -141,6 +145,7 @@ public abstract partial class Collider
         seenBodyVersion = -1;
         seenParent = null;
         seenTransform = null;
+        transform = null;
         seenTransformVersion = -1;
         seenTurnVersion = -1;
         seenShapeVersion = -1;

@@ -6,8 +6,8 @@ namespace Platform.Physics;
 /// The trigger and collision listeners among one object's components, looked up again only when
 /// components were attached or removed since, so reporting a contact does not test every
 /// component's type. Each listener is still asked whether it is active and enabled at the call.
-/// A value kept inside its collider (one object fewer to read per contact): call <see cref="For"/>
-/// on the field itself, not on a copy.
+/// A value kept inside its collider (one object fewer to read per contact): call <see cref="For"/>,
+/// <see cref="TriggersFor"/> and <see cref="CollisionsFor"/> on the field itself, not on a copy.
 /// </summary>
 internal struct ListenerCache
 {
@@ -25,11 +25,25 @@ internal struct ListenerCache
 
     public Component[] Collisions { get; private set; }
 
-    /// <summary>Brings the lists up to date with <paramref name="target"/>'s components and returns them.</summary>
-    public ListenerCache For(SceneObject target)
+    /// <summary>The trigger listeners among <paramref name="target"/>'s components now (the cache brought up to date).</summary>
+    public Component[] TriggersFor(SceneObject target)
+    {
+        For(target);
+        return Triggers;
+    }
+
+    /// <summary>The collision listeners among <paramref name="target"/>'s components now (the cache brought up to date).</summary>
+    public Component[] CollisionsFor(SceneObject target)
+    {
+        For(target);
+        return Collisions;
+    }
+
+    /// <summary>Brings the lists up to date with <paramref name="target"/>'s components.</summary>
+    public void For(SceneObject target)
     {
         if (ReferenceEquals(owner, target) && version == target.ComponentsVersion)
-            return this;
+            return;
         owner = target;
         version = target.ComponentsVersion;
         var components = target.Components;
@@ -49,6 +63,5 @@ internal struct ListenerCache
             if (components[i] is ICollisionListener)
                 Collisions[collisions++] = components[i];
         }
-        return this;
     }
 }

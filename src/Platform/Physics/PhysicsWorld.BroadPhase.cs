@@ -17,8 +17,7 @@ public sealed partial class PhysicsWorld
     private ulong[] entryKeys = new ulong[256];
     private int[] entrySlots = new int[256];
     private int[] entryBuckets = new int[256];
-    private ulong[] groupedKeys = new ulong[256];
-    private int[] groupedSlots = new int[256];
+    private GridEntry[] grouped = new GridEntry[256];
     private int[] bucketStart = new int[129];
     private int[] oversize = new int[16];
     private float autoCellSize;
@@ -108,7 +107,6 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var (x, y, z) = CellOf(min, inverse);
-            slotCell[i] = (x, y, z);
             entryKeys[entryCount] = KeyOf(x, y, z);
             entrySlots[entryCount++] = i;
         }
@@ -139,19 +137,18 @@ public sealed partial class PhysicsWorld
     private void PairEntries(int entryCount, int bits)
     {
         // Every index read here comes from this step's counting sort (bucket starts and positions
-        // within the entries, slots within the colliders, all sized before it), so the reads skip
-        // the arrays' bounds checks; the arrays sit in locals, held in registers across the calls.
-        ref var keys = ref MemoryMarshal.GetArrayDataReference(groupedKeys);
-        ref var slots = ref MemoryMarshal.GetArrayDataReference(groupedSlots);
+        // within the entries, all sized before it), so the reads skip the arrays' bounds checks; the
+        // arrays sit in locals, held in registers across the calls. An entry carries its key, slot
+        // and sphere, so a candidate is one read, and the entries' own cells come from their keys.
+        ref var entries = ref MemoryMarshal.GetArrayDataReference(grouped);
         ref var starts = ref MemoryMarshal.GetArrayDataReference(bucketStart);
-        ref var cells = ref MemoryMarshal.GetArrayDataReference(slotCell);
-        ref var spheres = ref MemoryMarshal.GetArrayDataReference(slotSpheres);
         var neighbours = ForwardNeighbours;
         for (var p = 0; p < entryCount; p++)
         {
-            var key = Unsafe.Add(ref keys, p);
-            var ia = Unsafe.Add(ref slots, p);
-            var own = Unsafe.Add(ref spheres, ia);
+            ref var entry = ref Unsafe.Add(ref entries, p);
+            var key = entry.Key;
+            var ia = entry.Slot;
+            var own = entry.Sphere;
             var radius = Vector128.Create(own.W);
             var low = own.AsVector128() - radius;
             var high = own.AsVector128() + radius;
@@ -159,10 +156,15 @@ public sealed partial class PhysicsWorld
             var end = Unsafe.Add(ref starts, BucketOf(key, bits) + 1);
             for (var q = p + 1; q < end; q++)
             {
-                if (Unsafe.Add(ref keys, q) == key)
-                    PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
+                ref var other = ref Unsafe.Add(ref entries, q);
+                if (other.Key == key)
+                    PairSlots(ia, own, low, high, other.Slot, other.Sphere);
             }
-            var (x, y, z) = Unsafe.Add(ref cells, ia);
+            // Keys wrap each axis the way the cells' own coordinates would, so a neighbour's key is
+            // its offset added to the key's fields.
+            var x = (int)(key >> (2 * AxisBits));
+            var y = (int)(key >> AxisBits) & AxisMask;
+            var z = (int)key & AxisMask;
             for (var k = 0; k < neighbours.Length; k++)
             {
                 var (dx, dy, dz) = neighbours[k];
@@ -171,8 +173,9 @@ public sealed partial class PhysicsWorld
                 var last = Unsafe.Add(ref start, 1);
                 for (var q = start; q < last; q++)
                 {
-                    if (Unsafe.Add(ref keys, q) == neighbour)
-                        PairSlots(ia, own, low, high, Unsafe.Add(ref slots, q));
+                    ref var other = ref Unsafe.Add(ref entries, q);
+                    if (other.Key == neighbour)
+                        PairSlots(ia, own, low, high, other.Slot, other.Sphere);
                 }
             }
         }
@@ -186,9 +189,8 @@ public sealed partial class PhysicsWorld
     /// twice the other radius, always pass).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PairSlots(int a, Vector4 sphereA, Vector128<float> low, Vector128<float> high, int b)
+    private void PairSlots(int a, Vector4 sphereA, Vector128<float> low, Vector128<float> high, int b, Vector4 sphereB)
     {
-        var sphereB = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotSpheres), b);
         if (sphereA.W >= 0 && sphereB.W >= 0)
         {
             var other = sphereB.AsVector128();
@@ -230,8 +232,10 @@ public sealed partial class PhysicsWorld
             // Entries fill their bucket from its end backwards.
             var bucket = entryBuckets[e];
             var at = --bucketStart[bucket + 1];
-            groupedKeys[at] = entryKeys[e];
-            groupedSlots[at] = entrySlots[e];
+            ref var entry = ref grouped[at];
+            entry.Key = entryKeys[e];
+            entry.Slot = entrySlots[e];
+            entry.Sphere = slotSpheres[entry.Slot];
         }
         // The backward fill left bucket b's start in bucketStart[b + 1]; move each start into its own place.
         for (var b = 0; b < bucketCount; b++)
@@ -248,8 +252,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref entryKeys, size);
         Array.Resize(ref entrySlots, size);
         entryBuckets = new int[size];
-        groupedKeys = new ulong[size];
-        groupedSlots = new int[size];
+        grouped = new GridEntry[size];
     }
 
     /// <summary>The cell edge the grid used in the last step (0 before the first).</summary>
@@ -319,6 +322,15 @@ public sealed partial class PhysicsWorld
         a.BoundsMin.X <= b.BoundsMax.X && b.BoundsMin.X <= a.BoundsMax.X &&
         a.BoundsMin.Y <= b.BoundsMax.Y && b.BoundsMin.Y <= a.BoundsMax.Y &&
         a.BoundsMin.Z <= b.BoundsMax.Z && b.BoundsMin.Z <= a.BoundsMax.Z;
+
+    /// <summary>One collider in the grid, grouped by bucket: what a candidate test reads, in one place.</summary>
+    private struct GridEntry
+    {
+        /// <summary>The collider's sphere (a box: its centre and a radius of -1).</summary>
+        public Vector4 Sphere;
+        public ulong Key;
+        public int Slot;
+    }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

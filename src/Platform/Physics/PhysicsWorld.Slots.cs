@@ -14,9 +14,8 @@ public sealed partial class PhysicsWorld
     private Vector4[] slotSpheres = new Vector4[64];
     private SlotShape[] slotShapes = new SlotShape[64];
 
-    // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds); and its cell.
+    // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
     private byte[] slotState = new byte[64];
-    private (int X, int Y, int Z)[] slotCell = new (int, int, int)[64];
 
     /// <summary>A collider's world bounds; the broad phase reads them for pairs with a box (a sphere's are its centre ∓ its radius).</summary>
     private struct SlotBounds
@@ -140,7 +139,6 @@ public sealed partial class PhysicsWorld
             return;
         var size = Math.Max(n, slotState.Length * 2);
         slotState = new byte[size];
-        slotCell = new (int, int, int)[size];
         slotBounds = new SlotBounds[size];
         slotSpheres = new Vector4[size];
         slotShapes = new SlotShape[size];

@@ -134,14 +134,13 @@ public sealed partial class PhysicsWorld
 
     private void NotifyTrigger(Collider self, Collider other, ContactPhase phase)
     {
-        NotifyTrigger(self.OwnListeners.For(self.SceneObject), other, phase);
+        NotifyTrigger(self.OwnListeners.TriggersFor(self.SceneObject), other, phase);
         if (self.BodyElsewhere)
-            NotifyTrigger(self.BodyListeners.For(self.CachedBody!.SceneObject), other, phase);
+            NotifyTrigger(self.BodyListeners.TriggersFor(self.CachedBody!.SceneObject), other, phase);
     }
 
-    private void NotifyTrigger(in ListenerCache cache, Collider other, ContactPhase phase)
+    private void NotifyTrigger(Component[] components, Collider other, ContactPhase phase)
     {
-        var components = cache.Triggers;
         for (var k = 0; k < components.Length; k++)
         {
             if (components[k] is not ITriggerListener listener || !components[k].IsActiveAndEnabled)
@@ -170,14 +169,13 @@ public sealed partial class PhysicsWorld
 
     private void NotifyCollision(Collider self, Collision collision, ContactPhase phase)
     {
-        NotifyCollision(self.OwnListeners.For(self.SceneObject), collision, phase);
+        NotifyCollision(self.OwnListeners.CollisionsFor(self.SceneObject), collision, phase);
         if (self.BodyElsewhere)
-            NotifyCollision(self.BodyListeners.For(self.CachedBody!.SceneObject), collision, phase);
+            NotifyCollision(self.BodyListeners.CollisionsFor(self.CachedBody!.SceneObject), collision, phase);
     }
 
-    private void NotifyCollision(in ListenerCache cache, Collision collision, ContactPhase phase)
+    private void NotifyCollision(Component[] components, Collision collision, ContactPhase phase)
     {
-        var components = cache.Collisions;
         for (var k = 0; k < components.Length; k++)
         {
             if (components[k] is not ICollisionListener listener || !components[k].IsActiveAndEnabled)

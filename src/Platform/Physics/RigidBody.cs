@@ -19,6 +19,9 @@ public sealed class RigidBody : Component
     private bool hasPendingPosition;
     private bool hasPendingRotation;
 
+    // The object's transform, kept after the first look (a component never changes object).
+    private Transform? transform;
+
     /// <summary>Position in the world's list of live bodies, or -1.</summary>
     internal int Slot = -1;
 
@@ -50,17 +53,18 @@ public sealed class RigidBody : Component
     /// <summary>Applies the pending move, or the velocity; called by the world at the start of its step.</summary>
     internal void ApplyStep(float seconds)
     {
+        var t = transform ??= Transform;
         if (hasPendingPosition)
         {
             hasPendingPosition = false;
-            Transform.Position = pendingPosition;
+            t.Position = pendingPosition;
         }
         else if (Velocity != Vector3.Zero)
-            Transform.Position += Velocity * seconds;
+            t.Position += Velocity * seconds;
         if (hasPendingRotation)
         {
             hasPendingRotation = false;
-            Transform.Rotation = pendingRotation;
+            t.Rotation = pendingRotation;
         }
     }
 
@@ -76,6 +80,7 @@ public sealed class RigidBody : Component
     protected internal override void OnCopied(Component original)
     {
         Slot = -1;
+        transform = null;
         hasPendingPosition = false;
         hasPendingRotation = false;
         base.OnCopied(original);

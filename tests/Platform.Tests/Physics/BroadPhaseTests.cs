@@ -42,10 +42,12 @@ public sealed class BroadPhaseTests
     /// bigger than a grid cell), static obstacles, some triggers, then steps it with random moves.
     /// A nested scene also hangs some colliders under turned and scaled parents (parts of the
     /// parent's body, or bodies of their own, with offset centres), puts objects on layers that do
-    /// not meet, and turns and rescales some parents between steps.
+    /// not meet, and turns and rescales some parents between steps. The scene is centred on
+    /// (<paramref name="shift"/>, -<paramref name="shift"/>, 0).
     /// </summary>
-    private static List<string> Run(int seed, BroadPhaseMode mode, float cellSize, bool nested = false)
+    private static List<string> Run(int seed, BroadPhaseMode mode, float cellSize, bool nested = false, float shift = 0f)
     {
+        var origin = new Vector3(shift, -shift, 0f);
         var random = new Random(seed);
         var engine = new Engine();
         engine.Physics.BroadPhase = mode;
@@ -58,7 +60,7 @@ public sealed class BroadPhaseTests
         {
             var parent = nested && parents.Count > 0 && random.NextDouble() < 0.4 ? parents[random.Next(parents.Count)] : null;
             var o = engine.CreateObject($"o{i}", parent);
-            o.Transform.Position = parent is null ? RandomPoint(random, 20) : parent.Position + RandomPoint(random, 1f);
+            o.Transform.Position = parent is null ? origin + RandomPoint(random, 20) : parent.Position + RandomPoint(random, 1f);
             o.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360));
             if (nested)
             {
@@ -129,10 +131,12 @@ public sealed class BroadPhaseTests
     // Parents, parts of bodies, layers that do not meet, parents turned and rescaled on the way.
     [InlineData(7, 0f, true)]
     [InlineData(8, 0.25f, true)]
-    public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize, bool nested)
+    // Cells of 2 around x = 32768 and y = -32768: the cells' coordinates wrap in the grid's keys there.
+    [InlineData(9, 2f, false, 32768f)]
+    public void The_grid_reports_exactly_what_testing_all_pairs_reports(int seed, float cellSize, bool nested, float shift = 0f)
     {
-        var expected = Run(seed, BroadPhaseMode.AllPairs, 0, nested);
-        var actual = Run(seed, BroadPhaseMode.Grid, cellSize, nested);
+        var expected = Run(seed, BroadPhaseMode.AllPairs, 0, nested, shift);
+        var actual = Run(seed, BroadPhaseMode.Grid, cellSize, nested, shift);
         Assert.True(expected.Count > 1000, $"the scene should produce many contacts, got {expected.Count}");
         Assert.Equal(expected, actual);
     }
