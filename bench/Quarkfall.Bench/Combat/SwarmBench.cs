@@ -20,6 +20,7 @@ public static class SwarmBench
         var flights = args.Contains("--quick") ? 2 : 5;
         Console.WriteLine("Physics step of a swarm on its way into a shielded enemy (one 0.02 s step per frame, null backend)");
         Console.WriteLine($"{"electrons",9} {"engine us/step",15} {"bytes/step",11} {"floor us/step",14} {"ratio",6} {"steps",6}");
+        WarmUp();
         foreach (var n in new[] { 100, 300, 1000 })
         {
             var best = double.MaxValue;
@@ -37,6 +38,21 @@ public static class SwarmBench
             Console.WriteLine($"{n,9} {best,15:F1} {bytes,11:F1} {floorBest,14:F1} {best / floorBest,6:F2} {measured,6}");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Flies swarms untimed for a while first, so the table is measured on the runtime's optimised
+    /// code: without it the first size ran mostly on the quickly compiled first versions and read
+    /// several times the floor.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var clock = Stopwatch.StartNew();
+        for (var flight = 0; flight < 3 || clock.Elapsed.TotalSeconds < 2; flight++)
+        {
+            var (_, _, steps) = Engine(300);
+            Floor(300, steps);
+        }
     }
 
     /// <summary>Microseconds and bytes per step from the swarm's departure until its first strike.</summary>
