@@ -176,16 +176,24 @@ public sealed partial class Transform : IDestroyable
             // rotation-and-scale rows, and its local translation row is the position plus the zero
             // terms of those rows. A root's world translation row is that row; a child's is that row
             // times the parent's matrix, which the same product computes from that row alone.
-            var row = Matrix4x4.Identity;
-            row.M41 = localPosition.X + 0f;
-            row.M42 = localPosition.Y + 0f;
-            row.M43 = localPosition.Z + 0f;
-            if (Parent is not null)
+            if (Parent is null)
+            {
+                localToWorld.M41 = localPosition.X + 0f;
+                localToWorld.M42 = localPosition.Y + 0f;
+                localToWorld.M43 = localPosition.Z + 0f;
+            }
+            else
+            {
+                var row = Matrix4x4.Identity;
+                row.M41 = localPosition.X + 0f;
+                row.M42 = localPosition.Y + 0f;
+                row.M43 = localPosition.Z + 0f;
                 row *= Parent.LocalToWorld;
-            localToWorld.M41 = row.M41;
-            localToWorld.M42 = row.M42;
-            localToWorld.M43 = row.M43;
-            localToWorld.M44 = row.M44;
+                localToWorld.M41 = row.M41;
+                localToWorld.M42 = row.M42;
+                localToWorld.M43 = row.M43;
+                localToWorld.M44 = row.M44;
+            }
             stale = Staleness.Fresh;
             return;
         }
