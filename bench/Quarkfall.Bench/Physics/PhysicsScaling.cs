@@ -42,7 +42,7 @@ internal static class PhysicsScaling
             var engineTimes = new double[Rounds];
             var floorTimes = new double[Rounds];
             var ratios = new double[Rounds];
-            long bytes = 0;
+            double bytes = 0;
             for (var round = 0; round < Rounds; round++)
             {
                 double engineTime, floorTime;
@@ -66,7 +66,7 @@ internal static class PhysicsScaling
             var engine = Median(engineTimes);
             var floor = Median(floorTimes);
             var range = $"{ratios.Min():0.00}–{ratios.Max():0.00}";
-            Console.WriteLine($"{n,7:N0} {engine,10:N1} {floor,10:N1} {Median(ratios),6:0.00} {range,12} {engine * 1000 / n,15:N0} {floor * 1000 / n,14:N0} {scene.Contacts,9:N0} {bytes,11:N0}");
+            Console.WriteLine($"{n,7:N0} {engine,10:N1} {floor,10:N1} {Median(ratios),6:0.00} {range,12} {engine * 1000 / n,15:N0} {floor * 1000 / n,14:N0} {scene.Contacts,9:N0} {bytes,11:N1}");
         }
     }
 
@@ -138,15 +138,17 @@ internal static class PhysicsScaling
             }
         }
 
-        /// <summary>Mean microseconds and whole bytes allocated per engine step over <paramref name="steps"/> steps.</summary>
-        public (double Micros, long Bytes) TimeEngine(int steps)
+        /// <summary>Mean microseconds and bytes allocated per engine step over <paramref name="steps"/> steps.</summary>
+        public (double Micros, double Bytes) TimeEngine(int steps)
         {
+            // A timestamp rather than a stopwatch object: the stopwatch's own bytes were counted
+            // as the steps' (1 byte per step at 16,000 bodies, where a round has only 25 steps).
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < steps; i++)
                 EngineStep();
-            var micros = clock.Elapsed.TotalMicroseconds / steps;
-            return (micros, (GC.GetAllocatedBytesForCurrentThread() - before) / steps);
+            var micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / steps;
+            return (micros, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps);
         }
 
         public double TimeFloor(int steps)
