@@ -7,6 +7,10 @@ namespace Quarkfall.Bench.Physics;
 /// overlapping pairs found with the same textbook grid (one cell per sphere, 13 forward neighbour
 /// cells), tested exactly, sorted by pair and compared with the last step's pairs to tell enters,
 /// stays and exits apart, with no engine objects, transforms, bodies or listeners in between.
+/// <para>
+/// With <c>entries</c> it walks the grid the way the engine does: each grouped entry carries its
+/// key, index and position (a candidate is one read), and neighbour keys come from the entry's key.
+/// </para>
 /// </summary>
 internal sealed class BareGrid
 {
@@ -22,13 +26,16 @@ internal sealed class BareGrid
     private readonly ulong[] grouped;
     private readonly int[] groupedSlot;
     private readonly (int X, int Y, int Z)[] cells;
+    private readonly Entry[]? entries;
     private long[] pairs = new long[1024];
     private long[] previous = new long[1024];
     private int pairCount;
     private int previousCount;
 
-    public BareGrid(Vector3[] anchors, float[] phases, float radius)
+    public BareGrid(Vector3[] anchors, float[] phases, float radius, bool entries = false)
     {
+        if (entries)
+            this.entries = new Entry[anchors.Length];
         this.anchors = anchors;
         this.phases = phases;
         this.radius = radius;
@@ -76,8 +83,13 @@ internal sealed class BareGrid
         for (var i = 0; i < n; i++)
         {
             var at = --bucketStart[order[i] + 1];
-            grouped[at] = keys[i];
-            groupedSlot[at] = i;
+            if (entries is not null)
+                entries[at] = new Entry { Position = positions[i], Key = keys[i], Slot = i };
+            else
+            {
+                grouped[at] = keys[i];
+                groupedSlot[at] = i;
+            }
         }
         for (var b = 0; b < buckets; b++)
             bucketStart[b] = bucketStart[b + 1];
@@ -85,7 +97,9 @@ internal sealed class BareGrid
 
         pairCount = 0;
         var reach = (2f * radius) * (2f * radius);
-        for (var p = 0; p < n; p++)
+        if (entries is not null)
+            WalkEntries(entries, n, bits, reach);
+        for (var p = 0; p < (entries is null ? n : 0); p++)
         {
             var key = grouped[p];
             var a = groupedSlot[p];
@@ -129,10 +143,41 @@ internal sealed class BareGrid
         previousCount = pairCount;
     }
 
-    private void Test(int a, int b, float reach)
+    private void WalkEntries(Entry[] grouped, int n, int bits, float reach)
+    {
+        for (var p = 0; p < n; p++)
+        {
+            var key = grouped[p].Key;
+            var a = grouped[p].Slot;
+            var pa = grouped[p].Position;
+            var end = bucketStart[Bucket(key, bits) + 1];
+            for (var q = p + 1; q < end; q++)
+            {
+                if (grouped[q].Key == key)
+                    Test(a, pa, grouped[q].Slot, grouped[q].Position, reach);
+            }
+            var x = (int)(key >> 28);
+            var y = (int)(key >> 14) & 0x3FFF;
+            var z = (int)key & 0x3FFF;
+            foreach (var (dx, dy, dz) in Forward)
+            {
+                var neighbour = Key(x + dx, y + dy, z + dz);
+                var bucket = Bucket(neighbour, bits);
+                for (var q = bucketStart[bucket]; q < bucketStart[bucket + 1]; q++)
+                {
+                    if (grouped[q].Key == neighbour)
+                        Test(a, pa, grouped[q].Slot, grouped[q].Position, reach);
+                }
+            }
+        }
+    }
+
+    private void Test(int a, int b, float reach) => Test(a, positions[a], b, positions[b], reach);
+
+    private void Test(int a, Vector3 pa, int b, Vector3 pb, float reach)
     {
         // The engine's own rule: closer than touching.
-        if (!(Vector3.DistanceSquared(positions[a], positions[b]) < reach))
+        if (!(Vector3.DistanceSquared(pa, pb) < reach))
             return;
         if (pairCount == pairs.Length)
         {
@@ -162,5 +207,12 @@ internal sealed class BareGrid
             }
         }
         return [.. list];
+    }
+
+    private struct Entry
+    {
+        public Vector3 Position;
+        public int Slot;
+        public ulong Key;
     }
 }

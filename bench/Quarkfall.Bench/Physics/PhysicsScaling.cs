@@ -25,18 +25,24 @@ internal static class PhysicsScaling
     private const int Rounds = 9;
     private static readonly int[] Sizes = [250, 500, 1000, 2000, 4000, 8000, 16000];
 
-    /// <summary>Runs the table; "--sizes 1000,16000" measures only those body counts.</summary>
+    /// <summary>
+    /// Runs the table; "--sizes 1000,16000" measures only those body counts, "--entry-floor" gives
+    /// the floor the engine's grid layout (entries that carry key, index and position).
+    /// </summary>
     public static void Run(string[] args)
     {
         var at = Array.IndexOf(args, "--sizes");
         var sizes = at >= 0 && at + 1 < args.Length ? [.. args[at + 1].Split(',').Select(int.Parse)] : Sizes;
+        var entryFloor = args.Contains("--entry-floor");
         Console.WriteLine($"Physics step at constant density ({Density:0} trigger spheres of radius {Radius} per cubic unit, each moving every step), engine against the bare-array floor");
         Console.WriteLine($"Medians of {Rounds} interleaved rounds; ratio = median of the rounds' engine/floor ratios (low–high over the rounds)");
-        WarmUp();
+        if (entryFloor)
+            Console.WriteLine("Floor with the engine's grid layout: grouped entries carry key, index and position; neighbour keys from the entry's key");
+        WarmUp(entryFloor);
         Console.WriteLine($"{"bodies",7} {"engine µs",10} {"floor µs",10} {"ratio",6} {"ratio range",12} {"engine ns/body",15} {"floor ns/body",14} {"contacts",9} {"bytes/step",11}");
         foreach (var n in sizes)
         {
-            using var scene = new Scene(n);
+            using var scene = new Scene(n, entryFloor);
             scene.Warm(20);
             var steps = Math.Max(10, 400_000 / n);
             var engineTimes = new double[Rounds];
@@ -71,9 +77,9 @@ internal static class PhysicsScaling
     }
 
     /// <summary>Runs both sides for about a second so tiered compilation has replaced every quick first version.</summary>
-    private static void WarmUp()
+    private static void WarmUp(bool entryFloor)
     {
-        using var scene = new Scene(1000);
+        using var scene = new Scene(1000, entryFloor);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 1.0)
             scene.Warm(20);
@@ -98,7 +104,7 @@ internal static class PhysicsScaling
         private float engineTime;
         private float floorTime;
 
-        public Scene(int n)
+        public Scene(int n, bool entryFloor)
         {
             this.n = n;
             var random = new Random(n);
@@ -120,7 +126,7 @@ internal static class PhysicsScaling
                 sphere.Radius = Radius;
                 sphere.IsTrigger = true;
             }
-            floor = new BareGrid(anchors, phases, Radius);
+            floor = new BareGrid(anchors, phases, Radius, entryFloor);
             // Where the objects lie depends on whether a collection happened to run while they
             // were made (the step's cost at 16,000 bodies doubled or not from run to run); one
             // full compacting collection now packs them in the order they were made, every run.
