@@ -44,15 +44,16 @@ public static class PhysicsBench
             for (var i = 0; i < 100; i++)
                 bench.Step();
             const int steps = 500;
+            // A timestamp, not a stopwatch object, whose bytes would count as the steps'.
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            var start = Stopwatch.GetTimestamp();
             var contacts = 0;
             for (var i = 0; i < steps; i++)
                 contacts = bench.Step();
-            clock.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(start);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var name = nested ? $"{mode} (electrons as a scaled Body child under a still root)" : mode.ToString();
-            Console.WriteLine($"{name,-9} {clock.Elapsed.TotalMilliseconds * 1000 / steps,10:F1} us/step {(double)bytes / steps,8:F1} bytes/step {contacts,6} contacts");
+            Console.WriteLine($"{name,-9} {elapsed.TotalMilliseconds * 1000 / steps,10:F1} us/step {(double)bytes / steps,8:F1} bytes/step {contacts,6} contacts");
         }
         return 0;
     }
