@@ -213,6 +213,26 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_copy_of_a_body_that_has_stepped_moves_and_touches_where_the_copy_is()
+    {
+        var f = new PhysicsFixture();
+        f.Sphere("shield", new Vector3(10, 0, 0), radius: 1f);
+        var original = f.Sphere("electron", Vector3.Zero, radius: 0.25f, body: true, record: false);
+        original.SceneObject.GetRequiredComponent<RigidBody>().MovePosition(new Vector3(0, 1, 0));
+        f.StepOnce(); // the original's body and collider have been through a step
+
+        var copy = f.Engine.Instantiate(original.SceneObject).GetRequiredComponent<SphereCollider>();
+        copy.SceneObject.GetRequiredComponent<RigidBody>().MovePosition(new Vector3(10, 0, 0));
+        var log = f.StepAndTake();
+
+        Assert.Equal(new Vector3(0, 1, 0), original.Transform.Position);
+        Assert.Equal(new Vector3(10, 0, 0), copy.Transform.Position);
+        Assert.Equal((new Vector3(9.75f, -0.25f, -0.25f), new Vector3(10.25f, 0.25f, 0.25f)), copy.Bounds);
+        Assert.Equal(1, f.World.ContactCount);
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void Contacts_are_reported_in_pair_order_of_collider_ids_lower_id_first_not_by_position()
     {
         var f = new PhysicsFixture();
