@@ -14,6 +14,7 @@ public static class SwarmBench
 {
     private const int Warmup = 10;
     private const int SteadyFrom = 60;
+    private static readonly int[] Sizes = [100, 300, 1000];
 
     public static int Run(string[] args)
     {
@@ -21,7 +22,7 @@ public static class SwarmBench
         Console.WriteLine("Physics step of a swarm on its way into a shielded enemy (one 0.02 s step per frame, null backend)");
         Console.WriteLine($"{"electrons",9} {"engine us/step",15} {"bytes/step",11} {"floor us/step",14} {"ratio",6} {"steps",6}");
         WarmUp();
-        foreach (var n in new[] { 100, 300, 1000 })
+        foreach (var n in Sizes)
         {
             var best = double.MaxValue;
             var bytes = double.MaxValue;
@@ -50,8 +51,11 @@ public static class SwarmBench
         var clock = Stopwatch.StartNew();
         for (var flight = 0; flight < 3 || clock.Elapsed.TotalSeconds < 2; flight++)
         {
-            var (_, _, steps) = Engine(300);
-            Floor(300, steps);
+            foreach (var n in Sizes)
+            {
+                var (_, _, steps) = Engine(n);
+                Floor(n, steps);
+            }
         }
     }
 
