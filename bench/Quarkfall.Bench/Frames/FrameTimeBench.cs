@@ -144,7 +144,7 @@ public static class FrameTimeBench
         var (overheadMedian, overhead95) = Stats(overheads.AsSpan(0, measured));
         Console.WriteLine($"{name}: {description}; 1280x720, {measured} measured frames{(start is null ? "" : $" in {rounds} fights")}");
         if (states.Count > 0)
-            Console.WriteLine($"  scene             from the first to the last measured frame of each fight: {string.Join(", ", states)}");
+            Console.WriteLine($"  scene             when each fight's measuring began → when it stopped: {string.Join(", ", states)}");
         Console.WriteLine($"  engine frame      median {engineMedian,6:0.00} ms   p95 {engine95,6:0.00} ms   ({1000 / engineMedian:0} fps at the median)");
         Console.WriteLine($"  raw replay        median {floorMedian,6:0.00} ms   p95 {floor95,6:0.00} ms");
         Console.WriteLine($"  engine overhead   median {overheadMedian,6:0.00} ms   p95 {overhead95,6:0.00} ms   ratio engine/replay median {engineMedian / floorMedian:0.000}, p95 {engine95 / floor95:0.000}");
