@@ -18,7 +18,8 @@ using Platform.Signals;
 namespace Quarkfall.Bench.Frames;
 
 /// <summary>
-/// The biggest level during a fight: level 12's area with the player's atom holding
+/// A level during a fight (by default the biggest board: area 35, eighteen atoms behind two fences;
+/// area 12, the earlier choice, has twelve atoms and two walls) with the player's atom holding
 /// <see cref="Swarm"/> electrons, assembled as the level flow assembles it, the level started with
 /// the area's attack controller; <see cref="Send"/> then sends the whole swarm along a real road
 /// into the farthest enemy a road can reach, the fight decided as the game decides it. The other
@@ -26,7 +27,8 @@ namespace Quarkfall.Bench.Frames;
 /// </summary>
 internal static class FightScene
 {
-    public const int Level = 12;
+    /// <summary>The area on the board, as the program's <c>--level</c> counts them (1 to 43).</summary>
+    public static int Level { get; set; } = 35;
     public const int Swarm = 300;
     private const string PlayerAtom = "Start";
     private static (DiContainer Container, Game.Quarkfall.Game.Combat.PlayerGroupController Controller, LevelView View)? fight;

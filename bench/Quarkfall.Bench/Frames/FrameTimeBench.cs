@@ -16,7 +16,7 @@ namespace Quarkfall.Bench.Frames;
 /// engine frames, and in steady frames before them). A fight is measured from its send until
 /// fewer than half the swarm is still travelling, then the scene is built anew for the next fight
 /// until the frames are done. Needs a display; starts its own Xvfb when none is reachable.
-/// <para>Arguments: [frames] [--scene stress|fight] [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
+/// <para>Arguments: [frames] [--scene stress|fight] [--area N] (the fight's board, 35 by default) [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
 /// </summary>
 public static class FrameTimeBench
 {
@@ -29,6 +29,15 @@ public static class FrameTimeBench
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
         var only = ValueOf(args, "--scene");
         var screenshots = ValueOf(args, "--screenshot");
+        if (ValueOf(args, "--area") is { } area)
+        {
+            if (!int.TryParse(area, out var level) || level < 1 || level > 43)
+            {
+                Console.Error.WriteLine($"frames: --area takes an area from 1 to 43, not \"{area}\"");
+                return 1;
+            }
+            FightScene.Level = level;
+        }
         using var display = DisplaySession.Acquire(allowVirtual: true, out var reason);
         if (display is null)
         {
@@ -46,7 +55,7 @@ public static class FrameTimeBench
         if (only is null or "fight")
         {
             // Each fight is measured from the send until the swarm has landed, fight after fight, until the frames are done.
-            Measure("fight", $"level {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a road into the farthest atom a road reaches",
+            Measure("fight", $"area {FightScene.Level}'s board, a swarm of {FightScene.Swarm} electrons sent along a road into the farthest atom a road reaches",
                 e => FightScene.Build(e), window, frames, screenshots, e => $"{FightScene.InFlight(e)} electrons in flight", FightScene.Send, e => FightScene.InFlight(e) >= FightScene.Swarm / 2);
         }
         return 0;
