@@ -19,19 +19,22 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    /// <summary>Makes room for <paramref name="count"/> root objects, so making that many roots later does not grow the list.</summary>
+    public void ReserveRoots(int count) => roots.EnsureCapacity(count);
+
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o))
+        if (ReferenceSearch.IndexOf(roots, o) < 0)
             roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => ReferenceSearch.Remove(roots, o);
 
-    internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => ReferenceSearch.IndexOf(roots, o);
 
     internal void MoveRoot(SceneObject o, int index)
     {
-        if (roots.Remove(o))
+        if (ReferenceSearch.Remove(roots, o))
             roots.Insert(Math.Clamp(index, 0, roots.Count), o);
     }
 

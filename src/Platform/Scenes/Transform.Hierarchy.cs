@@ -18,7 +18,7 @@ public sealed partial class Transform
     public void ReserveChildren(int count) => children.EnsureCapacity(count);
 
     /// <summary>Index among the parent's children (or among the scene's roots for a root object).</summary>
-    public int SiblingIndex => Parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : Parent.children.IndexOf(this);
+    public int SiblingIndex => Parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : ReferenceSearch.IndexOf(Parent.children, this);
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
@@ -52,7 +52,7 @@ public sealed partial class Transform
         if (Parent is null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         else
-            Parent.children.Remove(this);
+            ReferenceSearch.Remove(Parent.children, this);
 
         Parent = parent;
         if (parent is null)
@@ -82,7 +82,7 @@ public sealed partial class Transform
             SceneObject.Scene?.MoveRoot(SceneObject, index);
             return;
         }
-        Parent.children.Remove(this);
+        ReferenceSearch.Remove(Parent.children, this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
@@ -101,7 +101,7 @@ public sealed partial class Transform
         if (Parent is null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         else
-            Parent.children.Remove(this);
+            ReferenceSearch.Remove(Parent.children, this);
         Parent = null;
     }
 

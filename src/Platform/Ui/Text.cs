@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Platform.Ui;
 
 /// <summary>
@@ -30,6 +28,22 @@ public sealed class Text : UiGraphic
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="prepared"/>'s content, as setting <see cref="Content"/> to it would,
+    /// with its runs and bytes already made.
+    /// </summary>
+    public void SetContent(PreparedText prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.Content != content)
+        {
+            content = prepared.Content;
+            Version++;
+        }
+        runs = prepared.Runs;
+        utf8 = prepared.Utf8;
+    }
+
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
 
@@ -50,16 +64,7 @@ public sealed class Text : UiGraphic
     public byte[] RunBytes(int index)
     {
         if (utf8 is null || utf8.Length != Runs.Count)
-        {
-            utf8 = new byte[Runs.Count][];
-            for (var i = 0; i < utf8.Length; i++)
-            {
-                var text = Runs[i].Text;
-                var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-                Encoding.UTF8.GetBytes(text, bytes);
-                utf8[i] = bytes;
-            }
-        }
+            utf8 = PreparedText.Encode(runs!);
         return utf8[index];
     }
 }

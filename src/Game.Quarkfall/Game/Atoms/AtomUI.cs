@@ -30,6 +30,10 @@ public sealed partial class AtomUI : Component
     // up a big swarm makes no new strings.
     private static readonly string[] CountTexts = [.. Enumerable.Range(0, 1024).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
+    // The same numbers parsed and encoded for drawing, made when a level is built for the counts
+    // its board can show (a new content would otherwise be parsed when it is first drawn).
+    private static readonly PreparedText?[] PreparedCounts = new PreparedText?[CountTexts.Length];
+
     private ElectronsCounterColorSettings electronsCounterColorSettings = null!;
     private Camera? mainCamera;
     private Action? place;
@@ -81,7 +85,25 @@ public sealed partial class AtomUI : Component
         if (shown == shownCount)
             return;
         shownCount = shown;
-        electronCountField.Content = shown < CountTexts.Length ? CountTexts[shown] : shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (shown < PreparedCounts.Length && Volatile.Read(ref PreparedCounts[shown]) is { } prepared)
+            electronCountField.SetContent(prepared);
+        else
+            electronCountField.Content = shown < CountTexts.Length ? CountTexts[shown] : shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Prepares the counter texts from 0 to <paramref name="upTo"/> (at most 1023) for drawing, done
+    /// when a level is built, so counting up or down through them in a fight makes nothing new.
+    /// Levels built on other threads may share the table: a count is prepared once.
+    /// </summary>
+    public static void PrepareCounts(int upTo)
+    {
+        var last = Math.Min(upTo, PreparedCounts.Length - 1);
+        for (var n = 0; n <= last; n++)
+        {
+            if (Volatile.Read(ref PreparedCounts[n]) is null)
+                Interlocked.CompareExchange(ref PreparedCounts[n], new PreparedText(CountTexts[n]), null);
+        }
     }
 
     protected override void OnEnabled()

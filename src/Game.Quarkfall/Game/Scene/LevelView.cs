@@ -120,6 +120,11 @@ public sealed class LevelView : Component
         foreach (var spot in LevelSpots)
             spot.AtomView.ReserveElectrons(total);
         Engine.Tweens.Reserve(Engine.Tweens.Count + (2 * total) + 64);
+        // An accepted electron's body is a root of the scene for a moment while its root moves
+        // onto the atom; a scene with few roots would grow its list then.
+        if (SceneObject.Scene is { } scene)
+            scene.ReserveRoots(scene.RootObjects.Count + 16);
+        AtomUI.PrepareCounts(total);
     }
 
     private bool IsSwitchedOn(Component c)
