@@ -172,4 +172,36 @@ public sealed class TransformTests
             Assert.Equal(expected.LocalPosition, t.LocalPosition);
         }
     }
+
+    /// <summary>
+    /// A child lifted out to be a root of its scene for a moment and put back, as a body is while its
+    /// parent moves, in a scene whose root list is full: once the roots are reserved, nothing is
+    /// allocated, and the hierarchy is as before.
+    /// </summary>
+    [Fact]
+    public void A_child_made_a_root_for_a_moment_allocates_nothing_once_the_roots_are_reserved()
+    {
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var engine = new Engine();
+            var parent = engine.CreateObject("parent");
+            var child = engine.CreateObject("child", parent.Transform);
+            var scene = parent.Scene!;
+            // Eight roots: a list grown 4 → 8 is full, so one more root would grow it.
+            while (scene.RootObjects.Count < 8)
+                engine.CreateObject("root " + scene.RootObjects.Count);
+            scene.ReserveRoots(scene.RootObjects.Count + 1);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            child.Transform.SetParent(null, keepWorld: true);
+            child.Transform.SetParent(parent.Transform, keepWorld: true);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            Assert.Same(parent.Transform, child.Transform.Parent);
+            Assert.Equal(8, scene.RootObjects.Count);
+            Assert.DoesNotContain(child, scene.RootObjects);
+        }
+        Assert.Equal(0, least);
+    }
 }

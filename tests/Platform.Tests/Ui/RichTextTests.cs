@@ -34,4 +34,52 @@ public class RichTextTests
         text.Content = "é<b>x</b>";
         Assert.Equal(version, text.Version);
     }
+
+    /// <summary>
+    /// A prepared content shows on a text as the same content set as a string would: runs, bytes,
+    /// one version step per change; a string set afterwards is parsed anew. Switching between
+    /// prepared contents and reading them as drawing does allocates nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("301")]
+    [InlineData("a <b>bold</b> <color=green>word</color>")]
+    [InlineData("two\nlines")]
+    [InlineData("é<b>x</b>")]
+    public void A_prepared_content_shows_as_the_same_string_would_and_is_drawn_without_parsing(string content)
+    {
+        var parsed = new Text { Content = content };
+        var prepared = new PreparedText(content);
+        var other = new PreparedText("7");
+        var text = new Text { Content = "7" };
+        var version = text.Version;
+
+        text.SetContent(prepared);
+        Assert.Equal(content, text.Content);
+        Assert.Equal(version + 1, text.Version);
+        Assert.Equal(parsed.Runs, text.Runs);
+        for (var i = 0; i < parsed.Runs.Count; i++)
+            Assert.Equal(parsed.RunBytes(i), text.RunBytes(i));
+        text.SetContent(prepared);
+        Assert.Equal(version + 1, text.Version);
+
+        var least = long.MaxValue;
+        var read = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var k = 0; k < 20; k++)
+            {
+                text.SetContent(k % 2 == 0 ? other : prepared);
+                for (var i = 0; i < text.Runs.Count; i++)
+                    read += text.RunBytes(i).Length;
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.True(read > 0);
+
+        text.Content = "<b>9</b>";
+        Assert.Equal([new TextRun("9", true, null)], text.Runs);
+        Assert.Equal([(byte)'9', 0], text.RunBytes(0));
+    }
 }

@@ -39,11 +39,14 @@ public sealed class FightAllocationTests
     /// atom (every electron re-based onto it), then strikes an enemy's shield until its last electron
     /// dies, the survivors re-base and the atom is the player's. Measured from each road's acceptance
     /// until the counters' and orbits' animations of its end have run out (drawing a road is not
-    /// part of it); only what the level did while it was built comes before.
+    /// part of it); only what the level did while it was built comes before. Every counter's text
+    /// is read each frame as drawing reads it (its runs and their bytes). The biggest board's
+    /// scene has few roots, which an accepted electron's body joins for a moment.
     /// </summary>
     [Theory]
     [InlineData("Area_3", "Start", "N1", "E1", 300)]
     [InlineData("Area_12", "Start", "N3", "E2", 300)]
+    [InlineData("Area_35", "Start", "N0", "A3", 300)]
     public void A_fight_from_a_capture_through_strikes_to_the_enemys_defeat_allocates_nothing(string area, string from, string neutral, string enemy, int swarm)
     {
         using var combat = new CombatBoard(area, (from, swarm));
@@ -52,14 +55,33 @@ public sealed class FightAllocationTests
         var defenders = defender.Electrons.Count;
         combat.RunUntil(() => false, 2f);
         var strikes = 0;
+        var counters = combat.View.SceneObject.GetComponentsInChildren<AtomUI>().Select(u => u.electronCountField).ToArray();
+        var drawn = 0;
+        void DrawCounters()
+        {
+            foreach (var counter in counters)
+            {
+                for (var i = 0; i < counter.Runs.Count; i++)
+                    drawn += counter.RunBytes(i).Length;
+            }
+        }
         // The checks are made before the measuring: a lambda made inside it would count.
-        Func<bool> isTaken = () => taken.AtomType == AtomType.Player;
+        Func<bool> isTaken = () =>
+        {
+            DrawCounters();
+            return taken.AtomType == AtomType.Player;
+        };
         Func<bool> isWon = () =>
         {
+            DrawCounters();
             strikes = Math.Max(strikes, defender.shieldEffect.Playing.Count);
             return defender.AtomType == AtomType.Player;
         };
-        Func<bool> never = () => false;
+        Func<bool> never = () =>
+        {
+            DrawCounters();
+            return false;
+        };
 
         combat.Stroke(from, neutral);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,6 +99,7 @@ public sealed class FightAllocationTests
         Assert.True(captured, "the neutral atom was not taken");
         Assert.True(won, "the enemy was not defeated");
         Assert.True(strikes > 0, "no electron struck the shield");
+        Assert.True(counters.Length > 2 && drawn > 0, "no counter was read");
         Assert.Equal(attackers - defenders, defender.Electrons.Count);
         Assert.Equal(0, allocated);
         combat.AssertNoErrors();
