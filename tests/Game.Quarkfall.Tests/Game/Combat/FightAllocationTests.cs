@@ -40,8 +40,8 @@ public sealed class FightAllocationTests
     /// dies, the survivors re-base and the atom is the player's. Measured from each road's acceptance
     /// until the counters' and orbits' animations of its end have run out (drawing a road is not
     /// part of it); only what the level did while it was built comes before. Every counter's text
-    /// is read each frame as drawing reads it (its runs and their bytes). The biggest board's
-    /// scene has few roots, which an accepted electron's body joins for a moment.
+    /// is read each frame as drawing reads it (its runs and their bytes), so a count shown for the
+    /// first time is parsed in the measuring unless it was prepared.
     /// </summary>
     [Theory]
     [InlineData("Area_3", "Start", "N1", "E1", 300)]
@@ -82,6 +82,8 @@ public sealed class FightAllocationTests
             DrawCounters();
             return false;
         };
+        // Drawing has read them in every frame since the level came in.
+        DrawCounters();
 
         combat.Stroke(from, neutral);
         var before = GC.GetAllocatedBytesForCurrentThread();
