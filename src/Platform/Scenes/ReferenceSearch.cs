@@ -1,12 +1,12 @@
 namespace Platform.Scenes;
 
 /// <summary>
-/// Finding a scene object or transform in a hierarchy list by reference. A list's own search asks
-/// the runtime for the type's default comparer, which is made (allocated) on its first use in a
-/// process, so the first re-parenting in a fight would allocate; objects here are equal only to
-/// themselves anyway.
+/// Finding an object in a list by reference (scene objects, transforms, components: each is equal
+/// only to itself). A list's own search asks the runtime for the type's default comparer, which is
+/// made (allocated) on its first use in a process, so the first re-parenting or removal in a fight
+/// would allocate.
 /// </summary>
-internal static class ReferenceSearch
+public static class ReferenceSearch
 {
     public static int IndexOf<T>(List<T> list, T item)
         where T : class

@@ -39,7 +39,7 @@ public sealed partial class AtomView
     /// </summary>
     public void KillElectron(ElectronView electron)
     {
-        References.Remove(Electrons, electron);
+        ReferenceSearch.Remove(Electrons, electron);
         electronsSeparator.RemoveElectron(electron);
         electron.Kill();
     }

@@ -65,7 +65,7 @@ public sealed class ElectronsSeparator : Component
     {
         if (separatingCoroutine is null || pathFollowers is null || rbTransforms is null)
             return;
-        var index = References.IndexOf(pathFollowers, electron.ElectronPathFollower);
+        var index = ReferenceSearch.IndexOf(pathFollowers, electron.ElectronPathFollower);
         if (index < 0)
             return;
         pathFollowers.RemoveAt(index);

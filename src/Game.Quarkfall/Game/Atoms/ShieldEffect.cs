@@ -112,7 +112,7 @@ public sealed class ShieldEffect : Component
 
     private void Return(ShieldSplash splash)
     {
-        if (!References.Remove(playing, splash))
+        if (!ReferenceSearch.Remove(playing, splash))
             return;
         // A splash destroyed with the game (the persistent scene torn down) is no longer the pool's to park.
         if (!splash.IsDestroyed)
