@@ -42,10 +42,14 @@ public static partial class BoardTemplates
             discMaterial.SetColor(wrappers[i].property, look.shieldProperties[i]);
 
         var outline = Child(engine, root, "Outline");
+        var outlineScale = finish ? 5.2f : 4.3f;
+        const float outlineOuter = 0.5f;
         outline.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        outline.Transform.LocalScale = new Vector3(finish ? 5.2f : 4.3f, 1f, finish ? 5.2f : 4.3f);
+        outline.Transform.LocalScale = new Vector3(outlineScale, 1f, outlineScale);
         var outlineRenderer = outline.AddComponent<MeshRenderer>();
-        outlineRenderer.Mesh = Meshes.Ring(0.45f, 0.5f, 96);
+        outlineRenderer.Mesh = Meshes.Ring(0.45f, outlineOuter, 96);
+        view.ringRadius = outlineScale * outlineOuter;
+        view.ringHeight = outline.Transform.LocalPosition.Y;
         outlineRenderer.SharedMaterial = look.shieldOutline;
 
         var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();
