@@ -7,10 +7,10 @@ namespace Game.Quarkfall.Game.Scene;
 
 /// <summary>
 /// Finds atom spots under a screen point on the "AtomSpot" layer. A spot is under the point when the
-/// camera's ray meets the spot's floor inside its outline ring, or the level of the atom's orbits
-/// within the same radius (the raised core and orbits, seen from a tilted camera, stand out beyond
-/// the ring on screen): what the player sees as the atom, at any zoom. Where two atoms overlap on
-/// screen the nearer centre wins. Failing both, the sphere ray cast within the tap radius decides.
+/// camera's ray meets the spot's floor inside its outline ring: what the player sees as the atom,
+/// at any zoom. Where two rings overlap on screen the nearer centre wins. Outside every ring, the
+/// raised core (which a tilted camera shows above the ring's far side) is found by the sphere ray
+/// cast within the tap radius.
 /// </summary>
 public abstract class SpotDetector(Engine engine) : CameraRaycastEntityDetector<AtomSpotView>(engine)
 {
@@ -45,9 +45,7 @@ public abstract class SpotDetector(Engine engine) : CameraRaycastEntityDetector<
             if (candidates[i].SceneObject.GetComponent<AtomSpotView>() is not { } spot)
                 continue;
             var center = spot.Transform.Position;
-            var share = MathF.Min(
-                Share(ray.Origin, ray.Direction, center, center.Y + spot.RingHeight, spot.RingRadius),
-                spot.AtomView is { } atom ? Share(ray.Origin, ray.Direction, center, atom.Transform.Position.Y, spot.RingRadius) : float.MaxValue);
+            var share = Share(ray.Origin, ray.Direction, center, center.Y + spot.RingHeight, spot.RingRadius);
             if (share <= 1f && share < bestShare)
             {
                 best = spot;
