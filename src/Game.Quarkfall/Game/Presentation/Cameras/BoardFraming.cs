@@ -29,6 +29,8 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private int framedSpots = -1;
     private bool hasHistory;
     private Vector3 shown;
+    private Vector2 heldScreen;
+    private Quaternion heldRotation;
 
     private ILevelViewProvider levelViewProvider = null!;
 
@@ -53,6 +55,14 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// </summary>
     public bool SlideToTarget { get; set; } = true;
 
+    /// <summary>
+    /// Whether the view holds still while it can: once framed (centred, not slid towards the target),
+    /// it stays where it is for as long as everything fits on screen, so an atom stays where the
+    /// player saw it; it moves, smoothly and as little as it can, only when something would leave the
+    /// screen or the window changes size, and never while the pointer is held down on the board.
+    /// </summary>
+    public bool HoldStill { get; set; }
+
     /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
     public bool TurnWhenTall { get; set; } = true;
 
@@ -75,8 +85,11 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             return FittedPosition is null ? position : shown;
         if (!ReferenceEquals(view, framedView) || framedSpots != view.LevelSpots.Count)
         {
+            // A view that holds still keeps its place when the same board gains or loses an atom.
+            var sameBoard = ReferenceEquals(view, framedView);
             CollectPoints(view);
-            hasHistory = false;
+            if (!(HoldStill && sameBoard))
+                hasHistory = false;
         }
         var screen = Engine.Rendering.ScreenSize;
         if (placement is not null)
@@ -93,10 +106,26 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
         var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
-        Vector3? wanted = SlideToTarget && camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
-        var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
+        Vector3? fitted;
+        if (HoldStill && hasHistory && FittedPosition is { } held)
+        {
+            var resized = screen != heldScreen || Transform.Rotation != heldRotation;
+            // A press on the board may be the start of an aim: nothing moves under the finger.
+            if (!resized && Engine.Input.WorldPointerDown)
+                return shown;
+            fitted = !resized && BoardFit.Fits(pointArray, held, Transform.Rotation, camera.FieldOfView, screen, margins)
+                ? held
+                : BoardFit.SolveNear(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, held);
+        }
+        else
+        {
+            Vector3? wanted = SlideToTarget && !HoldStill && camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
+            fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
+        }
         if (fitted is not { } target)
             return position;
+        heldScreen = screen;
+        heldRotation = Transform.Rotation;
         FittedPosition = target;
         shown = hasHistory && Damping > 0
             ? Vector3.Lerp(shown, target, EngineDampFactor(Damping, Engine.Time.DeltaTime))

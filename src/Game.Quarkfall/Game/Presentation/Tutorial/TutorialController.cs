@@ -156,6 +156,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     {
         Step = TutorialStep.Intro;
         MakeRoomForPopups(true);
+        FollowThePan(true);
         playerInputProvider.GetPlayerInput()?.Disable();
         RestartButton?.SceneObject.SetActive(false);
         FollowingPoint.Position = FinishAtom.Transform.Position;
@@ -180,6 +181,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         swipe = 0f;
         hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
         swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, swipingDuration).SetEase(swipingEase).SetLoops(-1).SetTarget(this, "swipe");
+        FollowThePan(false);
         playerInputProvider.GetPlayerInput()?.Enable();
         drawerController.OnTransactionCreated += OnFirstRoad;
         Step = TutorialStep.FirstRoad;
@@ -236,7 +238,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     }
 
     /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
-    private void MakeRoomForPopups(bool room)
+    private void MakeRoomForPopups(bool room) =>
+        ForGameFraming(framing => framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f));
+
+    /// <summary>The intro's pan moves the view with the followed point; from the first road on the view holds still again.</summary>
+    private void FollowThePan(bool follow) => ForGameFraming(framing => framing.HoldStill = !follow);
+
+    private void ForGameFraming(Action<Presentation.Cameras.BoardFraming> change)
     {
         if (Cameras is null)
             return;
@@ -252,7 +260,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         foreach (var view in controller.cameras)
         {
             if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
-                framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f);
+                change(framing);
         }
     }
 
@@ -297,7 +305,10 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         if (Step is not (TutorialStep.None or TutorialStep.Done) && RestartButton is { IsDestroyed: false } restart)
             restart.SceneObject.SetActive(true);
         if (Step is not (TutorialStep.None or TutorialStep.Done))
+        {
             MakeRoomForPopups(false);
+            FollowThePan(false);
+        }
         Step = TutorialStep.None;
     }
 }
