@@ -65,6 +65,17 @@ public sealed partial class AtomUI : Component
     /// <summary>The animation of <see cref="UpdateCounterAsDamage"/>, for callers that do not wait for its end.</summary>
     public void AnimateCounterAsDamage(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: true);
 
+    /// <summary>
+    /// Ends whatever count is running and moves the number from where it shows to
+    /// <paramref name="targetCount"/>: the counter tells what is there now, not what a fight foretold.
+    /// </summary>
+    public void SettleCount(int targetCount, float duration, Ease ease)
+    {
+        var at = Tweens().KillCounts();
+        currentCount = at is { } value ? (int)value : currentCount;
+        StartCount(targetCount, duration, ease, flicker: false);
+    }
+
     public Task ChangeColorToAtomType(AtomType type, float duration, Ease ease) => StartColor(type, duration, ease).ToTask();
 
     /// <summary>The animation of <see cref="ChangeColorToAtomType"/>, for callers that do not wait for its end.</summary>

@@ -22,7 +22,9 @@ public static class AreaTemplateBuilder
     public static SceneObject Build(Engine engine, AreaFile area)
     {
         var root = engine.CreateTemplate(area.areaId!);
-        root.AddComponent<PrefabArea>().areaId = area.areaId!;
+        var prefab = root.AddComponent<PrefabArea>();
+        prefab.areaId = area.areaId!;
+        prefab.title = area.title ?? "";
         var view = root.AddComponent<LevelView>();
 
         var points = engine.CreateObject("Atoms", root.Transform);

@@ -7,7 +7,7 @@ namespace Game.Quarkfall.Level.Configs;
 
 /// <summary>
 /// The level data from the remote configuration: the order ("levels_order"), the timings
-/// ("levels_settings") and one configuration per level (every key starting with "level_"). The
+/// ("levels_settings"), what stars pay ("star_rewards") and one configuration per level (every key starting with "level_"). The
 /// configuration module creates, binds and fills it; it holds the defaults below until the start
 /// sequence applies the configurations, once per launch.
 /// </summary>
@@ -47,6 +47,9 @@ public sealed class LevelBasedConfigs : IPostProcessable
 
     [ConfigJsonProperty(Key = "levels_settings")]
     public LevelSettings LevelSettings { get; set; } = new();
+
+    [ConfigJsonProperty(Key = "star_rewards")]
+    public Stars.StarRewards StarRewards { get; set; } = new();
 
     [ConfigJsonProperty(Key = "level_", IsMultiConfig = true)]
     public LevelConfig[] LevelConfigs { get; set; } = [];
