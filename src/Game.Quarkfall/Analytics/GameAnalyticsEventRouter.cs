@@ -57,7 +57,7 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
     private void OnLevelStarted() =>
         Analytics.TrackGameEventWithTag(FirebaseTag, LevelStartedEvent, Parameters.Value().Add("level", LevelProvider.CurrentLevelNumber).Dictionary);
 
-    private void OnLevelCompleting() => SendLevelEnded("win", LevelResults?.Complete().Stars ?? 0);
+    private void OnLevelCompleting() => SendLevelEnded("win", LevelResults?.Complete()?.Stars ?? 0);
 
     private void OnLevelFailing() => SendLevelEnded("loose", 0);
 

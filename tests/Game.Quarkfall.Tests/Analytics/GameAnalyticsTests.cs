@@ -68,7 +68,7 @@ public sealed class GameAnalyticsTests
     {
         public global::Game.Quarkfall.Level.Stars.LevelResult? Last { get; private set; }
 
-        public global::Game.Quarkfall.Level.Stars.LevelResult Complete() =>
+        public global::Game.Quarkfall.Level.Stars.LevelResult? Complete() =>
             Last ??= new(7, "Detour", 3, 6, 2, 0, 25, "Quarks");
     }
 

@@ -80,7 +80,7 @@ public sealed partial class PlayerGroupController : Component
             case AtomType.Enemy when defendSide.AtomType == AtomType.Player:
                 // The swarm took the atom before its following point arrived: the counter already
                 // shows the electrons that made it, and no foretold count may overwrite them.
-                defendSide.SettleCount(defendSide.Electrons.Count, PlayerWinHandler.SettleSeconds, Platform.Tweens.Ease.OutQuad);
+                defendSide.SettleCount(defendSide.LiveElectronCount, PlayerWinHandler.SettleSeconds, Platform.Tweens.Ease.OutQuad);
                 break;
             case AtomType.Enemy:
                 var outcome = info.PlayerElectronsCount - info.DefenseElectronsCount;

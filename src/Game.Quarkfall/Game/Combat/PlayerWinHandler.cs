@@ -48,7 +48,7 @@ public sealed class PlayerWinHandler : IInitializable
     {
         // The fight's count was foretold when the swarm arrived and runs on its own clock: once the
         // atom is taken it shows the electrons that are really in it, before any window comes.
-        defeatedAtom.SettleCount(defeatedAtom.Electrons.Count, SettleSeconds, Ease.OutQuad);
+        defeatedAtom.SettleCount(defeatedAtom.LiveElectronCount, SettleSeconds, Ease.OutQuad);
         if (LevelViewProvider.LevelView?.FinishAtomSpot is { } finish && finish.AtomView == defeatedAtom)
             SignalBus.Fire(new LevelCompleting());
     }

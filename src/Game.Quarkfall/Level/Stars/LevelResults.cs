@@ -61,8 +61,9 @@ public sealed class LevelResults : ILevelResults, IInitializable, IDisposable
         subscriptions.Clear();
     }
 
-    public LevelResult Complete() =>
-        Last ?? Complete(LevelViewProvider?.LevelView?.FinishAtomSpot?.AtomView is { } finish ? finish.Electrons.Count : 0);
+    public LevelResult? Complete() =>
+        Last ?? (LevelProvider.CurrentLevelNumber < 1 ? null
+            : Complete(LevelViewProvider?.LevelView?.FinishAtomSpot?.AtomView is { } finish ? finish.LiveElectronCount : 0));
 
     /// <summary>Rates a win of the current level that kept <paramref name="left"/> electrons, keeps its stars and pays new ones.</summary>
     public LevelResult Complete(int left)

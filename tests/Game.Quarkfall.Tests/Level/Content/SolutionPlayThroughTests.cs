@@ -28,7 +28,7 @@ public sealed class SolutionPlayThroughTests
         Assert.Null(ShippedContent.Solver(areaId).Check(solution, routes));
         using var player = new SolutionPlayer(areaId, framed);
         var made = -1;
-        player.Board.Bus.Subscribe<global::Game.Quarkfall.Level.Signals.LevelCompleting>(() => made = player.View.FinishAtomSpot!.AtomView.Electrons.Count);
+        player.Board.Bus.Subscribe<global::Game.Quarkfall.Level.Signals.LevelCompleting>(() => made = player.View.FinishAtomSpot!.AtomView.LiveElectronCount);
 
         for (var i = 1; i < solution.Count; i++)
         {
