@@ -41,6 +41,12 @@ public static class Program
             Console.Error.WriteLine(DataFolder.RefusalMessage(dataPath, why));
             return DataFolder.UnusableExitCode;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(DataFolderLock.RefusalMessage(dataPath));
+            return DataFolderLock.LockedExitCode;
+        }
         if (options.Headless)
             return RunHeadless(options, dataPath);
         return new DesktopRun(options, dataPath).Run();
