@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// Where on the board a finger touches an atom or a wall, seen from the level's camera. A finger's
