@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(parser.Usage());
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Quarkfall {ProgramVersion.Current}");
+            return 0;
+        }
         if (options.ServeConfigDirectory is { } dir)
             return ServeConfigs(dir, options.Port ?? 8080);
         var dataPath = Path.GetFullPath(options.DataDirectory ?? GameApplication.DefaultDataPath);

@@ -23,6 +23,7 @@ public static class ProgramCommandLine
             .Integer("--port", "N", "port for --serve-config (default 8080; 0 picks a free one)", 0, 65535, (o, v) => o.Port = v)
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
             .Help("print this help and exit", o => o.ShowHelp = true)
+            .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
             // Without a window these flags would do nothing, so they are refused like the other exclusive pairs.
             .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null)
             .Check(o => o is { ServeConfigDirectory: not null, WindowFlag: { } flag } ? $"--serve-config and {flag} cannot be combined" : null);
