@@ -12,18 +12,25 @@ public static class Program
     public static int Main(string[] args)
     {
         var parser = ProgramCommandLine.Create();
+        if (parser.RunDirective(args, Console.Out) is { } completed)
+            return completed;
         var parsed = parser.Parse(args);
         var options = parsed.Options;
         var error = parsed.Error ?? (options is { Port: not null, ServeConfigDirectory: null } ? "--port is only used with --serve-config" : null);
         if (error is not null || options is null)
         {
             Console.Error.WriteLine($"Quarkfall: {error}");
-            Console.Error.WriteLine(parser.Usage());
+            Console.Error.WriteLine(parser.Synopsis());
             return ProgramCommandLine.UsageExitCode;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(parser.Usage());
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Quarkfall {ProgramVersion.Current}");
             return 0;
         }
         if (options.ServeConfigDirectory is { } dir)

@@ -1,3 +1,5 @@
+using Game.Quarkfall.Level.Solving;
+
 namespace Quarkfall.Solver;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Solving;
 using Newtonsoft.Json;
 
 namespace Quarkfall.Solver;
@@ -9,6 +10,7 @@ namespace Quarkfall.Solver;
 /// <code>
 /// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]
 /// Quarkfall.Solver generate SCRIPT [--content DIR]
+/// Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]
 /// </code>
 /// Without files it solves every level of the built-in order. Each level's written solution is
 /// checked on the model too. <c>--write</c> writes docs/difficulty.md and docs/difficulty.png next
@@ -55,6 +57,7 @@ public static class Program
                 case "--help" or "-h":
                     Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]   solve one file, several, or every level in play order");
                     Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
+                    Console.WriteLine("Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]         one road's route once the atoms named are taken (the player's and FROM always are)");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -65,10 +68,14 @@ public static class Program
         }
         var root = PlayOrder.FindContent(content);
         var rules = RoadRules.FromContent(root);
-        if (files.Count == 4 && files[0] == "route")
-            return PrintRoute(files[1], files[2], files[3], rules);
+        if (files.Count > 0 && files[0] == "route")
+        {
+            if (files.Count < 4)
+                throw new ArgumentException("route needs an area file and two atom names: route AREA.json FROM TO [TAKEN ...]");
+            return PrintRoute(files[1], files[2], files[3], files.Skip(4).ToList(), rules);
+        }
         if (script is not null)
-            return LevelScript.Generate(script, root, rules);
+            return LevelScript.Generate(script, root, rules, Console.Out);
 
         var levels = new List<(OrderedArea? Level, string File)>();
         if (files.Count > 0)
@@ -113,19 +120,18 @@ public static class Program
         return failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The route of one road on the untouched board: "route AREA.json FROM TO".</summary>
-    private static int PrintRoute(string file, string from, string to, RoadRules rules)
+    /// <summary>The route of one road once some atoms are taken: "route AREA.json FROM TO [TAKEN ...]".</summary>
+    private static int PrintRoute(string file, string from, string to, IReadOnlyList<string> taken, RoadRules rules)
     {
-        var board = SolverBoard.FromArea(ReadArea(file), rules);
-        var planner = new RoutePlanner(board);
-        var all = (1UL << board.Atoms.Count) - 1;
-        var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
+        var solver = new LevelSolver(SolverBoard.FromArea(ReadArea(file), rules));
+        var route = solver.Route(from, to, taken);
         if (route is null)
         {
             Console.WriteLine($"{from} → {to}: no drawable way");
             return 1;
         }
-        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
+        var board = solver.Board;
+        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {solver.Planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
         Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
         return 0;
     }

@@ -66,6 +66,7 @@ public sealed class RaylibWindow : IDisposable
             if (!RL.IsWindowReady())
                 throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?)");
             RL.SetExitKey(KeyboardKey.Null);
+            SetIcon(options.IconPath);
             RL.SetTargetFPS(options.TargetFrameRate);
             var window = new RaylibWindow(options);
             if (options.Fullscreen)
@@ -103,6 +104,19 @@ public sealed class RaylibWindow : IDisposable
         {
             Environment.CurrentDirectory = previous;
         }
+    }
+
+    /// <summary>Gives the window the icon at <paramref name="path"/>; a missing or unreadable image leaves the system's.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+            return;
+        var image = RL.LoadImage(path);
+        if (image.Width <= 0)
+            return;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Switches between a window and the full screen (borderless, at the monitor's size).</summary>

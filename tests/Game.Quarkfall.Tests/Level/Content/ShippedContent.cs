@@ -1,5 +1,5 @@
 using Game.Quarkfall.Level.AreaFiles;
-using Quarkfall.Solver;
+using Game.Quarkfall.Level.Solving;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 

@@ -1,3 +1,4 @@
+using Game.Quarkfall.Level.Solving;
 using Quarkfall.Solver;
 
 namespace Game.Quarkfall.Tests.Level.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// The shortest way a finger can draw a road from one atom to another: a visibility graph over the
@@ -52,6 +52,15 @@ public sealed class RoutePlanner
 
     /// <summary>How many visibility graphs were searched (plans not served from the cache).</summary>
     public int Planned { get; private set; }
+
+    /// <summary>
+    /// The shortest drawable route of a road from atom <paramref name="from"/> to atom
+    /// <paramref name="to"/> once the atoms in <paramref name="taken"/> (a bit per atom index) are
+    /// the player's: every other atom stands in the way. Null when there is none within the material.
+    /// </summary>
+    public Route? Between(int from, int to, ulong taken) => Find(from, to, AllAtoms & ~taken);
+
+    private ulong AllAtoms => (1UL << board.Atoms.Count) - 1;
 
     /// <summary>
     /// The shortest drawable route from atom <paramref name="from"/> to atom <paramref name="to"/>

@@ -1,7 +1,7 @@
 using Game.Quarkfall.Game.Settings;
 using Newtonsoft.Json;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>The road material and the tap radius, read from the game's settings texts.</summary>
 public sealed record RoadRules(float Capacity, float TapRadius)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>The side an atom starts on, as the solver sees it.</summary>
 public enum SolverSide

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// A wall's footprint on the board plane: centre, half sizes along its own axes, and its turn about

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// A convex region of the board plane (x, z), its corners counter-clockwise: where a finger would

@@ -1,4 +1,4 @@
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// Searches every road sequence a player can draw on a board, under the game's rules on a fast
@@ -20,6 +20,24 @@ public sealed class LevelSolver
     }
 
     public RoutePlanner Planner => planner;
+
+    public SolverBoard Board => board;
+
+    /// <summary>
+    /// The route of a road from atom <paramref name="from"/> to atom <paramref name="to"/> in the
+    /// middle of a game, once the atoms named in <paramref name="taken"/> are the player's (the
+    /// player's own atom and <paramref name="from"/> count as taken always); null when no road can be
+    /// drawn. Throws <see cref="ArgumentException"/> for a name the board lacks.
+    /// </summary>
+    public Route? Route(string from, string to, IEnumerable<string> taken)
+    {
+        var start = board.IndexOf(from);
+        var mask = (1UL << board.StartIndex) | (1UL << start);
+        foreach (var name in taken)
+            mask |= 1UL << board.IndexOf(name);
+        var target = board.IndexOf(to);
+        return (mask & (1UL << target)) != 0 ? null : planner.Between(start, target, mask);
+    }
 
     /// <summary>Electrons the player holds once the atoms in <paramref name="taken"/> are taken.</summary>
     public int ElectronsAfter(ulong taken)

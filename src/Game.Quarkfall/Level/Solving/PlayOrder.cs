@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>One level of the built-in order: its number in play, its identifier, its area and whether it is a tutorial.</summary>
 public sealed record OrderedArea(int Number, string LevelId, string AreaId, bool Tutorial);

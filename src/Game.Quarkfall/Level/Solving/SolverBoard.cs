@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Quarkfall.Level.AreaFiles;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// A level as the solver sees it: the atoms, the walls, the board's rectangle, and the road rules'

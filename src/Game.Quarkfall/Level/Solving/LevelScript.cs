@@ -4,7 +4,7 @@ using Game.Quarkfall.Level.AreaFiles;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// Writes level areas and the built-in level texts from a short script, so a designer edits the
@@ -17,9 +17,10 @@ namespace Quarkfall.Solver;
 /// </summary>
 public static class LevelScript
 {
-    private const float WallHeight = 1.5f;
+    /// <summary>The height of a wall the script writes.</summary>
+    public const float WallHeight = 1.5f;
 
-    public static int Generate(string scriptFile, string contentRoot, RoadRules rules)
+    public static int Generate(string scriptFile, string contentRoot, RoadRules rules, TextWriter report)
     {
         var entries = Parse(File.ReadAllLines(scriptFile));
         var generated = Path.Combine(contentRoot, "Levels", "Generated");
@@ -30,27 +31,27 @@ public static class LevelScript
             var check = AreaFileReader.Read(JsonConvert.SerializeObject(area), area.areaId + ".json");
             if (!check.Succeeded)
             {
-                Console.WriteLine("FAIL " + check.Describe());
+                report.WriteLine("FAIL " + check.Describe());
                 failures++;
                 continue;
             }
             var board = SolverBoard.FromArea(area, rules);
             if (TooNearAWall(board) is { } near)
             {
-                Console.WriteLine($"FAIL {area.areaId}: {near}");
+                report.WriteLine($"FAIL {area.areaId}: {near}");
                 failures++;
                 continue;
             }
             var result = new LevelSolver(board).Solve();
             if (!result.Winnable)
             {
-                Console.WriteLine($"FAIL {area.areaId}: cannot be won");
+                report.WriteLine($"FAIL {area.areaId}: cannot be won");
                 failures++;
                 continue;
             }
             area.solution = [.. result.Shortest!];
             File.WriteAllText(Path.Combine(generated, area.areaId + ".json"), JsonConvert.SerializeObject(area, Formatting.Indented).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
         WriteOrder(entries, Path.Combine(contentRoot, "Configs"));
         return failures == 0 ? 0 : 1;
@@ -59,7 +60,8 @@ public static class LevelScript
     /// <summary>An atom nearer a wall would stand on it; a gate atom stands about this near the wall ends either side.</summary>
     public const float AtomToWall = 2f;
 
-    private static string? TooNearAWall(SolverBoard board)
+    /// <summary>Why an atom stands too near a wall (on it, or closer than <see cref="AtomToWall"/>), or null when none does.</summary>
+    public static string? TooNearAWall(SolverBoard board)
     {
         foreach (var atom in board.Atoms)
         {
@@ -153,14 +155,18 @@ public static class LevelScript
             throw new InvalidDataException($"{where}: a new area needs a quoted title and a size, as in \"Title\" 32x18");
         var title = rest[1..close];
         var size = rest[(close + 1)..].Trim().Split('x');
-        var w = Num(size[0], where);
-        var h = Num(size[1], where);
-        var height = MathF.Round(MathF.Max((0.75f * w) - 1.5f, 1.1f * h), 2);
+        return NewArea(id, title, Num(size[0], where), Num(size[1], where));
+    }
+
+    /// <summary>An empty area of the given board size, its cameras placed to frame it as the game's levels are framed.</summary>
+    public static AreaFile NewArea(string id, string title, float width, float depth)
+    {
+        var height = MathF.Round(MathF.Max((0.75f * width) - 1.5f, 1.1f * depth), 2);
         return new AreaFile
         {
             areaId = id,
             title = title,
-            board = new AreaBoard { center = [0f, 0f, 0f], size = [w, h], color = "#0B1020" },
+            board = new AreaBoard { center = [0f, 0f, 0f], size = [width, depth], color = "#0B1020" },
             atoms = [],
             obstacles = [],
             cameras =

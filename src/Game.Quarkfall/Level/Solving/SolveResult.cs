@@ -1,4 +1,4 @@
-namespace Quarkfall.Solver;
+namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// What the search found on one board. Sequences are the atom names of the roads in order, the
