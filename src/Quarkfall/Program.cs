@@ -27,6 +27,11 @@ public static class Program
             Console.WriteLine(parser.Usage());
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Quarkfall {ProgramVersion.Current}");
+            return 0;
+        }
         var dataPath = Path.GetFullPath(options.DataDirectory ?? GameApplication.DefaultDataPath);
         if (DataFolder.WhyUnusable(dataPath) is { } why)
         {

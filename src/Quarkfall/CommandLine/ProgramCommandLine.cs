@@ -21,6 +21,7 @@ public static class ProgramCommandLine
             .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
             .Help("print this help and exit", o => o.ShowHelp = true)
+            .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
             // Without a window these flags would do nothing, so they are refused like the other exclusive pairs.
             .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null);
 

@@ -19,6 +19,8 @@ public sealed class ProgramOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Show the board of this level (1-based) instead of the game.</summary>
     public int? Level { get; set; }
 

@@ -107,6 +107,18 @@ public class ProgramCommandLineTests
         Assert.Equal(expected, output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version", "--data-dir", "/proc/no-such-folder")]
+    public void Version_prints_the_built_version_and_exits_0_before_touching_the_data_folder(params string[] args)
+    {
+        var (exit, output, errors) = ProgramConsole.Run(args);
+
+        Assert.Equal(0, exit);
+        Assert.Equal($"Quarkfall {Quarkfall.Startup.ProgramVersion.Current}\n", output.Replace("\r\n", "\n"));
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void New_options_are_one_declaration_each_and_names_are_checked()
     {
