@@ -22,6 +22,12 @@ public static class CurvePlot
     private static readonly Color Curve = Color.FromHex("#FFC450");
     private static readonly Color Tutorial = Color.FromHex("#6EE696");
 
+    private static readonly string SansFace =
+        new[] { "DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial" }.FirstOrDefault(HasFace) ?? Fonts.Sans;
+
+    private static bool HasFace(string name) =>
+        string.Equals(Fonts.GetTypeface(name, bold: false, italic: false)?.FamilyName, name, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The plot of <paramref name="rows"/>; write it with <see cref="Save"/>.</summary>
     public static Plot Draw(IReadOnlyList<(OrderedArea Level, SolveResult Result)> rows)
     {
@@ -82,8 +88,8 @@ public static class CurvePlot
         plot.Axes.Bottom.TickGenerator = ticks;
         plot.Axes.Right.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
 
-        // ScottPlot's default face may resolve to a serif; the sans one reads better small.
-        plot.Font.Set(Fonts.Sans);
+        // ScottPlot's default faces may resolve to a serif here; a sans face reads better small.
+        plot.Font.Set(SansFace);
         plot.FigureBackground.Color = Background;
         plot.DataBackground.Color = Panel;
         plot.Axes.Color(Axis);
