@@ -2,7 +2,6 @@ using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Quarkfall.CommandLine;
-using Quarkfall.ConfigServing;
 using Quarkfall.Diagnostics;
 using Quarkfall.Startup;
 
@@ -17,7 +16,7 @@ public static class Program
             return completed;
         var parsed = parser.Parse(args);
         var options = parsed.Options;
-        var error = parsed.Error ?? (options is { Port: not null, ServeConfigDirectory: null } ? "--port is only used with --serve-config" : null);
+        var error = parsed.Error;
         if (error is not null || options is null)
         {
             Console.Error.WriteLine($"Quarkfall: {error}");
@@ -34,8 +33,6 @@ public static class Program
             Console.WriteLine($"Quarkfall {ProgramVersion.Current}");
             return 0;
         }
-        if (options.ServeConfigDirectory is { } dir)
-            return ServeConfigs(dir, options.Port ?? 8080);
         var dataPath = Path.GetFullPath(options.DataDirectory ?? GameApplication.DefaultDataPath);
         if (DataFolder.WhyUnusable(dataPath) is { } why)
         {
@@ -133,17 +130,5 @@ public static class Program
         GameApplication.Install(engine);
         RunHeadlessLoop(engine, options.Frames ?? 120, crash: crash, fault: fault);
         return 0;
-    }
-
-    private static int ServeConfigs(string dir, int port)
-    {
-        var log = new Log(new ConsoleLogSink());
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return ConfigServeCommand.Run(dir, port, log, stop.Token);
     }
 }
