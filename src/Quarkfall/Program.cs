@@ -36,6 +36,8 @@ public static class Program
             Console.Error.WriteLine(DataFolder.RefusalMessage(dataPath, why));
             return DataFolder.UnusableExitCode;
         }
+        if (options is { ReplayFile: { } replay, Headless: true })
+            return Board.ReplayRun.Headless(replay, dataPath);
         if (options.Headless)
             return RunHeadless(options, dataPath);
         return new DesktopRun(options, dataPath).Run();
