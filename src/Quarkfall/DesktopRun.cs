@@ -52,6 +52,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                IconPath = Path.Combine(GameApplication.DefaultContentRoot, "Ui", "quarkfall.png"),
                 ScreenshotFolder = ScreenshotFolder,
             });
         }

@@ -2,7 +2,6 @@ using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Quarkfall.CommandLine;
-using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
 
 namespace Quarkfall;
@@ -16,7 +15,7 @@ public static class Program
             return completed;
         var parsed = parser.Parse(args);
         var options = parsed.Options;
-        var error = parsed.Error ?? (options is { Port: not null, ServeConfigDirectory: null } ? "--port is only used with --serve-config" : null);
+        var error = parsed.Error;
         if (error is not null || options is null)
         {
             Console.Error.WriteLine($"Quarkfall: {error}");
@@ -28,8 +27,11 @@ public static class Program
             Console.WriteLine(parser.Usage());
             return 0;
         }
-        if (options.ServeConfigDirectory is { } dir)
-            return ServeConfigs(dir, options.Port ?? 8080);
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Quarkfall {ProgramVersion.Current}");
+            return 0;
+        }
         var dataPath = Path.GetFullPath(options.DataDirectory ?? GameApplication.DefaultDataPath);
         if (DataFolder.WhyUnusable(dataPath) is { } why)
         {
@@ -90,17 +92,5 @@ public static class Program
         GameApplication.Install(engine);
         RunHeadlessLoop(engine, options.Frames ?? 120);
         return 0;
-    }
-
-    private static int ServeConfigs(string dir, int port)
-    {
-        var log = new Log(new ConsoleLogSink());
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return ConfigServeCommand.Run(dir, port, log, stop.Token);
     }
 }

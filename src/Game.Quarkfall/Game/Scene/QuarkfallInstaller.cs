@@ -137,6 +137,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         container.BindSettings<ElectronsCounterColorSettings>();
         container.BindSettings<AtomTapAreaRadiusSettings>();
         container.BindSettings<ElectronsCounterTransitionsSettings>();
+        container.BindSettings<TutorialSettings>();
         container.BindSettings<Presentation.Texts.GameTexts>();
     }
 }
