@@ -1,7 +1,6 @@
 using Game.Quarkfall.Game.Replays;
 using Platform;
 using Platform.Logging;
-using Quarkfall.Startup;
 
 namespace Quarkfall.Board;
 
@@ -30,11 +29,11 @@ public static class ReplayRun
         }
     }
 
-    public static int Headless(string file, string dataPath)
+    public static int Headless(string file, string dataPath, ILog log)
     {
         if (Read(file) is not { } replay)
             return 1;
-        using var engine = new Engine(Program.EngineOptions(dataPath, GameApplication.ConsoleLog()));
+        using var engine = new Engine(Program.EngineOptions(dataPath, log));
         var playback = ReplayPlayback.Start(engine, replay, headless: true, out var refused);
         if (playback is null)
         {
