@@ -77,7 +77,12 @@ public static class Program
         }
         try
         {
-            var code = options.Headless ? RunHeadless(options, dataPath, log, crash, fault) : new DesktopRun(options, dataPath, log, crash, fault).Run();
+            var code = options switch
+            {
+                { ReplayFile: { } replay, Headless: true } => Board.ReplayRun.Headless(replay, dataPath, log),
+                { Headless: true } => RunHeadless(options, dataPath, log, crash, fault),
+                _ => new DesktopRun(options, dataPath, log, crash, fault).Run(),
+            };
             return crash.HasCrashed ? crash.Finish() : code;
         }
         catch (Exception e)
