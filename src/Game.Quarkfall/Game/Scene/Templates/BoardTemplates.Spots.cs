@@ -22,7 +22,7 @@ public static partial class BoardTemplates
     /// A spot: a glowing disc whose colour and glow are the shield's two colour properties, an
     /// outline ring, rising flicker sparks and a faint dark shimmer, and the sphere that roads snap to.
     /// </summary>
-    private static SceneObject BuildSpot(Engine engine, string name, ShieldColor look, bool finish = false)
+    private static SceneObject BuildSpot(Engine engine, string name, ShieldColor look, ParticlePresetSettings presets, bool finish = false)
     {
         var root = engine.CreateTemplate(name);
         root.Layer = engine.Layers.IndexOf(SpotDetector.LayerName);
@@ -62,27 +62,16 @@ public static partial class BoardTemplates
 
         var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();
         flicker.PlayOnEnable = true;
-        flicker.EmissionRate = finish ? 14f : 8f;
-        flicker.Lifetime = 1.6f;
-        flicker.StartSpeed = 0.5f;
-        flicker.SpreadAngle = 25f;
-        flicker.StartSize = 0.22f;
-        flicker.EndSize = 0.02f;
-        flicker.Gravity = new Vector3(0f, 0.6f, 0f);
+        presets.flicker.ApplyTo(flicker);
+        if (finish)
+            flicker.EmissionRate = presets.finishFlickerEmissionRate;
         MaterialColorWrapperController.ApplyFlicker(flicker, look.flicker);
 
         var black = Child(engine, root, "Dark shimmer").AddComponent<ParticleEffect>();
         black.PlayOnEnable = true;
-        black.EmissionRate = 2f;
-        black.Lifetime = 2f;
-        black.StartSpeed = 0.15f;
-        black.StartSize = 1.2f;
-        black.EndSize = 2.2f;
-        black.Additive = false;
+        presets.darkShimmer.ApplyTo(black);
         // A haze on the floor: under the trails and sparks, not sorted in among them.
         black.SortOrder = SortOrders.Floor;
-        black.StartColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0.18f);
-        black.EndColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0f);
 
         controller.ColorPropertyWrappers = wrappers;
         controller.outlineRing = outlineRenderer;
