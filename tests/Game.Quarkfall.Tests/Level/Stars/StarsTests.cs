@@ -89,6 +89,10 @@ public sealed class LevelResultsTests
 
         public void MoveToNext() => throw new NotSupportedException();
 
+        public void StoreWin()
+        {
+        }
+
         public void MoveTo(int levelNumber) => throw new NotSupportedException();
 
         public global::Game.Quarkfall.Level.Records.Level GetLevelByNumber(int levelNumber) => level;
