@@ -141,6 +141,19 @@ public sealed partial class Engine : IDisposable
     /// <summary>Logs an exception thrown by game code at exception level; the loop goes on.</summary>
     public void ReportException(Exception e) => Log.Exception(e);
 
+    /// <summary>
+    /// Raised on the main thread for an error that ended a piece of the game nothing else looks after
+    /// (a failed command sequence): the host decides whether the run can go on.
+    /// </summary>
+    public event Action<Exception>? UnhandledError;
+
+    /// <summary>Logs <paramref name="message"/> at exception level and raises <see cref="UnhandledError"/>.</summary>
+    public void ReportUnhandled(string message, Exception e)
+    {
+        Log.Write(LogLevel.Exception, message, e);
+        UnhandledError?.Invoke(e);
+    }
+
     /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>
     public void RunNextFrame(Action action) => nextFrame.Add((Time.FrameCount, action));
 

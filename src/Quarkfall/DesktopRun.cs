@@ -16,7 +16,7 @@ namespace Quarkfall;
 /// number of frames is done. Input is read before every step; the screenshot, when asked for, is
 /// taken from the last frame.
 /// </summary>
-internal sealed class DesktopRun(ProgramOptions options, string dataPath)
+internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog log, CrashReport? crash = null, FaultSwitch? fault = null)
 {
     /// <summary>Where F12 screenshots go: "screenshots" in the data folder, never the current folder.</summary>
     public string ScreenshotFolder => Path.Combine(dataPath, "screenshots");
@@ -37,7 +37,6 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
 
     public int Run()
     {
-        var log = new Log(new ConsoleLogSink());
         var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (why is not null)
         {
@@ -52,6 +51,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                IconPath = Path.Combine(GameApplication.DefaultContentRoot, "Ui", "quarkfall.png"),
                 ScreenshotFolder = ScreenshotFolder,
             });
         }
@@ -68,6 +68,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
         log.Info($"Quarkfall {ProgramVersion.Current}");
         try
         {
+            if (crash is not null)
+                engine.UnhandledError += e => crash.Record(e, "command sequence");
             engine.Audio.Device = audio;
             engine.ScreenDensity = new RaylibScreenDensity();
             if (options.Level is { } level)
@@ -101,12 +103,13 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath)
                     frameClock.Restart();
                 }
                 engine.PollInput(input);
-                if (Program.LoopEnds(engine))
+                if (Program.LoopEnds(engine) || crash?.HasCrashed == true)
                     break;
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
                 screenshots.AfterFrame(engine.Input);
+                fault?.AfterFrame(engine);
             }
             return ExitCode(options, backend.ScreenshotSaved, log);
         }

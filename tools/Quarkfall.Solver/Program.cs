@@ -114,7 +114,7 @@ public static class Program
             var docs = Path.Combine(Path.GetDirectoryName(root)!, "docs");
             Directory.CreateDirectory(docs);
             File.WriteAllText(Path.Combine(docs, "difficulty.md"), DifficultyTable.Markdown(ordered, "difficulty.png"));
-            CurvePlot.Draw(ordered).Save(Path.Combine(docs, "difficulty.png"));
+            CurvePlot.Save(CurvePlot.Draw(ordered), Path.Combine(docs, "difficulty.png"));
             Console.WriteLine($"wrote {Path.Combine(docs, "difficulty.md")} and difficulty.png");
         }
         return failures.Count == 0 ? 0 : 1;

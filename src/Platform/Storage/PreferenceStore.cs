@@ -158,10 +158,10 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidCastException)
         {
             values.Clear();
-            var aside = file + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            string aside;
             try
             {
-                File.Move(file, aside, overwrite: true);
+                aside = FileAside.Move(file, FileAside.Corrupted, DateTimeOffset.UtcNow)!;
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {

@@ -19,13 +19,11 @@ public static class ProgramCommandLine
             .Flag("--game", "run the game (the default)", o => o.Game = Once(ref o.RunModeFlag, "--game", true))
             .Flag("--showcase", "show the engine showcase scene instead of the game", o => o.Showcase = Once(ref o.RunModeFlag, "--showcase", true))
             .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))
-            .Text("--serve-config", "DIR", "serve the config texts in DIR as the remote configuration on 127.0.0.1", (o, v) => o.ServeConfigDirectory = Once(ref o.RunModeFlag, "--serve-config", v))
-            .Integer("--port", "N", "port for --serve-config (default 8080; 0 picks a free one)", 0, 65535, (o, v) => o.Port = v)
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
             .Help("print this help and exit", o => o.ShowHelp = true)
+            .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
             // Without a window these flags would do nothing, so they are refused like the other exclusive pairs.
-            .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null)
-            .Check(o => o is { ServeConfigDirectory: not null, WindowFlag: { } flag } ? $"--serve-config and {flag} cannot be combined" : null);
+            .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null);
 
     /// <summary>Remembers the first flag given that only means something with a window.</summary>
     private static T Window<T>(ProgramOptions options, string flag, T value)

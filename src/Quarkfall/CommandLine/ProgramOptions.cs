@@ -19,6 +19,8 @@ public sealed class ProgramOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Show the board of this level (1-based) instead of the game.</summary>
     public int? Level { get; set; }
 
@@ -30,11 +32,6 @@ public sealed class ProgramOptions
 
     /// <summary>Run the game without a window (for tools and smoke tests).</summary>
     public bool Headless { get; set; }
-
-    /// <summary>Serve this folder of config texts as the remote configuration instead of playing.</summary>
-    public string? ServeConfigDirectory { get; set; }
-
-    public int? Port { get; set; }
 
     /// <summary>Log the frame time's median and p95 every second (and show them on screen in debug builds).</summary>
     public bool Stats { get; set; }

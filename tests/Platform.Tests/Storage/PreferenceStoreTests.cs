@@ -80,10 +80,16 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(path, "{ not json");
         if (moveFails)
         {
-            // The aside name is stamped to the second: a folder in its place for the next seconds makes the move fail.
-            var now = DateTime.UtcNow;
+            // The aside names are stamped to the second and numbered up to a limit: folders in all of
+            // their places for the next seconds make the move fail.
+            var now = DateTimeOffset.UtcNow;
             for (var s = 0; s < 5; s++)
-                Directory.CreateDirectory(path + ".broken-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss"));
+            {
+                var stamp = now.AddSeconds(s).UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+                Directory.CreateDirectory($"{path}.{stamp}.{FileAside.Corrupted}");
+                for (var n = 2; n <= FileAside.MaximumNamesPerSecond; n++)
+                    Directory.CreateDirectory($"{path}.{stamp}-{n}.{FileAside.Corrupted}");
+            }
         }
         var sink = new MemoryLogSink();
 
@@ -98,7 +104,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         else
         {
-            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
+            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".*.corrupted"));
             Assert.Equal("{ not json", File.ReadAllText(aside));
             Assert.Equal(1, new PreferenceStore(folder).GetInt("sound"));
         }

@@ -44,16 +44,17 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--width", "10" }, "between 320 and")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
-    [InlineData(new[] { "--port", "70000" }, "between 0 and 65535")]
+    [InlineData(new[] { "--width", "70000" }, "between 320 and 16384")]
     [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot be combined")]
     [InlineData(new[] { "--game", "--level", "3" }, "--game and --level cannot be combined")]
     [InlineData(new[] { "--showcase", "--game" }, "--showcase and --game cannot be combined")]
-    [InlineData(new[] { "--headless", "--serve-config", "dir" }, "--headless and --serve-config cannot be combined")]
+    [InlineData(new[] { "--headless", "--showcase" }, "--headless and --showcase cannot be combined")]
+    // The config server is its own program now (tools/Quarkfall.ConfigServer).
+    [InlineData(new[] { "--serve-config", "dir" }, "unknown option '--serve-config'")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--headless and --screenshot cannot be combined")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--headless and --fullscreen cannot be combined")]
     [InlineData(new[] { "--headless", "--width", "800" }, "--headless and --width cannot be combined")]
     [InlineData(new[] { "--stats", "--headless" }, "--headless and --stats cannot be combined")]
-    [InlineData(new[] { "--serve-config", "dir", "--windowed" }, "--serve-config and --windowed cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {
         var result = ProgramCommandLine.Create().Parse(args);
@@ -104,6 +105,18 @@ public class ProgramCommandLineTests
         var (exit, output, _) = ProgramConsole.Run([$"[suggest:{line.Length}]", line]);
         Assert.Equal(0, exit);
         Assert.Equal(expected, output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version", "--data-dir", "/proc/no-such-folder")]
+    public void Version_prints_the_built_version_and_exits_0_before_touching_the_data_folder(params string[] args)
+    {
+        var (exit, output, errors) = ProgramConsole.Run(args);
+
+        Assert.Equal(0, exit);
+        Assert.Equal($"Quarkfall {Quarkfall.Startup.ProgramVersion.Current}\n", output.Replace("\r\n", "\n"));
+        Assert.Empty(errors);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Game.Quarkfall.Game.Scene.Templates;
 
 namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// Where on the board a finger touches an atom or a wall, seen from the level's camera. A finger's
 /// board point is found by a ray from the camera; the ray meets an atom's spot sphere above the
-/// board (counted only where the hit lies within the tap radius of the centre) and a wall's top or
+/// board (counted only where the hit lies within the tap radius of the centre), or the atom's outline
+/// ring on the floor; it meets a wall's top or
 /// flank before the board, so both zones lean away from the camera.
 /// </summary>
 public static class TouchZones
@@ -32,7 +34,8 @@ public static class TouchZones
             var reach = 0f;
             for (var r = 0f; r <= 8f; r += 0.02f)
             {
-                if (Touches(atom.Position + (direction * r), camera, sphere, radius, tapRadius))
+                if (Touches(atom.Position + (direction * r), camera, sphere, radius, tapRadius)
+                    || InsideRing(atom, atom.Position + (direction * r), camera))
                     reach = r;
             }
             points.Add(atom.Position + (direction * MathF.Max(reach, 0.05f)));
@@ -54,6 +57,19 @@ public static class TouchZones
             points.Add(new Vector2(shadow.X, shadow.Z));
         }
         return new ConvexZone(points);
+    }
+
+    /// <summary>
+    /// Whether the camera ray to the board point meets the atom's outline ring on the floor, as the
+    /// game's spot detector finds it.
+    /// </summary>
+    private static bool InsideRing(SolverAtom atom, Vector2 board, Vector3 camera)
+    {
+        var ring = atom.Finish ? BoardTemplates.FinishRingRadius : BoardTemplates.SpotRingRadius;
+        var target = new Vector3(board.X, 0f, board.Y);
+        var t = (camera.Y - BoardTemplates.RingHeight) / (camera.Y - target.Y);
+        var at = camera + ((target - camera) * t);
+        return new Vector2(at.X - atom.Position.X, at.Z - atom.Position.Y).LengthSquared() <= ring * ring;
     }
 
     private static bool Touches(Vector2 board, Vector3 camera, Vector3 sphere, float radius, float tapRadius)

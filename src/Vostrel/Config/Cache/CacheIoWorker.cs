@@ -129,23 +129,18 @@ public sealed class CacheIoWorker
     }
 
     /// <summary>
-    /// Moves an unreadable file out of the way as "cache.dat.corrupt-" + <paramref name="stamp"/> and
-    /// returns the new path, or null when it could not be moved.
+    /// Moves an unreadable file out of the way as "cache.dat.&lt;UTC time&gt;.corrupted" (see
+    /// <see cref="FileAside"/>) and returns the new path, or null when it could not be moved.
     /// </summary>
-    public string? KeepAside(string stamp)
+    public string? KeepAside(DateTimeOffset now)
     {
-        var aside = filename + ".corrupt-" + stamp;
         try
         {
-            if (filename is null || !File.Exists(filename))
-                return null;
-            File.Move(filename, aside, overwrite: true);
-            return aside;
+            return filename is null ? null : FileAside.Move(filename, FileAside.Corrupted, now);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error("Failed to move the unreadable config cache aside: " + filename);
-            log.Exception(e);
+            log.Error("Failed to move the unreadable config cache aside (" + filename + "): " + e.Message);
             return null;
         }
     }

@@ -83,7 +83,7 @@ public sealed class CacheFileTests : IDisposable
 
         Assert.Empty(cache.Deserialize().configs);
         Assert.False(File.Exists(Path.Combine(folder, "cache.dat")));
-        var aside = Assert.Single(Directory.GetFiles(folder, "cache.dat.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "cache.dat.*.corrupted"));
         var warning = Assert.Single(sink.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Null(warning.Exception);

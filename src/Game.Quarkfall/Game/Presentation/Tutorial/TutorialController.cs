@@ -48,12 +48,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
 
     private Tween? swipingTween;
     private bool handShown;
-    private TaskCompletionSource? firstRoad;
-    private TaskCompletionSource? firstWin;
     private float swipe;
     private int run;
     private IDisposable? endingSubscription;
     private IDisposable? preparingSubscription;
+
+    /// <summary>The index of the step that waits for the first road or the first fight won.</summary>
+    private int waiting;
 
     private ILevelViewProvider levelViewProvider = null!;
     private DrawerController drawerController = null!;
@@ -103,7 +104,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         Stop();
         ResetPopupPlaces();
         var mine = ++run;
-        _ = Guarded(mine, Run(mine));
+        _ = Guarded(mine, Run(mine, 0));
     }
 
     /// <summary>Animates <paramref name="element"/>'s opacity from 0 to 1; completes when done.</summary>
@@ -133,30 +134,59 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             groupAttackHandler.OnWin -= OnFirstWin;
     }
 
-    private async Task Run(int mine)
+    /// <summary>
+    /// Runs the steps from <paramref name="from"/> on. A step that waits for the player (the first
+    /// road, the first fight won) ends the run there; the event that ends the step runs the rest,
+    /// inside that event, as the player's road is accepted or the fight is won.
+    /// </summary>
+    private async Task Run(int mine, int from)
     {
-        Step = TutorialStep.Intro;
-        handShown = false;
-        MakeRoomForPopups(true);
-        playerInputProvider.GetPlayerInput()?.Disable();
-        RestartButton?.SceneObject.SetActive(false);
-        FollowingPoint.Position = FinishAtom.Transform.Position;
-        var steps = settings.steps;
-        for (var i = 0; i < steps.Count; i++)
+        if (from == 0)
         {
-            await RunStep(mine, steps[i], i + 1 < steps.Count ? steps[i + 1] : null);
+            Step = TutorialStep.Intro;
+            handShown = false;
+            MakeRoomForPopups(true);
+            playerInputProvider.GetPlayerInput()?.Disable();
+            RestartButton?.SceneObject.SetActive(false);
+            FollowingPoint.Position = FinishAtom.Transform.Position;
+        }
+        var steps = settings.steps;
+        for (var i = from; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            await BeginStep(mine, step);
+            switch (step.wait)
+            {
+                case TutorialWait.Seconds:
+                    await step.seconds;
+                    break;
+                case TutorialWait.Pan:
+                    await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, step.seconds)
+                        .SetEase(settings.panEase).SetTarget(this, "pan").ToTask();
+                    break;
+                case TutorialWait.FirstRoad:
+                    waiting = i;
+                    drawerController.OnTransactionCreated += OnFirstRoad;
+                    Step = TutorialStep.FirstRoad;
+                    return;
+                case TutorialWait.FirstWin:
+                    waiting = i;
+                    groupAttackHandler.OnWin += OnFirstWin;
+                    Step = TutorialStep.FirstFight;
+                    return;
+            }
             Check(mine);
+            await EndStep(mine, i);
         }
         RestartButton?.SceneObject.SetActive(true);
         MakeRoomForPopups(false);
         Step = TutorialStep.Done;
     }
 
-    /// <summary>Shows the step's popup and hand, waits for what ends it, and fades out what the next step does not keep.</summary>
-    private async Task RunStep(int mine, TutorialStepData step, TutorialStepData? next)
+    /// <summary>Shows the step's popup, points the hand and shakes the bar as the step asks.</summary>
+    private async Task BeginStep(int mine, TutorialStepData step)
     {
-        var popup = step.popup >= 0 && step.popup < popups.Length ? popups[step.popup] : null;
-        if (popup is not null)
+        if (Popup(step) is { } popup)
             _ = ShowElement(popup, settings.fadingDuration);
         PointHand(step.hand);
         if (step.barShakes > 0 && SizeDeltaProgressBar is { } bar)
@@ -168,35 +198,28 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
                 Check(mine);
             }
         }
-        switch (step.wait)
-        {
-            case TutorialWait.Seconds:
-                await step.seconds;
-                break;
-            case TutorialWait.Pan:
-                await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, step.seconds)
-                    .SetEase(settings.panEase).SetTarget(this, "pan").ToTask();
-                break;
-            // These go on inside the event that ends them (the road accepted, the fight won), not a frame later.
-            case TutorialWait.FirstRoad:
-                await WaitForFirstRoad().ConfigureAwait(false);
-                break;
-            case TutorialWait.FirstWin:
-                await WaitForFirstWin().ConfigureAwait(false);
-                break;
-        }
-        Check(mine);
-        if (step.wait == TutorialWait.FirstRoad)
-            EndFirstRoad();
-        var fadeOut = popup is not null ? HideElement(popup, settings.fadingDuration) : Task.CompletedTask;
+    }
+
+    /// <summary>Fades out the step's popup, and the hand if the next step points it nowhere; waits for the popup if the step asks.</summary>
+    private async Task EndStep(int mine, int index)
+    {
+        var steps = settings.steps;
+        var step = steps[index];
+        var next = index + 1 < steps.Count ? steps[index + 1] : null;
+        var fadeOut = Popup(step) is { } popup ? HideElement(popup, settings.fadingDuration) : Task.CompletedTask;
         if (handShown && (next is null || next.hand is TutorialHand.None or TutorialHand.Bar))
         {
             handShown = false;
             _ = HideElement(tutorialHand, settings.fadingDuration);
         }
         if (step.awaitFadeOut)
+        {
             await fadeOut;
+            Check(mine);
+        }
     }
+
+    private CanvasGroup? Popup(TutorialStepData step) => step.popup >= 0 && step.popup < popups.Length ? popups[step.popup] : null;
 
     /// <summary>Shows the hand where the step points it (a hand that is shown already moves there).</summary>
     private void PointHand(TutorialHand to)
@@ -230,23 +253,10 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         }
     }
 
-    private Task WaitForFirstRoad()
-    {
-        firstRoad = new TaskCompletionSource();
-        drawerController.OnTransactionCreated += OnFirstRoad;
-        Step = TutorialStep.FirstRoad;
-        return firstRoad.Task;
-    }
-
+    /// <summary>The first road is drawn: the sides flash, the swiping hand vanishes at once, and the lesson goes on.</summary>
     private void OnFirstRoad(AtomRoadTransaction transaction)
     {
         drawerController.OnTransactionCreated -= OnFirstRoad;
-        firstRoad?.TrySetResult();
-    }
-
-    /// <summary>The first road is drawn: the sides flash and the swiping hand vanishes at once.</summary>
-    private void EndFirstRoad()
-    {
         _ = Flash(leftCompleteGradient);
         _ = Flash(rightCompleteGradient);
         swipingTween?.Kill();
@@ -254,21 +264,28 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         Engine.Tweens.Kill(tutorialHand);
         tutorialHand.Alpha = 0f;
         handShown = false;
-    }
-
-    private Task WaitForFirstWin()
-    {
-        firstWin = new TaskCompletionSource();
-        groupAttackHandler.OnWin += OnFirstWin;
-        Step = TutorialStep.FirstFight;
-        return firstWin.Task;
+        GoOn();
     }
 
     private void OnFirstWin(AtomView captured, AtomView from)
     {
         groupAttackHandler.OnWin -= OnFirstWin;
         Step = TutorialStep.Closing;
-        firstWin?.TrySetResult();
+        GoOn();
+    }
+
+    /// <summary>Ends the step that waited for the player and runs the ones after it.</summary>
+    private void GoOn()
+    {
+        var mine = run;
+        var index = waiting;
+        _ = Guarded(mine, GoOn(mine, index));
+    }
+
+    private async Task GoOn(int mine, int index)
+    {
+        await EndStep(mine, index);
+        await Run(mine, index + 1);
     }
 
     /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
@@ -322,10 +339,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         run++;
         drawerController.OnTransactionCreated -= OnFirstRoad;
         groupAttackHandler.OnWin -= OnFirstWin;
-        // A step waiting for the road or the fight stops there.
-        firstRoad?.TrySetException(new TutorialStopped());
-        firstWin?.TrySetException(new TutorialStopped());
-        firstRoad = firstWin = null;
         handShown = false;
         swipingTween?.Kill();
         swipingTween = null;

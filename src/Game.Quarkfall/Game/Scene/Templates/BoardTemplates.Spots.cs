@@ -10,6 +10,14 @@ namespace Game.Quarkfall.Game.Scene.Templates;
 
 public static partial class BoardTemplates
 {
+    /// <summary>The outer radius of a spot's outline ring on the floor: what the player sees as the atom, and what takes a road.</summary>
+    public const float SpotRingRadius = 2.15f;
+
+    public const float FinishRingRadius = 2.6f;
+
+    /// <summary>Height of the outline ring above the spot.</summary>
+    public const float RingHeight = 0.05f;
+
     /// <summary>
     /// A spot: a glowing disc whose colour and glow are the shield's two colour properties, an
     /// outline ring, rising flicker sparks and a faint dark shimmer, and the sphere that roads snap to.
@@ -42,10 +50,14 @@ public static partial class BoardTemplates
             discMaterial.SetColor(wrappers[i].property, look.shieldProperties[i]);
 
         var outline = Child(engine, root, "Outline");
-        outline.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        outline.Transform.LocalScale = new Vector3(finish ? 5.2f : 4.3f, 1f, finish ? 5.2f : 4.3f);
+        var outlineScale = 2f * (finish ? FinishRingRadius : SpotRingRadius);
+        const float outlineOuter = 0.5f;
+        outline.Transform.LocalPosition = new Vector3(0f, RingHeight, 0f);
+        outline.Transform.LocalScale = new Vector3(outlineScale, 1f, outlineScale);
         var outlineRenderer = outline.AddComponent<MeshRenderer>();
-        outlineRenderer.Mesh = Meshes.Ring(0.45f, 0.5f, 96);
+        outlineRenderer.Mesh = Meshes.Ring(0.45f, outlineOuter, 96);
+        view.ringRadius = outlineScale * outlineOuter;
+        view.ringHeight = outline.Transform.LocalPosition.Y;
         outlineRenderer.SharedMaterial = look.shieldOutline;
 
         var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Quarkfall.Tests.Architecture;
+namespace Quarkfall.Tests.Structure;
 
 /// <summary>
 /// State lives on an engine or in a container, never in a static field, so engines side by side (as

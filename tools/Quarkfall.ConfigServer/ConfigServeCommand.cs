@@ -3,9 +3,9 @@ using Platform.Logging;
 namespace Quarkfall.ConfigServing;
 
 /// <summary>
-/// The program's "--serve-config DIR --port N" command: serves a folder of config texts as the remote
-/// config document on 127.0.0.1, so designers can tune without a build. The game reads what is served
-/// at its next start when its remote config address points here.
+/// The config server's run: serves a folder of config texts as the remote config document on
+/// 127.0.0.1, so designers can tune without a build. The game reads what is served at its next start
+/// when its remote config address points here.
 /// </summary>
 public static class ConfigServeCommand
 {
@@ -31,7 +31,7 @@ public static class ConfigServeCommand
         {
             bound = server.Start();
         }
-        catch (System.Net.Sockets.SocketException e)
+        catch (IOException e)
         {
             log.Error("Could not listen on 127.0.0.1:" + port + ": " + e.Message);
             return 1;
@@ -42,26 +42,5 @@ public static class ConfigServeCommand
         server.Serve(cancellation).GetAwaiter().GetResult();
         log.Info("Config server stopped.");
         return 0;
-    }
-
-    /// <summary>Reads "--serve-config DIR --port N" from the command line; false when it is not this command.</summary>
-    public static bool TryParse(string[] args, out string dir, out int port, out string? error)
-    {
-        dir = "";
-        port = 8080;
-        error = null;
-        var at = Array.IndexOf(args, "--serve-config");
-        if (at < 0)
-            return false;
-        if (at + 1 >= args.Length || args[at + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error = "--serve-config needs a folder: --serve-config DIR --port N";
-            return true;
-        }
-        dir = args[at + 1];
-        var portAt = Array.IndexOf(args, "--port");
-        if (portAt >= 0 && (portAt + 1 >= args.Length || !int.TryParse(args[portAt + 1], out port)))
-            error = "--port needs a number: --serve-config DIR --port N";
-        return true;
     }
 }
