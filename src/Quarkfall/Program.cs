@@ -39,6 +39,13 @@ public static class Program
             Console.Error.WriteLine(DataFolder.RefusalMessage(dataPath, why));
             return DataFolder.UnusableExitCode;
         }
+        // Taken before anything writes to the folder, the log file included.
+        using var folderLock = DataFolderLock.TryAcquire(dataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(DataFolderLock.RefusalMessage(dataPath));
+            return DataFolderLock.LockedExitCode;
+        }
         return RunGame(options, dataPath);
     }
 
