@@ -26,6 +26,7 @@ public static class AreaTemplateBuilder
         prefab.areaId = area.areaId!;
         prefab.title = area.title ?? "";
         var view = root.AddComponent<LevelView>();
+        root.AddComponent<Game.Atoms.CounterLayout>();
 
         var points = engine.CreateObject("Atoms", root.Transform);
         foreach (var atom in area.atoms!)
