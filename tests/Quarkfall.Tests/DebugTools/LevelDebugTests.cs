@@ -119,10 +119,10 @@ public sealed class LevelDebugTests
         var config = game.Container.Resolve<ILevelProvider>().CurrentLevel.Config;
 
         Assert.Equal(
-            [$"LevelId: <b>\"{config.LevelId}\"</b>", $"AreaId: <b>\"{config.AreaId}\"</b>", "IsTutorial: <b>true</b>"],
+            [$"LevelId: <b>\"{config.LevelId}\"</b>", $"AreaId: <b>\"{config.AreaId}\"</b>", "IsTutorial: <b>true</b>", $"BestElectronsLeft: <b>{config.BestElectronsLeft}</b>"],
             view.Elements.Select(e => e.configInscription!.Content));
         var grown = view.Elements.Sum(e => e.CalculatedHeight);
-        Assert.Equal(3 * 44f, grown);
+        Assert.Equal(4 * 44f, grown);
         Assert.Equal(16f + grown, view.panelRect!.SizeDelta.Y);
     }
 

@@ -132,9 +132,12 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(4f);
         Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
         // The lesson hides the restart control; a restart comes from the debug key or the flow here.
+        var starts = 0;
+        using var counting = container.Resolve<SignalBus>().Subscribe<LevelStarted>(() => starts++);
         container.Resolve<SignalBus>().Fire(new LevelRestarting());
-        Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "the level did not start again");
-        player.SkipComic();
+        // The comic before level 1 was seen once in this save: the restart goes straight to play.
+        Assert.True(player.StepUntil(() => starts > 0, 5f), "the level did not start again");
+        Assert.Null(player.Comic);
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
         Assert.True(tutorial.popups[1].Alpha == 0f && tutorial.popups[2].Alpha == 0f, "the earlier lesson's popups are still up");
         // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
@@ -184,6 +187,25 @@ public sealed class LevelWindowsTests : IDisposable
         player.Key(Key.Escape);
         Assert.True(engine.IsQuitting);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void Escape_skips_the_comic_once_it_may_be_skipped_and_the_comic_plays_once_per_save()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "no comic before level 1");
+        var comic = player.Comic!;
+        player.Key(Key.Escape);
+        Assert.Same(comic, player.Comic);
+        // Past its skip delay Escape ends it as a click does.
+        player.StepSeconds(3f);
+        Assert.False(comic.IsDestroyed);
+        player.Key(Key.Escape);
+        player.Step(5);
+        Assert.True(comic.IsDestroyed);
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window after the comic");
+        Assert.False(engine.IsQuitting);
+        Assert.True(container.Resolve<Game.Quarkfall.Level.Progress.IComicsSeen>().HasSeen(1, afterFinish: false));
     }
 
     [Fact]

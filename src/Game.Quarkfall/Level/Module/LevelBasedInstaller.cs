@@ -42,6 +42,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
         Container.BindInterfacesTo<LevelProvider>().AsSingle();
         Container.BindInterfacesTo<Stars.LevelStars>().AsSingle();
+        Container.BindInterfacesTo<ComicsSeen>().AsSingle();
         Container.BindInterfacesTo<Stars.LevelResults>().AsSingle();
         Container.Bind<ILevelConfigProvider>().To<LevelConfigProvider>().AsSingle();
         Container.Bind<ILevelsValidator>().To<PrefabLevelsValidator>().AsSingle();

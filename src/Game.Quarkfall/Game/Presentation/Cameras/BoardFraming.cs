@@ -30,7 +30,6 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private bool hasHistory;
     private Vector3 shown;
     private Vector2 heldScreen;
-    private Quaternion heldRotation;
 
     private ILevelViewProvider levelViewProvider = null!;
 
@@ -56,10 +55,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     public bool SlideToTarget { get; set; } = true;
 
     /// <summary>
-    /// Whether the view holds still while it can: once framed (centred, not slid towards the target),
-    /// it stays where it is for as long as everything fits on screen, so an atom stays where the
-    /// player saw it; it moves, smoothly and as little as it can, only when something would leave the
-    /// screen or the window changes size, and never while the pointer is held down on the board.
+    /// Whether the view holds still: it slides towards the level's first player atom, not towards its
+    /// follow target, so an atom stays where the player saw it whatever the swarm does; it moves, smoothly, only when the
+    /// board's atoms or the window change, and never while the pointer is held down on the board.
     /// </summary>
     public bool HoldStill { get; set; }
 
@@ -106,26 +104,18 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
         var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
-        Vector3? fitted;
-        if (HoldStill && hasHistory && FittedPosition is { } held)
-        {
-            var resized = screen != heldScreen || Transform.Rotation != heldRotation;
-            // A press on the board may be the start of an aim: nothing moves under the finger.
-            if (!resized && Engine.Input.WorldPointerDown)
-                return shown;
-            fitted = !resized && BoardFit.Fits(pointArray, held, Transform.Rotation, camera.FieldOfView, screen, margins)
-                ? held
-                : BoardFit.SolveNear(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, held);
-        }
-        else
-        {
-            Vector3? wanted = SlideToTarget && !HoldStill && camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
-            fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
-        }
+        // Holding still, the view is slid towards the player's first atom, not towards the swarm, so no
+        // capture moves it: it changes only when the board itself does (an atom more or less, the
+        // window, the bands), and a press on the board, which may be the start of an aim, holds it.
+        if (HoldStill && hasHistory && Engine.Input.WorldPointerDown && screen == heldScreen)
+            return shown;
+        Vector3? wanted = !SlideToTarget ? null
+            : HoldStill ? view.PlayerSpot.Transform.Position
+            : camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
+        var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
         if (fitted is not { } target)
             return position;
         heldScreen = screen;
-        heldRotation = Transform.Rotation;
         FittedPosition = target;
         shown = hasHistory && Damping > 0
             ? Vector3.Lerp(shown, target, EngineDampFactor(Damping, Engine.Time.DeltaTime))

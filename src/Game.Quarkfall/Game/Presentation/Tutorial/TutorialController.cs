@@ -68,6 +68,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     [Inject(Optional = true)]
     public LazyInject<Cameras.GameCamerasController>? Cameras { get; set; }
 
+    /// <summary>The road rules the hand's route is planned with (the solver's, as the player draws).</summary>
+    [Inject(Optional = true)]
+    public RoadMaterialCapacity? RoadMaterial { get; set; }
+
+    [Inject(Optional = true)]
+    public AtomTapAreaRadiusSettings? TapArea { get; set; }
+
     /// <summary>The step the tutorial is at: nothing, the intro, waiting for the first road or fight, closing, done.</summary>
     public TutorialStep Step { get; private set; }
 
@@ -237,7 +244,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
                 break;
             case TutorialHand.Swipe:
                 swipe = 0f;
-                hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
+                hand = HandPoint.Along(FirstAtom.Transform, NearestTarget.Transform, RouteTo(NearestTarget));
                 swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, settings.swipingDuration).SetEase(settings.swipingEase).SetLoops(-1)
                     .SetTarget(this, "swipe");
                 playerInputProvider.GetPlayerInput()?.Enable();
