@@ -58,6 +58,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             Container.Bind<SoundSettings>().FromResolve<QuarkfallSoundSettings>().AsSingle();
             Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
             Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+            Container.BindInterfacesAndSelfTo<Presentation.Settings.PlayerSettings>().AsSingle();
         }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
