@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
+using Platform.Signals;
 using Platform.Storage;
 using Platform.Threading;
 using Platform.Tweens;
@@ -47,6 +48,7 @@ public sealed partial class Engine : IDisposable
         MainThread = new MainThreadContext(this, Log);
         Content = new ContentStore(options.ContentRoot);
         Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
+        preferenceWrites = new WriteFailureLog(Log, "Preferences");
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -69,6 +71,8 @@ public sealed partial class Engine : IDisposable
     public ContentStore Content { get; }
 
     public PreferenceStore Preferences { get; }
+
+    private readonly WriteFailureLog preferenceWrites;
 
     public Layers Layers { get; } = new();
 
@@ -165,7 +169,7 @@ public sealed partial class Engine : IDisposable
     public int PendingRealTimers => timers.Count;
 
     /// <summary>Tells the game the application went to the background or came back.</summary>
-    public void NotifyPause(bool paused) => ApplicationPaused?.Invoke(paused);
+    public void NotifyPause(bool paused) => Subscribers.Raise(ApplicationPaused, paused, Log, nameof(ApplicationPaused));
 
     /// <summary>Tells the game the application is quitting; raised once.</summary>
     public void NotifyQuit()
@@ -173,20 +177,13 @@ public sealed partial class Engine : IDisposable
         if (IsQuitting)
             return;
         IsQuitting = true;
-        ApplicationQuitting?.Invoke();
+        Subscribers.Raise(ApplicationQuitting, Log, nameof(ApplicationQuitting));
     }
 
     public void Dispose()
     {
         NotifyQuit();
-        try
-        {
-            Preferences.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences could not be written: {e.Message}");
-        }
+        SavePreferences();
         MainThread.Stop();
         Backend.Dispose();
     }
