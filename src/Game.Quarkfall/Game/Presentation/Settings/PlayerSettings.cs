@@ -34,8 +34,9 @@ public sealed class PlayerSettings : IInitializable, IDisposable
     [Inject]
     public Sounds Sounds { get; set; } = null!;
 
-    [Inject]
-    public QualityPreference QualityPreference { get; set; } = null!;
+    /// <summary>Where the quality is stored (the testers' selector uses it too); absent where that module is not installed.</summary>
+    [Inject(Optional = true)]
+    public QualityPreference? QualityPreference { get; set; }
 
     /// <summary>Raised with the new state when the colour-blind marks are switched.</summary>
     public event Action<bool>? ColourBlindChanged;
@@ -105,7 +106,10 @@ public sealed class PlayerSettings : IInitializable, IDisposable
                 return;
             Log.Info($"Quality: {RenderQuality.Names[Quality]} to {RenderQuality.Names[value]}");
             Engine.Rendering.Quality.SetLevel(value);
-            QualityPreference.Store(value);
+            if (QualityPreference is { } stored)
+                stored.Store(value);
+            else
+                Engine.Preferences.SetInt(QualityPreference.Key, value);
         }
     }
 
