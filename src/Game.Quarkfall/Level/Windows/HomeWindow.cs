@@ -22,6 +22,9 @@ public sealed class HomeWindow : Window
     /// <summary>Authored: the play control.</summary>
     public Button? playButton;
 
+    /// <summary>Authored: the gear that opens the settings window.</summary>
+    public Button? settingsButton;
+
     /// <summary>Authored: the level's best stars.</summary>
     public StarRow? starRow;
 
