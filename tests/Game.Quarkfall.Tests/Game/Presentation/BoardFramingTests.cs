@@ -213,6 +213,24 @@ public sealed class BoardFramingTests
     }
 
     [Fact]
+    public void The_light_turns_with_a_view_turned_for_a_tall_window_and_back()
+    {
+        using var board = new BoardFixture();
+        board.Engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
+        var light = board.Engine.Rendering.Lighting.Direction;
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(720, 1280) };
+        var (view, _) = Frame(board, 4, device);
+        // Turned with the view, the light falls on the board as it does in a wide window: no glare in its near corner.
+        Assert.True(Vector3.Distance(new Vector3(light.Z, light.Y, -light.X), board.Engine.Rendering.Lighting.Direction) < 1e-4f);
+        device.ScreenSize = new Vector2(1280, 720);
+        board.Engine.Step(device, 1f / 60f);
+        Assert.True(Vector3.Distance(light, board.Engine.Rendering.Lighting.Direction) < 1e-4f);
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        AssertFramed(board, view, new Vector2(1280, 720));
+    }
+
+    [Fact]
     public void A_fit_of_wide_points_on_a_wide_screen_puts_the_outer_ones_on_the_side_margins()
     {
         var rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0, -1, 0.5f)), Vector3.UnitY);

@@ -30,6 +30,8 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private bool hasHistory;
     private Vector3 shown;
     private Vector2 heldScreen;
+    private bool? lightTurned;
+    private Vector3 unturnedLight;
 
     private ILevelViewProvider levelViewProvider = null!;
 
@@ -95,8 +97,10 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             var look = placement.LookAt - placement.Position;
             // A tall window sees a wide board end on: the view turns a quarter round it, so the
             // board's long side runs up the screen instead of shrinking to the window's width.
-            if (TurnWhenTall && screen.Y > screen.X * 1.1f && boardIsWide)
+            var turned = TurnWhenTall && screen.Y > screen.X * 1.1f && boardIsWide;
+            if (turned)
                 look = new Vector3(look.Z, look.Y, -look.X);
+            TurnLight(turned);
             if (look.LengthSquared() > 1e-6f)
                 Transform.Rotation = Transform.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
             camera.FieldOfView = placement.FieldOfView;
@@ -123,6 +127,23 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         hasHistory = true;
         return shown;
     }
+
+    // The light turns with the view: seen end on, a board would otherwise catch the light's
+    // reflection full in its near corner and wash out to grey there.
+    private void TurnLight(bool turned)
+    {
+        var lighting = Engine.Rendering.Lighting;
+        if (lightTurned is null)
+            unturnedLight = lighting.Direction;
+        else if (lightTurned == turned)
+            return;
+        else if (!turned && lighting.Direction != TurnedLight)
+            unturnedLight = lighting.Direction;
+        lightTurned = turned;
+        lighting.Direction = turned ? TurnedLight : unturnedLight;
+    }
+
+    private Vector3 TurnedLight => new(unturnedLight.Z, unturnedLight.Y, -unturnedLight.X);
 
     /// <summary>Forgets the damping history, so the next frame jumps to the fitted position.</summary>
     public void Snap() => hasHistory = false;
