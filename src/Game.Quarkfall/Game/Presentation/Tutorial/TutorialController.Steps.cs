@@ -37,7 +37,7 @@ public sealed partial class TutorialController
                     break;
                 case TutorialWait.Pan:
                     await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, step.seconds)
-                        .SetEase(settings.panEase).SetTarget(this, "pan").ToTask();
+                        .SetEase(settings.movingToFirstAtomEase).SetTarget(this, "pan").ToTask();
                     break;
                 case TutorialWait.FirstRoad:
                     waiting = i;

@@ -42,6 +42,45 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     /// <summary>The steps and their timing.</summary>
     public TutorialSettings settings = new();
 
+    // The lesson's authored values by their names, read from and written to the popups and the steps' data.
+    public CanvasGroup firstPopup => popups[0];
+
+    public CanvasGroup secondPopup => popups[1];
+
+    public CanvasGroup thirdPopup => popups[2];
+
+    public CanvasGroup fourthPopup => popups[3];
+
+    public CanvasGroup fifthPopup => popups[4];
+
+    /// <summary>Seconds the first popup stays (the timed wait of the step that shows it); likewise the second, fourth and fifth.</summary>
+    public float firstDelay { get => DelayOf(0); set => SetDelayOf(0, value); }
+
+    public float secondDelay { get => DelayOf(1); set => SetDelayOf(1, value); }
+
+    public float fourthDelay { get => DelayOf(3); set => SetDelayOf(3, value); }
+
+    public float fifthDelay { get => DelayOf(4); set => SetDelayOf(4, value); }
+
+    public float fadingDuration { get => settings.fadingDuration; set => settings.fadingDuration = value; }
+
+    public float swipingDuration { get => settings.swipingDuration; set => settings.swipingDuration = value; }
+
+    public Ease swipingEase { get => settings.swipingEase; set => settings.swipingEase = value; }
+
+    /// <summary>Seconds of the pan from the finish atom to the player's atom (the pan step's).</summary>
+    public float movingToFirstAtomDuration
+    {
+        get => settings.steps.Find(s => s.wait == TutorialWait.Pan)?.seconds ?? 0f;
+        set
+        {
+            foreach (var step in settings.steps.Where(s => s.wait == TutorialWait.Pan))
+                step.seconds = value;
+        }
+    }
+
+    public Ease movingToFirstAtomEase { get => settings.movingToFirstAtomEase; set => settings.movingToFirstAtomEase = value; }
+
     /// <summary>Where the hand points: a world point it follows on screen, or a fixed canvas point for the bar.</summary>
     private HandPoint hand;
 
@@ -152,6 +191,14 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
                 framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f);
         }
+    }
+
+    private float DelayOf(int popup) => settings.steps.Find(s => s.popup == popup && s.wait == TutorialWait.Seconds)?.seconds ?? 0f;
+
+    private void SetDelayOf(int popup, float seconds)
+    {
+        foreach (var step in settings.steps.Where(s => s.popup == popup && s.wait == TutorialWait.Seconds))
+            step.seconds = seconds;
     }
 
     /// <summary>Canvas units the popups take below the heads-up band.</summary>
