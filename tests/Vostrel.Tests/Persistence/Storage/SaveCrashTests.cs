@@ -4,7 +4,6 @@ using System.Reflection;
 using Platform.Logging;
 using SaveCrashWriter;
 using Vostrel.Persistence.Storage;
-using Xunit.Abstractions;
 
 namespace Vostrel.Tests.Persistence.Storage;
 
