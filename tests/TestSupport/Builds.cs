@@ -21,6 +21,10 @@ public static class Builds
 
     // SkipUnless reads a property.
     public static bool Debug => IsDebug;
+
+    /// <summary>Skips the running test, with the reason, in a Release build: <paramref name="needs"/> names what it needs.</summary>
+    public static void RequireDebug(string needs) =>
+        Assert.SkipUnless(IsDebug, $"Needs {needs}, which only Debug builds have; this is a Release build");
 }
 
 /// <summary>A test of what only a Debug build has; skipped, with the reason, in a Release build.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Module;
 using Game.Quarkfall.Level.Signals;
 using Mirelock.Input;

@@ -101,6 +101,7 @@ public sealed class DebugPanelWindowTests(DisplayFixture display)
     private void InGame(Action<DebugGame, RaylibRenderBackend> test)
     {
         display.Require();
+        Builds.RequireDebug("the debug panel");
         using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Title = "debug panel" });
         var backend = new RaylibRenderBackend(window);
         try

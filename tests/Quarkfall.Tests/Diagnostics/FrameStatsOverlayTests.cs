@@ -3,8 +3,8 @@ using Platform.Backends.Raylib;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Ui;
-using Quarkfall.Tests.Board;
 using Quarkfall.Diagnostics;
+using Quarkfall.Tests.Board;
 
 namespace Quarkfall.Tests.Diagnostics;
 

@@ -33,6 +33,7 @@ public sealed class GameScreensWindowTests(DisplayFixture display)
     private void Run(int width, int height, string name)
     {
         display.Require();
+        Builds.RequireDebug("the test-ad window");
         var data = Directory.CreateTempSubdirectory("quarkfall-screens").FullName;
         var shots = Environment.GetEnvironmentVariable("QUARKFALL_SCREENSHOT_DIR");
         using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "screens " + name });

@@ -32,7 +32,8 @@ public sealed class StartUpTests
         Assert.NotNull(container.Resolve<ILevelViewProvider>().LevelView!.PlayerSpot);
         Assert.Equal("Area_1", container.Resolve<PrefabLevelParent>().AreaInstance!.AreaId);
         Assert.Equal(CameraType.Home, container.Resolve<GameCamerasController>().CurrentCameraType);
+        // Debug builds register the testers' switches; a release build registers none.
         var toggles = container.Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
-        Assert.Contains(toggles.Options, o => o.Name == "Enable saves");
+        Assert.Equal(Builds.IsDebug, toggles.Options.Any(o => o.Name == "Enable saves"));
     }
 }
