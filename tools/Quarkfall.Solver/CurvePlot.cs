@@ -1,56 +1,109 @@
+using System.Globalization;
 using Game.Quarkfall.Level.Solving;
+using ScottPlot;
 
 namespace Quarkfall.Solver;
 
 /// <summary>
-/// The difficulty curve as a picture: one column per level in play order, the shortest win's roads
-/// as pale bars, the difficulty figure as a line with a dot per level (tutorials in green), and a
-/// grid with small numbers along both axes.
+/// The difficulty curve as a picture, drawn with ScottPlot: one column per level in play order, the
+/// shortest win's roads as bars on the right axis, the difficulty figure as a line with a dot per
+/// level on the left axis, the tutorial levels shaded and their dots in green, and a legend.
 /// </summary>
 public static class CurvePlot
 {
-    private static readonly (byte, byte, byte) Background = (14, 18, 34);
-    private static readonly (byte, byte, byte) Grid = (40, 48, 78);
-    private static readonly (byte, byte, byte) Axis = (150, 160, 200);
-    private static readonly (byte, byte, byte) Bars = (52, 70, 120);
-    private static readonly (byte, byte, byte) Curve = (255, 196, 80);
-    private static readonly (byte, byte, byte) Tutorial = (110, 230, 150);
+    public const int Width = 1100;
+    public const int Height = 520;
 
-    public static PngImage Draw(IReadOnlyList<(OrderedArea Level, SolveResult Result)> rows)
+    private static readonly Color Background = Color.FromHex("#0E1222");
+    private static readonly Color Panel = Color.FromHex("#141A30");
+    private static readonly Color Grid = Color.FromHex("#28304E");
+    private static readonly Color Axis = Color.FromHex("#A6B0D8");
+    private static readonly Color Bars = Color.FromHex("#3A5290");
+    private static readonly Color Curve = Color.FromHex("#FFC450");
+    private static readonly Color Tutorial = Color.FromHex("#6EE696");
+
+    private static readonly string SansFace =
+        new[] { "DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial" }.FirstOrDefault(HasFace) ?? Fonts.Sans;
+
+    private static bool HasFace(string name) =>
+        string.Equals(Fonts.GetTypeface(name, bold: false, italic: false)?.FamilyName, name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The plot of <paramref name="rows"/>; write it with <see cref="Save"/>.</summary>
+    public static Plot Draw(IReadOnlyList<(OrderedArea Level, SolveResult Result)> rows)
     {
-        const int width = 960, height = 420, left = 56, right = 20, top = 24, bottom = 48;
-        var image = new PngImage(width, height, Background);
-        var plotW = width - left - right;
-        var plotH = height - top - bottom;
-        var top10 = Math.Max(5, (int)Math.Ceiling(rows.Max(r => double.IsFinite(r.Result.Difficulty) ? r.Result.Difficulty : 0) / 5) * 5);
-        float X(int i) => left + ((i + 0.5f) * plotW / rows.Count);
-        float Y(double v) => (float)(top + plotH - (v / top10 * plotH));
+        ArgumentNullException.ThrowIfNull(rows);
+        if (rows.Count == 0)
+            throw new ArgumentException("The curve needs at least one level.", nameof(rows));
+        var plot = new Plot();
+        var levels = rows.Select(r => (double)r.Level.Number).ToArray();
 
-        for (var v = 0; v <= top10; v += 5)
+        var tutorials = rows.Where(r => r.Level.Tutorial).Select(r => (double)r.Level.Number).ToArray();
+        if (tutorials.Length > 0)
         {
-            image.FillRect(left, (int)Y(v), plotW, 1, Grid);
-            TinyFont.Write(image, v.ToString(System.Globalization.CultureInfo.InvariantCulture), left - 8, (int)Y(v) - 3, Axis, alignRight: true);
+            var span = plot.Add.HorizontalSpan(tutorials.Min() - 0.5, tutorials.Max() + 0.5);
+            span.FillStyle.Color = Tutorial.WithAlpha(0.12);
+            span.LineStyle.Width = 0;
+            span.LegendText = "Tutorial levels";
         }
-        var column = Math.Max(2, (plotW / rows.Count) - 4);
-        for (var i = 0; i < rows.Count; i++)
+
+        var bars = plot.Add.Bars(levels, rows.Select(r => (double)r.Result.Roads).ToArray());
+        foreach (var bar in bars.Bars)
         {
-            var roads = rows[i].Result.Roads;
-            image.FillRect((int)(X(i) - (column / 2f)), (int)Y(roads), column, (int)(Y(0) - Y(roads)), Bars);
-            if (rows[i].Level.Number % 5 == 0 || i == 0)
-                TinyFont.Write(image, rows[i].Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), (int)X(i), height - bottom + 10, Axis, center: true);
+            bar.FillColor = Bars;
+            bar.LineWidth = 0;
+            bar.Size = 0.7;
         }
-        image.FillRect(left, top, 1, plotH + 1, Axis);
-        image.FillRect(left, top + plotH, plotW, 1, Axis);
-        for (var i = 1; i < rows.Count; i++)
+        bars.LegendText = "Roads of the shortest win";
+        bars.Axes.YAxis = plot.Axes.Right;
+
+        var solved = rows.Where(r => double.IsFinite(r.Result.Difficulty)).ToList();
+        var curve = plot.Add.Scatter(
+            solved.Select(r => (double)r.Level.Number).ToArray(), solved.Select(r => r.Result.Difficulty).ToArray());
+        curve.Color = Curve;
+        curve.LineWidth = 3;
+        curve.MarkerSize = 8;
+        curve.LegendText = "Difficulty";
+        var marked = solved.Where(r => r.Level.Tutorial).ToList();
+        if (marked.Count > 0)
         {
-            if (double.IsFinite(rows[i - 1].Result.Difficulty) && double.IsFinite(rows[i].Result.Difficulty))
-                image.Line(X(i - 1), Y(rows[i - 1].Result.Difficulty), X(i), Y(rows[i].Result.Difficulty), 3f, Curve);
+            var dots = plot.Add.ScatterPoints(
+                marked.Select(r => (double)r.Level.Number).ToArray(), marked.Select(r => r.Result.Difficulty).ToArray());
+            dots.Color = Tutorial;
+            dots.MarkerSize = 11;
+            dots.LegendText = "Difficulty of a tutorial level";
         }
-        for (var i = 0; i < rows.Count; i++)
-        {
-            if (double.IsFinite(rows[i].Result.Difficulty))
-                image.FillCircle(X(i), Y(rows[i].Result.Difficulty), 5f, rows[i].Level.Tutorial ? Tutorial : Curve);
-        }
-        return image;
+
+        plot.Title("Quarkfall: difficulty by level");
+        plot.Axes.Bottom.Label.Text = "Level";
+        plot.Axes.Left.Label.Text = "Difficulty";
+        plot.Axes.Right.Label.Text = "Roads of the shortest win";
+        var hardest = solved.Count == 0 ? 1 : solved.Max(r => r.Result.Difficulty);
+        var longest = Math.Max(1, rows.Max(r => r.Result.Roads));
+        plot.Axes.SetLimitsX(levels.Min() - 0.7, levels.Max() + 0.7);
+        plot.Axes.SetLimitsY(0, Math.Ceiling(hardest * 1.15), plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, Math.Ceiling(longest * 1.6), plot.Axes.Right);
+        var ticks = new ScottPlot.TickGenerators.NumericManual();
+        foreach (var level in levels.Where(l => l == levels[0] || l % 5 == 0))
+            ticks.AddMajor(level, level.ToString(CultureInfo.InvariantCulture));
+        plot.Axes.Bottom.TickGenerator = ticks;
+        plot.Axes.Right.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+
+        // ScottPlot's default faces may resolve to a serif here; a sans face reads better small.
+        plot.Font.Set(SansFace);
+        plot.FigureBackground.Color = Background;
+        plot.DataBackground.Color = Panel;
+        plot.Axes.Color(Axis);
+        plot.Grid.MajorLineColor = Grid;
+        plot.Legend.BackgroundColor = Background.WithAlpha(0.85);
+        plot.Legend.FontColor = Axis;
+        plot.Legend.OutlineColor = Grid;
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    public static void Save(Plot plot, string path)
+    {
+        ArgumentNullException.ThrowIfNull(plot);
+        plot.SavePng(path, Width, Height);
     }
 }

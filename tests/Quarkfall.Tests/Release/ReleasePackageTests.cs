@@ -18,7 +18,7 @@ public sealed class ReleasePackageFixture : IDisposable
     {
         var root = RepositoryRoot();
         var dist = Path.Combine(Folder, "dist") + Path.DirectorySeparatorChar;
-        var (code, output) = ReleaseProcess.Run("dotnet", [
+        var (code, output) = ChildProcess.Run("dotnet", [
             "publish", Path.Combine(root, "src", "Quarkfall"), "-c", "Release", "-r", "linux-x64",
             "--artifacts-path", Path.Combine(Folder, "artifacts"), "-p:ReleaseDistDir=" + dist, "-nologo"],
             root, null, PublishLimit);
@@ -27,7 +27,7 @@ public sealed class ReleasePackageFixture : IDisposable
         Archive = Path.Combine(dist, $"Quarkfall-{ProgramVersion.Current}-linux-x64.tar.gz");
         var unpacked = Path.Combine(Folder, "unpacked");
         Directory.CreateDirectory(unpacked);
-        (code, output) = ReleaseProcess.Run("tar", ["-xzf", Archive, "-C", unpacked], unpacked, null, TimeSpan.FromMinutes(1));
+        (code, output) = ChildProcess.Run("tar", ["-xzf", Archive, "-C", unpacked], unpacked, null, TimeSpan.FromMinutes(1));
         if (code != 0)
             throw new InvalidOperationException($"the release could not be unpacked: {output}");
         GameFolder = Path.Combine(unpacked, $"Quarkfall-{ProgramVersion.Current}-linux-x64");
@@ -67,9 +67,9 @@ public sealed class ReleaseFactAttribute : FactAttribute
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
             Skip = "The linux-x64 release runs only on Linux x64";
-        else if (ReleaseProcess.FindOnPath("dotnet") is null)
+        else if (ChildProcess.FindOnPath("dotnet") is null)
             Skip = "No dotnet on PATH to publish the release with";
-        else if (ReleaseProcess.FindOnPath("Xvfb") is null)
+        else if (ChildProcess.FindOnPath("Xvfb") is null)
             Skip = "Xvfb is not installed";
     }
 }
@@ -184,12 +184,12 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         var dotnetRoot = DotnetRoot();
         var empty = Path.Combine(folder, "no-dotnet");
         Directory.CreateDirectory(empty);
-        if (dotnetRoot is not null && ReleaseProcess.FindOnPath("unshare") is { } unshare && Environment.UserName == "root")
+        if (dotnetRoot is not null && ChildProcess.FindOnPath("unshare") is { } unshare && Environment.UserName == "root")
         {
             var script = $"mount --bind '{empty}' '{dotnetRoot}' && exec '{program}' \"$@\"";
-            return ReleaseProcess.Run(unshare, ["-m", "/bin/sh", "-c", script, "sh", .. args], work ?? folder, env, TimeSpan.FromMinutes(1));
+            return ChildProcess.Run(unshare, ["-m", "/bin/sh", "-c", script, "sh", .. args], work ?? folder, env, TimeSpan.FromMinutes(1));
         }
-        return ReleaseProcess.Run(program, args, work ?? folder, env, TimeSpan.FromMinutes(1));
+        return ChildProcess.Run(program, args, work ?? folder, env, TimeSpan.FromMinutes(1));
     }
 
     /// <summary>The folder of the .NET installation that runs these tests.</summary>
@@ -199,47 +199,4 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         var root = Directory.GetParent(runtime.TrimEnd('/'))?.Parent?.Parent?.FullName;
         return root is not null && Directory.Exists(root) ? root : null;
     }
-}
-
-/// <summary>Runs a program with a clean environment and a time limit, its output and errors as one text.</summary>
-internal static class ReleaseProcess
-{
-    public static (int Code, string Output) Run(string program, IEnumerable<string> args, string workingFolder, IReadOnlyDictionary<string, string>? environment, TimeSpan limit)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            WorkingDirectory = workingFolder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-            info.ArgumentList.Add(arg);
-        if (environment is not null)
-        {
-            info.Environment.Clear();
-            foreach (var (key, value) in environment)
-                info.Environment[key] = value;
-        }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
-        var output = new System.Text.StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{program} did not end within {limit.TotalSeconds} s:\n{output}");
-        }
-        process.WaitForExit();
-        lock (output)
-            return (process.ExitCode, output.ToString());
-    }
-
-    public static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }
