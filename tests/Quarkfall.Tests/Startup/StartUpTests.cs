@@ -14,8 +14,8 @@ public sealed class StartUpTests
     public void The_real_start_up_goes_from_the_splash_to_the_game_scene_and_announces_it()
     {
         var sink = new MemoryLogSink();
-        var data = Directory.CreateTempSubdirectory("quarkfall-data").FullName;
-        var game = GameLaunch.Launch(data, sink);
+        using var data = new TestFolder("start-up");
+        using var game = GameLaunch.Launch(data, sink);
         var engine = game.Engine;
 
         Assert.Equal(Scenes.Game, engine.Scenes.ActiveScene.Name);
