@@ -6,7 +6,6 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
-using Platform.Signals;
 using Platform.Storage;
 using Platform.Threading;
 using Platform.Tweens;
@@ -157,7 +156,7 @@ public sealed partial class Engine : IDisposable
     public void ReportUnhandled(string message, Exception e)
     {
         Log.Write(LogLevel.Exception, message, e);
-        UnhandledError?.Invoke(e);
+        Subscribers.Raise(UnhandledError, e, Log, nameof(UnhandledError));
     }
 
     /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>
