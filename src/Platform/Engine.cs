@@ -6,7 +6,6 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
-using Platform.Signals;
 using Platform.Storage;
 using Platform.Threading;
 using Platform.Tweens;
@@ -141,6 +140,9 @@ public sealed partial class Engine : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>The window's screen mode; null where there is no window (headless, tests).</summary>
+    public IDisplayMode? Display { get; set; }
+
     /// <summary>Logs an exception thrown by game code at exception level; the loop goes on.</summary>
     public void ReportException(Exception e) => Log.Exception(e);
 
@@ -154,7 +156,7 @@ public sealed partial class Engine : IDisposable
     public void ReportUnhandled(string message, Exception e)
     {
         Log.Write(LogLevel.Exception, message, e);
-        UnhandledError?.Invoke(e);
+        Subscribers.Raise(UnhandledError, e, Log, nameof(UnhandledError));
     }
 
     /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>

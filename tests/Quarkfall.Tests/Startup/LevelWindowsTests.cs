@@ -136,18 +136,18 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "the level did not start again");
         player.SkipComic();
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
-        Assert.True(tutorial.popups[1].Alpha == 0f && tutorial.popups[2].Alpha == 0f, "the earlier lesson's popups are still up");
+        Assert.True(tutorial.secondPopup.Alpha == 0f && tutorial.thirdPopup.Alpha == 0f, "the earlier lesson's popups are still up");
         // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
         player.StepSeconds(4f);
         Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.FirstRoad, 10f));
         player.StepSeconds(0.5f);
-        Assert.Equal(1f, tutorial.popups[2].Alpha, 2);
-        Assert.Equal(0f, tutorial.popups[0].Alpha);
+        Assert.Equal(1f, tutorial.thirdPopup.Alpha, 2);
+        Assert.Equal(0f, tutorial.firstPopup.Alpha);
     }
 
     [Fact]
-    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
+    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_the_pause_menu_and_from_home_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
         player.SkipComic();
@@ -164,7 +164,11 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(1.5f);
 
         player.Key(Key.Escape);
-        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "Escape in play did not go home");
+        Assert.True(player.StepUntil(() => Open<PauseWindow>() is not null), "Escape in play did not pause");
+        player.Step(20);
+        player.Click(Open<PauseWindow>()!.homeButton!);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the pause menu's Home did not go home");
+        Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Null(Open<GameWindow>());
         Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
         player.Step(20);

@@ -8,11 +8,11 @@ using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
-using Vostrel.Sound;
-using Vostrel.Sound.Settings;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
+using Vostrel.Sound;
+using Vostrel.Sound.Settings;
 using Vostrel.Tools.Application;
 
 namespace Game.Quarkfall.Game.Scene;
@@ -59,6 +59,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             Container.Bind<SoundSettings>().FromResolve<QuarkfallSoundSettings>().AsSingle();
             Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
             Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+            Container.BindInterfacesAndSelfTo<Presentation.Settings.PlayerSettings>().AsSingle();
         }
         // Every level played is recorded where there is a data folder to keep the replays in.
         if (Container.Engine?.DataPath is not null && !Container.HasBinding<NoReplayRecording>() && !Container.HasBinding<ReplayRecorder>())
