@@ -1,7 +1,7 @@
-using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Game.Presentation.Comics;
 using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Mirelock.Input;
 using Platform.Injection;

@@ -1,9 +1,9 @@
-using Platform.Mathematics;
-using Game.Quarkfall.Level.Stars;
-using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Stars;
 using Platform.Injection;
+using Platform.Mathematics;
 using Platform.Signals;
 using Platform.Ui;
 using Vostrel.Ui.Windows;
