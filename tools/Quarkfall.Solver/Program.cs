@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Game.Quarkfall.Level.AreaFiles;
 using Newtonsoft.Json;
 
@@ -67,6 +68,8 @@ public static class Program
         var rules = RoadRules.FromContent(root);
         if (files.Count == 4 && files[0] == "route")
             return PrintRoute(files[1], files[2], files[3], rules);
+        if (files.Count is 6 or 7 && files[0] == "draft")
+            return Drafts.Print(files[1], Int(files[2]), Int(files[3]), Number(files[4]), Number(files[5]), files.Count == 7 ? Int(files[6]) : 1, root, rules);
         if (script is not null)
             return LevelScript.Generate(script, root, rules);
 
@@ -95,6 +98,18 @@ public static class Program
                 failures.Add($"{board.Id}: cannot be won");
             if (area.solution is { } written && solver.Check(written) is { } why)
                 failures.Add($"{board.Id}: the written solution does not win: {why}");
+            if (!new LevelSolver(board, RoadMargins.Fair).Solve().Winnable)
+                failures.Add($"{board.Id}: cannot be won with a hand's margins (a fifth of the material spare, {RoadMargins.Fair.Clearance} clearance)");
+        }
+        if (files.Count == 0 || files.Count > 1)
+        {
+            var signatures = rows.Select(r => LayoutSignature.Of(r.Result.Board)).ToList();
+            var closest = LayoutSignature.Closest(signatures);
+            if (closest is { } c)
+            {
+                Console.Error.WriteLine($"closest layouts: {c.A} and {c.B}, {c.Distance:0.000} apart (near-copies under {LayoutSignature.NearCopy})");
+                failures.AddRange(LayoutSignature.NearCopies(signatures).Select(p => $"{p.A} and {p.B} are near-copies ({p.Distance:0.000} apart)"));
+            }
         }
         Console.Error.WriteLine($"\r{levels.Count} levels solved in {clock.Elapsed.TotalSeconds:0.00} s{new string(' ', 20)}");
         Console.Write(DifficultyTable.Console(rows));
@@ -113,22 +128,33 @@ public static class Program
         return failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The route of one road on the untouched board: "route AREA.json FROM TO".</summary>
+    /// <summary>The route of one road on the untouched board, with the game's rules and with a hand's margins: "route AREA.json FROM TO".</summary>
     private static int PrintRoute(string file, string from, string to, RoadRules rules)
     {
         var board = SolverBoard.FromArea(ReadArea(file), rules);
-        var planner = new RoutePlanner(board);
         var all = (1UL << board.Atoms.Count) - 1;
-        var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
-        if (route is null)
+        var found = false;
+        foreach (var (name, margins) in new[] { ("game", RoadMargins.Model), ("fair", RoadMargins.Fair) })
         {
-            Console.WriteLine($"{from} → {to}: no drawable way");
-            return 1;
+            var planner = new RoutePlanner(board, margins);
+            var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
+            if (route is null)
+            {
+                Console.WriteLine($"{name}: {from} → {to}: no drawable way");
+                continue;
+            }
+            found = true;
+            Console.WriteLine($"{name}: {from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity} ({margins.SpareFor(board.Capacity):0.0} to spare)");
+            Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
         }
-        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
-        Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
-        return 0;
+        return found ? 0 : 1;
     }
+
+    private static int Int(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"'{s}' is not a whole number");
+
+    private static double Number(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"'{s}' is not a number");
 
     private static AreaFile ReadArea(string file)
     {
