@@ -47,6 +47,7 @@ public sealed partial class Engine : IDisposable
         MainThread = new MainThreadContext(this, Log);
         Content = new ContentStore(options.ContentRoot);
         Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
+        preferenceWrites = new WriteFailureLog(Log, "Preferences");
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -69,6 +70,8 @@ public sealed partial class Engine : IDisposable
     public ContentStore Content { get; }
 
     public PreferenceStore Preferences { get; }
+
+    private readonly WriteFailureLog preferenceWrites;
 
     public Layers Layers { get; } = new();
 
@@ -140,6 +143,19 @@ public sealed partial class Engine : IDisposable
     /// <summary>Logs an exception thrown by game code at exception level; the loop goes on.</summary>
     public void ReportException(Exception e) => Log.Exception(e);
 
+    /// <summary>
+    /// Raised on the main thread for an error that ended a piece of the game nothing else looks after
+    /// (a failed command sequence): the host decides whether the run can go on.
+    /// </summary>
+    public event Action<Exception>? UnhandledError;
+
+    /// <summary>Logs <paramref name="message"/> at exception level and raises <see cref="UnhandledError"/>.</summary>
+    public void ReportUnhandled(string message, Exception e)
+    {
+        Log.Write(LogLevel.Exception, message, e);
+        UnhandledError?.Invoke(e);
+    }
+
     /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>
     public void RunNextFrame(Action action) => nextFrame.Add((Time.FrameCount, action));
 
@@ -163,14 +179,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         NotifyQuit();
-        try
-        {
-            Preferences.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences could not be written: {e.Message}");
-        }
+        SavePreferences();
         MainThread.Stop();
         Backend.Dispose();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game.Quarkfall.Level.Solving;
 
 namespace Quarkfall.Solver;
 

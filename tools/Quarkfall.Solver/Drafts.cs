@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Sketches;
+using Game.Quarkfall.Level.Solving;
 
 namespace Quarkfall.Solver;
 

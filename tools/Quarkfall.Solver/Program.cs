@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Solving;
 using Newtonsoft.Json;
 
 namespace Quarkfall.Solver;
@@ -10,6 +11,8 @@ namespace Quarkfall.Solver;
 /// <code>
 /// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]
 /// Quarkfall.Solver generate SCRIPT [--content DIR]
+/// Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]
+/// Quarkfall.Solver replay AREA.json OUT.json
 /// </code>
 /// Without files it solves every level of the built-in order. Each level's written solution is
 /// checked on the model too. <c>--write</c> writes docs/difficulty.md and docs/difficulty.png next
@@ -56,6 +59,8 @@ public static class Program
                 case "--help" or "-h":
                     Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]   solve one file, several, or every level in play order");
                     Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
+                    Console.WriteLine("Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]         one road's route once the atoms named are taken (the player's and FROM always are)");
+                    Console.WriteLine("Quarkfall.Solver replay AREA.json OUT.json                   write a replay of the shortest win for the game's --replay");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -66,12 +71,22 @@ public static class Program
         }
         var root = PlayOrder.FindContent(content);
         var rules = RoadRules.FromContent(root);
-        if (files.Count == 4 && files[0] == "route")
-            return PrintRoute(files[1], files[2], files[3], rules);
+        if (files.Count > 0 && files[0] == "replay")
+        {
+            if (files.Count != 3)
+                throw new ArgumentException("replay needs an area file and the replay file to write: replay AREA.json OUT.json");
+            return WriteReplay(files[1], files[2], root, rules);
+        }
+        if (files.Count > 0 && files[0] == "route")
+        {
+            if (files.Count < 4)
+                throw new ArgumentException("route needs an area file and two atom names: route AREA.json FROM TO [TAKEN ...]");
+            return PrintRoute(files[1], files[2], files[3], files.Skip(4).ToList(), rules);
+        }
         if (files.Count is 6 or 7 && files[0] == "draft")
             return Drafts.Print(files[1], Int(files[2]), Int(files[3]), Number(files[4]), Number(files[5]), files.Count == 7 ? Int(files[6]) : 1, root, rules);
         if (script is not null)
-            return LevelScript.Generate(script, root, rules);
+            return LevelScript.Generate(script, root, rules, Console.Out);
 
         var levels = new List<(OrderedArea? Level, string File)>();
         if (files.Count > 0)
@@ -122,32 +137,44 @@ public static class Program
             var docs = Path.Combine(Path.GetDirectoryName(root)!, "docs");
             Directory.CreateDirectory(docs);
             File.WriteAllText(Path.Combine(docs, "difficulty.md"), DifficultyTable.Markdown(ordered, "difficulty.png"));
-            CurvePlot.Draw(ordered).Save(Path.Combine(docs, "difficulty.png"));
+            CurvePlot.Save(CurvePlot.Draw(ordered), Path.Combine(docs, "difficulty.png"));
             Console.WriteLine($"wrote {Path.Combine(docs, "difficulty.md")} and difficulty.png");
         }
         return failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The route of one road on the untouched board, with the game's rules and with a hand's margins: "route AREA.json FROM TO".</summary>
-    private static int PrintRoute(string file, string from, string to, RoadRules rules)
+    /// <summary>The route of one road once some atoms are taken: "route AREA.json FROM TO [TAKEN ...]".</summary>
+    private static int PrintRoute(string file, string from, string to, IReadOnlyList<string> taken, RoadRules rules)
     {
-        var board = SolverBoard.FromArea(ReadArea(file), rules);
-        var all = (1UL << board.Atoms.Count) - 1;
-        var found = false;
-        foreach (var (name, margins) in new[] { ("game", RoadMargins.Model), ("fair", RoadMargins.Fair) })
+        var solver = new LevelSolver(SolverBoard.FromArea(ReadArea(file), rules));
+        var route = solver.Route(from, to, taken);
+        if (route is null)
         {
-            var planner = new RoutePlanner(board, margins);
-            var route = planner.Find(board.IndexOf(from), board.IndexOf(to), all);
-            if (route is null)
-            {
-                Console.WriteLine($"{name}: {from} → {to}: no drawable way");
-                continue;
-            }
-            found = true;
-            Console.WriteLine($"{name}: {from} → {to}: {route.Length:0.00} centre to centre, road {planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity} ({margins.SpareFor(board.Capacity):0.0} to spare)");
-            Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
+            Console.WriteLine($"{from} → {to}: no drawable way");
+            return 1;
         }
-        return found ? 0 : 1;
+        var board = solver.Board;
+        Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {solver.Planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
+        Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
+        return 0;
+    }
+
+    /// <summary>The replay of an area's shortest win: "replay AREA.json OUT.json".</summary>
+    private static int WriteReplay(string file, string output, string contentRoot, RoadRules rules)
+    {
+        var text = File.ReadAllText(file);
+        var solver = new LevelSolver(SolverBoard.FromArea(ReadArea(file), rules));
+        var result = solver.Solve();
+        if (!result.Winnable)
+        {
+            Console.WriteLine($"{solver.Board.Id}: cannot be won; no replay written");
+            return 1;
+        }
+        var order = File.Exists(Path.Combine(contentRoot, "Configs", "levels_order.json")) ? PlayOrder.Read(contentRoot) : null;
+        var replay = SolverReplay.ShortestWin(solver, result, text, SolverReplay.LevelOf(solver.Board.Id, order));
+        File.WriteAllText(output, replay.ToJson());
+        Console.WriteLine($"{solver.Board.Id}: wrote the shortest win ({string.Join(" → ", result.Shortest!)}, {result.Margin} electrons left) as level {replay.Level} to {output}");
+        return 0;
     }
 
     private static int Int(string s) =>

@@ -4,66 +4,19 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const byte BoxFlag = 1;
-    private const byte TriggerFlag = 2;
-
-    // What the pair tests read, copied out of the colliders once per step into arrays indexed by slot
-    // (the collider's place in the live list), so that the tests of the broad phase, which visit the
-    // colliders in cell order, read packed memory instead of chasing scattered objects.
-    private SlotBounds[] slotBounds = new SlotBounds[64];
-    private Vector4[] slotSpheres = new Vector4[64];
-    private SlotShape[] slotShapes = new SlotShape[64];
-
-    // Per slot in this step: 0 in the grid, 1 oversize, 2 left out (no finite bounds).
-    private byte[] slotState = new byte[64];
-
-    /// <summary>A collider's world bounds; the broad phase reads them for pairs with a box (a sphere's are its centre ∓ its radius).</summary>
-    private struct SlotBounds
-    {
-        public Vector3 Min;
-        public Vector3 Max;
-    }
-
-    /// <summary>What the rules read for a pair whose shapes overlap.</summary>
-    private struct SlotShape
-    {
-        public int Id;
-
-        /// <summary>The body's slot, or -1 for a collider without one.</summary>
-        public int Body;
-        public int Epoch;
-        public short Layer;
-        public byte Flags;
-    }
+    private readonly ColliderSlots slots = new();
 
     /// <summary>Brings every collider's world shape and body up to date and copies what the pair tests need into the slot arrays.</summary>
     private void Gather()
     {
         var n = colliders.Count;
-        EnsureSlots(n);
+        slots.Ensure(n);
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
             c.Refresh();
             c.RefreshBody(this);
-            ref var bounds = ref slotBounds[i];
-            bounds.Min = c.BoundsMin;
-            bounds.Max = c.BoundsMax;
-            ref var shape = ref slotShapes[i];
-            shape.Id = c.Id;
-            shape.Body = c.BodySlot;
-            shape.Epoch = c.Epoch;
-            shape.Layer = (short)(c.SceneObject.Layer & 31);
-            byte flags = c.IsTrigger ? TriggerFlag : (byte)0;
-            // What the grid reads for every candidate: a sphere's centre and radius; a box is marked by a radius of -1.
-            if (c is SphereCollider sphere)
-                slotSpheres[i] = new Vector4(sphere.WorldCenter, sphere.WorldRadiusCached);
-            else
-            {
-                slotSpheres[i] = new Vector4(c.WorldCenter, -1f);
-                flags |= BoxFlag;
-            }
-            shape.Flags = flags;
+            slots.Write(i, c);
         }
     }
 
@@ -75,13 +28,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ConsiderSlots(int a, int b)
     {
-        ref var sa = ref slotShapes[a];
-        ref var sb = ref slotShapes[b];
+        var shapes = slots.Shapes;
+        ref var sa = ref shapes[a];
+        ref var sb = ref shapes[b];
         if (sa.Id > sb.Id)
         {
             (a, b) = (b, a);
-            sa = ref slotShapes[a];
-            sb = ref slotShapes[b];
+            sa = ref shapes[a];
+            sb = ref shapes[b];
         }
         if (sa.Body == sb.Body)
             return; // both static, or parts of one body
@@ -90,14 +44,14 @@ public sealed partial class PhysicsWorld
         var flags = sa.Flags | sb.Flags;
         Vector3 point = default, normal = default;
         var depth = 0f;
-        if ((flags & BoxFlag) == 0)
+        if ((flags & ColliderSlots.BoxFlag) == 0)
         {
             // Two spheres that overlap: the broad phase has tested them already. Trigger listeners
             // are told only who touched, so a trigger pair needs no contact point.
-            if ((flags & TriggerFlag) == 0)
+            if ((flags & ColliderSlots.TriggerFlag) == 0)
             {
-                var pa = slotSpheres[a];
-                var pb = slotSpheres[b];
+                var pa = slots.Spheres[a];
+                var pb = slots.Spheres[b];
                 Shapes.SphereSphere(pa.AsVector3(), pa.W, pb.AsVector3(), pb.W, out point, out normal, out depth);
             }
         }
@@ -109,38 +63,16 @@ public sealed partial class PhysicsWorld
         contact.B = colliders[b];
         contact.EpochA = sa.Epoch;
         contact.EpochB = sb.Epoch;
-        contact.IsTrigger = (flags & TriggerFlag) != 0;
+        contact.IsTrigger = (flags & ColliderSlots.TriggerFlag) != 0;
         contact.Dropped = false;
         contact.Point = point;
         contact.Normal = normal;
         contact.Depth = depth;
     }
 
-    private bool BoundsOverlap(int a, int b)
+    /// <summary>Hands the grid's candidate pairs to <see cref="ConsiderSlots"/>; a struct, so the grid's loops call it directly.</summary>
+    private readonly struct GridPairs(PhysicsWorld world) : IPairSink
     {
-        ref var boundsA = ref slotBounds[a];
-        ref var boundsB = ref slotBounds[b];
-        return boundsA.Min.X <= boundsB.Max.X && boundsB.Min.X <= boundsA.Max.X &&
-               boundsA.Min.Y <= boundsB.Max.Y && boundsB.Min.Y <= boundsA.Max.Y &&
-               boundsA.Min.Z <= boundsB.Max.Z && boundsB.Min.Z <= boundsA.Max.Z;
-    }
-
-    /// <summary>Whether the spheres in two slots overlap (<see cref="Shapes.SpheresOverlap"/>, whose answer does not depend on their order).</summary>
-    private bool SpheresOverlap(int a, int b)
-    {
-        var sa = slotSpheres[a];
-        var sb = slotSpheres[b];
-        return Shapes.SpheresOverlap(sa.AsVector3(), sa.W, sb.AsVector3(), sb.W);
-    }
-
-    private void EnsureSlots(int n)
-    {
-        if (slotState.Length >= n)
-            return;
-        var size = Math.Max(n, slotState.Length * 2);
-        slotState = new byte[size];
-        slotBounds = new SlotBounds[size];
-        slotSpheres = new Vector4[size];
-        slotShapes = new SlotShape[size];
+        public void Pair(int a, int b) => world.ConsiderSlots(a, b);
     }
 }

@@ -36,13 +36,6 @@ public sealed partial class PhysicsWorld
     /// <summary>How pairs are found; <see cref="BroadPhaseMode.Grid"/> unless changed.</summary>
     public BroadPhaseMode BroadPhase { get; set; } = BroadPhaseMode.Grid;
 
-    /// <summary>
-    /// Edge of a grid cell in world units; zero or less (the default) picks twice the mean size of
-    /// the colliders on bodies in the first step and keeps it until that mean has changed more than
-    /// twofold. Colliders wider than a cell are tested against every other collider.
-    /// </summary>
-    public float CellSize { get; set; }
-
     /// <summary>Colliders enabled on active objects now.</summary>
     public int ColliderCount => colliders.Count;
 

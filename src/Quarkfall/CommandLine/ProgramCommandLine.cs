@@ -1,13 +1,13 @@
 namespace Quarkfall.CommandLine;
 
-/// <summary>The program's options. Add new flags here, one line each, with their help text.</summary>
+/// <summary>The program's options. Add new flags here, one line each, with their help text; the help and tab completion follow.</summary>
 public static class ProgramCommandLine
 {
     /// <summary>Exit code for refused arguments.</summary>
     public const int UsageExitCode = 2;
 
-    public static CommandLineParser<ProgramOptions> Create() =>
-        new CommandLineParser<ProgramOptions>("Quarkfall")
+    public static OptionTable<ProgramOptions> Create() =>
+        new OptionTable<ProgramOptions>("Quarkfall", "Quarkfall: draw roads from your atom and take the finish.")
             .Integer("--frames", "N", "run N frames, then exit", 1, int.MaxValue, (o, v) => o.Frames = v)
             .Text("--screenshot", "PATH", "save the last frame as a PNG image at PATH", (o, v) => o.ScreenshotPath = Window(o, "--screenshot", v))
             .Text("--data-dir", "DIR", "keep saves and preferences in DIR instead of the user's data folder", (o, v) => o.DataDirectory = v)
@@ -19,13 +19,20 @@ public static class ProgramCommandLine
             .Flag("--game", "run the game (the default)", o => o.Game = Once(ref o.RunModeFlag, "--game", true))
             .Flag("--showcase", "show the engine showcase scene instead of the game", o => o.Showcase = Once(ref o.RunModeFlag, "--showcase", true))
             .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))
-            .Text("--serve-config", "DIR", "serve the config texts in DIR as the remote configuration on 127.0.0.1", (o, v) => o.ServeConfigDirectory = Once(ref o.RunModeFlag, "--serve-config", v))
-            .Integer("--port", "N", "port for --serve-config (default 8080; 0 picks a free one)", 0, 65535, (o, v) => o.Port = v)
+            .Text("--replay", "FILE", "play a replay back on its level's board (with --headless, without a window)", (o, v) => o.ReplayFile = v)
+            .OptionalText("--editor", "AREA", "open the level editor on a new board or on the area file AREA", (o, v) =>
+            {
+                o.Editor = Once(ref o.RunModeFlag, "--editor", true);
+                o.EditorArea = v;
+            })
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
-            .Flag("--help", "print this help and exit", o => o.ShowHelp = true)
+            .Help("print this help and exit", o => o.ShowHelp = true)
+            .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
             // Without a window these flags would do nothing, so they are refused like the other exclusive pairs.
             .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null)
-            .Check(o => o is { ServeConfigDirectory: not null, WindowFlag: { } flag } ? $"--serve-config and {flag} cannot be combined" : null);
+            // A replay plays on its own board, in the window or headless, and on nothing else.
+            .Check(o => o is { ReplayFile: not null, RunModeFlag: { } mode and not "--headless" and not "--game" } ? $"--replay and {mode} cannot be combined" : null)
+            .Check(o => o is { ReplayFile: not null, Frames: not null } ? "--replay and --frames cannot be combined" : null);
 
     /// <summary>Remembers the first flag given that only means something with a window.</summary>
     private static T Window<T>(ProgramOptions options, string flag, T value)

@@ -33,6 +33,10 @@ public sealed class GameAnalyticsTests
 
         public void MoveToNext() => CurrentLevelNumber++;
 
+        public void StoreWin()
+        {
+        }
+
         public void MoveTo(int levelNumber) => CurrentLevelNumber = levelNumber;
 
         public Quarkfall.Level.Records.Level GetLevelByNumber(int levelNumber) => throw new NotSupportedException();

@@ -72,6 +72,6 @@ public sealed class ContentStoreTests : IDisposable
         var broken = new PreferenceStore(root, p => problem = p);
         Assert.False(broken.HasKey("local:music"));
         Assert.Contains("kept aside", problem);
-        Assert.Single(Directory.GetFiles(root, "prefs.json.broken-*"));
+        Assert.Single(Directory.GetFiles(root, "prefs.json.*.corrupted"));
     }
 }

@@ -80,10 +80,16 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(path, "{ not json");
         if (moveFails)
         {
-            // The aside name is stamped to the second: a folder in its place for the next seconds makes the move fail.
-            var now = DateTime.UtcNow;
+            // The aside names are stamped to the second and numbered up to a limit: folders in all of
+            // their places for the next seconds make the move fail.
+            var now = DateTimeOffset.UtcNow;
             for (var s = 0; s < 5; s++)
-                Directory.CreateDirectory(path + ".broken-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss"));
+            {
+                var stamp = now.AddSeconds(s).UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+                Directory.CreateDirectory($"{path}.{stamp}.{FileAside.Corrupted}");
+                for (var n = 2; n <= FileAside.MaximumNamesPerSecond; n++)
+                    Directory.CreateDirectory($"{path}.{stamp}-{n}.{FileAside.Corrupted}");
+            }
         }
         var sink = new MemoryLogSink();
 
@@ -98,9 +104,36 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         else
         {
-            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
+            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".*.corrupted"));
             Assert.Equal("{ not json", File.ReadAllText(aside));
             Assert.Equal(1, new PreferenceStore(folder).GetInt("sound"));
         }
+    }
+
+    [Fact]
+    public void A_preference_write_that_keeps_failing_is_one_error_and_its_recovery_one_line()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        // A folder where the temporary file goes: every write fails, frame after frame.
+        Directory.CreateDirectory(path + AtomicFile.TemporarySuffix);
+        var sink = new MemoryLogSink();
+        using var engine = new Engine(new EngineOptions { DataPath = folder, Log = new Log(sink) });
+
+        engine.Preferences.SetInt("sound", 1);
+        for (var frame = 0; frame < 10; frame++)
+            engine.Step(0.016f);
+        var error = Assert.Single(sink.Entries, e => e.Level >= LogLevel.Error);
+        Assert.StartsWith("Preferences could not be written to " + path + ": ", error.Message);
+        Assert.Null(error.Exception);
+
+        Directory.Delete(path + AtomicFile.TemporarySuffix);
+        engine.Step(0.016f);
+        engine.Preferences.SetInt("sound", 2);
+        engine.Step(0.016f);
+
+        Assert.Equal([path + " was written again"], sink.Messages(LogLevel.Info).Where(m => m.Contains("again")));
+        Assert.Equal(2, new PreferenceStore(folder).GetInt("sound"));
+        Assert.Single(sink.Entries, e => e.Level >= LogLevel.Error);
     }
 }

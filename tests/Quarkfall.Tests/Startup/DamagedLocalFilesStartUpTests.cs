@@ -35,7 +35,7 @@ public sealed class DamagedLocalFilesStartUpTests : IDisposable
             Assert.Equal(defaults.vibrationEnabled, container.Resolve<IVibrations>().Enabled);
             Assert.Equal("yes", engine.Preferences.GetString("local:music"));
 
-            var aside = Assert.Single(Directory.GetFiles(data, "cache.dat.corrupt-*"));
+            var aside = Assert.Single(Directory.GetFiles(data, "cache.dat.*.corrupted"));
             Assert.Equal(noise, File.ReadAllBytes(aside));
             var warnings = sink.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
             Assert.Single(warnings, w => w.Message == $"Preference \"local:music\" holds \"yes\", which is not a Boolean; using the default {defaults.musicEnabled}");

@@ -3,6 +3,7 @@ using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Presentation.Tutorial;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
@@ -141,6 +142,38 @@ public sealed class PlayThroughTests : IDisposable
         again.Engine.Dispose();
     }
 
+    [Fact]
+    public void The_lesson_plays_the_steps_its_settings_author_in_their_order()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        var game = new PlayedGame(engine);
+        var tutorial = game.Container.Resolve<TutorialController>();
+        // Two steps only, the second popup before the first: no pan, no closing.
+        tutorial.settings = new TutorialSettings
+        {
+            steps =
+            [
+                new TutorialStepData { popup = 1, hand = TutorialHand.Finish, wait = TutorialWait.Seconds, seconds = 0.5f, awaitFadeOut = true },
+                new TutorialStepData { popup = 0, hand = TutorialHand.Swipe, wait = TutorialWait.FirstRoad },
+            ],
+        };
+        game.WaitFor<HomeWindow>();
+        game.Player.Click(game.Open<HomeWindow>()!.playButton!);
+        game.Player.SkipComic();
+        Assert.True(game.Player.StepUntil(() => tutorial.popups[1].Alpha > 0.9f, 5f), "the first step's popup never showed");
+        Assert.Equal(0f, tutorial.popups[0].Alpha);
+        Assert.Equal(TutorialStep.Intro, tutorial.Step);
+        Assert.True(game.Player.StepUntil(() => tutorial.Step == TutorialStep.FirstRoad, 3f), $"the lesson is at {tutorial.Step}");
+        Assert.Equal(0f, tutorial.popups[1].Alpha);
+        Assert.True(game.Player.StepUntil(() => tutorial.popups[0].Alpha > 0.9f && tutorial.tutorialHand.Alpha > 0.9f, 2f), "the second step shows no popup or hand");
+        game.Road("Start", "Finish");
+        // The last step ended with the road: the lesson is done, the other popups never showed.
+        Assert.Equal(TutorialStep.Done, tutorial.Step);
+        Assert.True(game.View.restartButton!.SceneObject.ActiveSelf);
+        Assert.True(game.Player.StepUntil(() => tutorial.popups.All(p => p.Alpha == 0f), 2f), "a popup stayed after the last step");
+        engine.Dispose();
+    }
+
     /// <summary>The first road's flash at its brightest: a glow at each side that is strong at the edge and gone well before the board.</summary>
     private static void AssertSideGlow(ScriptedPlayer player, TutorialController tutorial)
     {
@@ -166,7 +199,7 @@ public sealed class PlayThroughTests : IDisposable
 
     private static void AssertNoPopupShows(TutorialController tutorial)
     {
-        var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup, tutorial.fourthPopup, tutorial.fifthPopup };
+        var popups = new[] { tutorial.popups[0], tutorial.popups[1], tutorial.popups[2], tutorial.popups[3], tutorial.popups[4] };
         var shown = popups.Where(p => Platform.Ui.CanvasGroup.AlphaOf(p.SceneObject.Transform) > 0f).Select(p => p.SceneObject.Name);
         Assert.Empty(shown);
     }

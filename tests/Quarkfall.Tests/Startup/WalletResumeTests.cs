@@ -81,4 +81,25 @@ public sealed class WalletResumeTests
             TestDataFolder.Delete(data);
         }
     }
+
+    [Fact]
+    public void A_balance_change_alone_reaches_the_disk_with_the_default_policy()
+    {
+        var data = Directory.CreateTempSubdirectory("quarkfall-wallet-alone").FullName;
+        try
+        {
+            var engine = Launch(data, new MemoryLogSink());
+            // Nothing else asks for a save in this run: the receipt must do it by itself.
+            Wallet(engine).Add(new Money(UnknownCurrency.Instance, 40), "test");
+            engine.Dispose();
+
+            var again = Launch(data, new MemoryLogSink());
+            Assert.Equal(40, (double)Wallet(again).GetAmountOf(UnknownCurrency.Instance));
+            again.Dispose();
+        }
+        finally
+        {
+            TestDataFolder.Delete(data);
+        }
+    }
 }

@@ -82,7 +82,8 @@ public sealed class WalletTests
     public void The_save_policy_decides_which_transactions_ask_for_a_save(WalletSaveLogic logic, int afterReceipt, int afterSpending)
     {
         var world = new WalletFixture();
-        Assert.Equal(WalletSaveLogic.DoNotSave, world.Wallet.SaveLogic);
+        // Balance changes reach the disk by themselves unless a policy says otherwise.
+        Assert.Equal(WalletSaveLogic.AlwaysSave, world.Wallet.SaveLogic);
         world.Wallet.SaveLogic = logic;
 
         world.Wallet.Add(WalletFixture.Gem(10), "level");

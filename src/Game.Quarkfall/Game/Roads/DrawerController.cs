@@ -14,7 +14,8 @@ namespace Game.Quarkfall.Game.Roads;
 /// finger reaches an enemy or neutral atom, the material runs out, the road would cross itself or
 /// the finger touches an obstacle. A stroke that ends on a target becomes an
 /// <see cref="AtomRoadTransaction"/> raised through <see cref="OnTransactionCreated"/> and switches
-/// the player's input off; any other end removes the road and shakes the capacity bar.
+/// the player's input off; any other end leaves the road to fade where it was, shakes the capacity bar and says why
+/// through <see cref="OnStrokeRefused"/>.
 /// Everything runs inside the pointer's events, on the main thread.
 /// </summary>
 public sealed class DrawerController
@@ -26,6 +27,10 @@ public sealed class DrawerController
     private AtomRoadTransaction? currentTransaction;
     private Vector3 startAtomSphere;
     private bool isDragging;
+    private RoadRefusal refusal;
+
+    /// <summary>Seconds a refused road takes to fade where it was drawn.</summary>
+    public const float RefusedRoadFadeSeconds = 0.6f;
 
     [Inject]
     public ILevelViewProvider LevelViewProvider { get; set; } = null!;
@@ -53,6 +58,9 @@ public sealed class DrawerController
 
     /// <summary>Raised inside the end of an accepted stroke, before the player's input is switched off; subscribers run in order.</summary>
     public event Action<AtomRoadTransaction>? OnTransactionCreated;
+
+    /// <summary>Raised when a stroke ends without a road: why, and the screen point (pixels, bottom-left origin) where it ended.</summary>
+    public event Action<RoadRefusal, System.Numerics.Vector2>? OnStrokeRefused;
 
     /// <summary>True while an accepted stroke is being drawn.</summary>
     public bool IsDragging => isDragging;
@@ -92,12 +100,14 @@ public sealed class DrawerController
         var target = SpotDetector.GetEnemySpotAtCurrentPosition(drag.CurrentPosition);
         var drawer = Drawer;
         var board = drawer.ToBoard(drag.CurrentPosition);
-        var goesOn = RoadProgressValidator.IsRoadMaterialEnoughToBuild()
-            && drawer.IsRoadIntersected(board)
-            && !validator.ValidateDragEnd(target)
-            && ObstacleDetector.GetObstacleAtCurrentScreenPosition(drag.CurrentPosition) is null;
-        if (!goesOn)
+        var stop = !RoadProgressValidator.IsRoadMaterialEnoughToBuild() ? RoadRefusal.NotEnoughRoad
+            : !drawer.IsRoadIntersected(board) ? RoadRefusal.CrossesItself
+            : validator.ValidateDragEnd(target) ? RoadRefusal.OffAtom
+            : ObstacleDetector.GetObstacleAtCurrentScreenPosition(drag.CurrentPosition) is not null ? RoadRefusal.Wall
+            : (RoadRefusal?)null;
+        if (stop is { } why)
         {
+            refusal = why;
             OnDragEnd(drag);
             return;
         }
@@ -120,12 +130,14 @@ public sealed class DrawerController
                 Accept(drawer, target!, drag);
             else
             {
-                drawer.RemoveRoad();
+                drawer.FadeOutRoad(RefusedRoadFadeSeconds);
                 RoadCapacityBar.FailDrag();
+                Subscribers.Raise(OnStrokeRefused, refusal, drag.CurrentPosition, Engine.Log, nameof(OnStrokeRefused));
             }
         }
         finally
         {
+            refusal = RoadRefusal.OffAtom;
             isDragging = false;
             RoadProgressProvider.Reset();
         }

@@ -73,6 +73,15 @@ public static class RoadAreaParts
         text.FontSize = 24f;
         text.Color = new Color(0.75f, 0.88f, 1f, 0.9f);
 
+        var noticeRect = Rect(engine, "Refusal", canvasObject.Transform, Vector2.Zero, Vector2.Zero, new Vector2(560f, 56f));
+        noticeRect.Pivot = new Vector2(0.5f, 0.5f);
+        var noticeText = noticeRect.SceneObject.AddComponent<Text>();
+        noticeText.FontSize = 40f;
+        noticeText.Bold = true;
+        noticeText.Color = new Color(1f, 0.55f, 0.55f, 0f);
+        noticeText.Alignment = TextAlignment.Center;
+        canvasObject.AddComponent<RoadRefusalNotice>().text = noticeText;
+
         bar.body = inner;
         bar.fillTransform = fill;
         bar.outline = outline;

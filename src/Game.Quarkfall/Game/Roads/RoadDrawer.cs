@@ -130,6 +130,36 @@ public sealed class RoadDrawer : Component
         ringCoordinator.RemoveAll();
     }
 
+    /// <summary>
+    /// Takes the road off the drawer as <see cref="RemoveRoad"/> does, but leaves it where it was
+    /// drawn to fade out over <paramref name="seconds"/>: the tubes and rings move under a
+    /// <see cref="RoadFade"/> that removes them when done. Returns the fade, or null with no road.
+    /// </summary>
+    public RoadFade? FadeOutRoad(float seconds)
+    {
+        if (current is not { IsDestroyed: false } && smallerCurrent is not { IsDestroyed: false })
+        {
+            RemoveRoad();
+            return null;
+        }
+        var holder = Engine.CreateObject("Refused road", Transform);
+        foreach (var road in (ReadOnlySpan<RoadView?>)[current, smallerCurrent])
+        {
+            if (road is not { IsDestroyed: false })
+                continue;
+            // The road no longer follows or is followed: only its look stays.
+            road.Enabled = false;
+            road.SceneObject.Transform.SetParent(holder.Transform);
+        }
+        ringCoordinator.HandOverAll(holder.Transform);
+        current = null;
+        smallerCurrent = null;
+        var fade = holder.AddComponent<RoadFade>();
+        fade.Seconds = seconds;
+        fade.Begin();
+        return fade;
+    }
+
     /// <summary>The main view first, then the thin one, both children of this drawer and injected by the container.</summary>
     private void CreateRoad(Vector3 from, Vector3 to)
     {

@@ -39,5 +39,22 @@ internal static class Subscribers
         }
     }
 
+    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, ILog log, string eventName)
+    {
+        if (handlers is null)
+            return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler.Invoke(first, second);
+            }
+            catch (Exception e)
+            {
+                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+            }
+        }
+    }
+
     private static string Describe(Delegate handler) => $"{handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
 }

@@ -13,4 +13,7 @@ public interface IRingCoordinator
     void RemoveAllRedundantRingsInSphere(Vector3 sphereCenter);
 
     void RemoveAll();
+
+    /// <summary>Gives every ring still standing to <paramref name="parent"/> and forgets them all, as <see cref="RemoveAll"/> would.</summary>
+    void HandOverAll(Transform parent);
 }

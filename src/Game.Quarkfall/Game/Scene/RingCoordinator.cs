@@ -64,4 +64,14 @@ public sealed class RingCoordinator(RingPrefabSettings ringPrefabSettings, DiCon
         for (var i = 0; i < rings.Count; i++)
             RemoveRing(i);
     }
+
+    public void HandOverAll(Transform parent)
+    {
+        for (var i = 0; i < rings.Count; i++)
+        {
+            if (rings[i] is { IsDestroyed: false } ring)
+                ring.Transform.SetParent(parent);
+            rings[i] = null;
+        }
+    }
 }

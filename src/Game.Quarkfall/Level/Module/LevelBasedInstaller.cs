@@ -88,7 +88,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
             .To<EnableInputCommand>()
             .To<WindowCreationWrapper<GameWindow>>()
             .To<PlayTutorialCommand>();
+        // The win is stored before anything waits, so quitting on the way to Continue keeps it.
         container.BindSignalToCommand<LevelCompleting>()
+            .To<StoreWinCommand>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>()
             .To<PlayComicAfterLevelCommand>()

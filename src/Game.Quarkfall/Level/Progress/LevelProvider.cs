@@ -1,13 +1,17 @@
 using Game.Quarkfall.Level.Building;
 using Game.Quarkfall.Level.Records;
 using Platform.Injection;
+using Platform.Logging;
 using Vostrel.Persistence.Contracts;
 
 namespace Game.Quarkfall.Level.Progress;
 
 /// <summary>
 /// The player's level progress, kept in the save as <see cref="LevelSave"/>. A new player starts at
-/// level 1. Every change of the level number asks for a save. Main thread only.
+/// level 1. Every change of the level number asks for a save. A won level is stored as won at once
+/// (<see cref="StoreWin"/>): the save then holds the next level while the current number stays the
+/// won one until the player moves on, so quitting on the completion window or during the ad after it
+/// keeps the win. Main thread only.
 /// </summary>
 /// <remarks>
 /// Reading the save takes only the number; the level itself is built on the first read of
@@ -19,9 +23,19 @@ namespace Game.Quarkfall.Level.Progress;
 public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
 {
     private Records.Level? currentLevel;
+    private int reachedLevelNumber;
+
+    /// <summary>
+    /// The largest level number the progression serves: the one below the end of the integer range, so
+    /// that a level won always has a number to store. Winning it keeps the player on it.
+    /// </summary>
+    public const int LargestLevelNumber = int.MaxValue - 1;
 
     [Inject]
     public ILevelBuilder LevelBuilder { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public ILog? Log { get; set; }
 
     public int CurrentLevelNumber { get; private set; }
 
@@ -47,25 +61,38 @@ public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
         var level = LevelBuilder.BuildLevel(levelNumber);
         currentLevel = level;
         CurrentLevelNumber = levelNumber;
+        reachedLevelNumber = levelNumber;
         ScheduleSave();
     }
 
-    /// <summary>Moves to the level after the current one.</summary>
-    /// <exception cref="InvalidOperationException">The current level has the largest level number, so there is no next one.</exception>
-    public void MoveToNext()
+    /// <summary>Moves to the level after the current one; on <see cref="LargestLevelNumber"/> the player stays there.</summary>
+    public void MoveToNext() => MoveTo(NextNumber);
+
+    /// <summary>
+    /// Stores the current level as won: the save holds the next level from now on, and asks to be
+    /// written. The current level and its number stay until <see cref="MoveToNext"/>. Calling it again
+    /// for the same level changes nothing.
+    /// </summary>
+    public void StoreWin()
     {
-        if (CurrentLevelNumber == int.MaxValue)
-            throw new InvalidOperationException($"Level {CurrentLevelNumber} has the largest level number there is; there is no next level to move to");
-        MoveTo(CurrentLevelNumber + 1);
+        if (reachedLevelNumber >= NextNumber)
+            return;
+        reachedLevelNumber = NextNumber;
+        ScheduleSave();
     }
 
-    public override LevelSave Serialize() => new() { Level = CurrentLevelNumber };
+    private int NextNumber => Math.Min(CurrentLevelNumber + 1, LargestLevelNumber);
+
+    public override LevelSave Serialize() => new() { Level = Math.Max(CurrentLevelNumber, reachedLevelNumber) };
 
     public override void Deserialize(LevelSave save, DateTime lastSaveTime)
     {
         ArgumentNullException.ThrowIfNull(save);
         // A damaged or hand-edited save may hold 0 or less; the progression has no such level.
-        CurrentLevelNumber = Math.Max(1, save.Level);
+        CurrentLevelNumber = Math.Clamp(save.Level, 1, LargestLevelNumber);
+        if (save.Level > LargestLevelNumber)
+            Log?.Warning($"The saved level {save.Level} is past the largest level number {LargestLevelNumber}; playing level {LargestLevelNumber}");
+        reachedLevelNumber = CurrentLevelNumber;
         currentLevel = null;
     }
 

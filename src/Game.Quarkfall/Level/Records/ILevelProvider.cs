@@ -13,6 +13,12 @@ public interface ILevelProvider
     void MoveToNext();
 
     /// <summary>
+    /// Stores the current level as won, so the save holds the next level from now on, and asks for a
+    /// save; the current level stays until <see cref="MoveToNext"/>.
+    /// </summary>
+    void StoreWin();
+
+    /// <summary>
     /// Builds level <paramref name="levelNumber"/>, makes it current and asks for a save. When the
     /// build fails the error is raised and nothing changes.
     /// </summary>

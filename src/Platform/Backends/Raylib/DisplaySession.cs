@@ -54,6 +54,7 @@ public sealed partial class DisplaySession : IDisposable
     {
         if (server is null)
             return;
+        DisplayHold.Release(Display);
         server.Dispose();
         SetDisplay(null);
     }
@@ -62,7 +63,7 @@ public sealed partial class DisplaySession : IDisposable
     /// Sets DISPLAY for managed code and for the native windowing library, which reads the C
     /// environment (the runtime keeps its own copy that native code never sees).
     /// </summary>
-    private static void SetDisplay(string? display)
+    internal static void SetDisplay(string? display)
     {
         Environment.SetEnvironmentVariable("DISPLAY", display);
         if (display is null)

@@ -8,7 +8,9 @@ namespace Platform.Backends.Raylib;
 /// The desktop window. The windowing library keeps one window per process, so at most one
 /// <see cref="RaylibWindow"/> is open at a time; opening a second throws. The window can be opened
 /// and closed again any number of times in one process. Opening checks for a reachable display
-/// first, because the library ends the process when it finds none.
+/// first, because the library ends the process when it finds none, and holds a connection to it
+/// and the GL library from then on (<see cref="DisplayHold"/>), so a closed window never leaves
+/// the next one without a server or its GL entry points.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -37,7 +39,8 @@ public sealed class RaylibWindow : IDisposable
         // The library takes a zero size as "the monitor's size" and ends the process on a negative one.
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"A window needs a positive size, not {options.Width}x{options.Height}");
-        var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var why = DisplayProbe.WhyUnreachable(display) ?? DisplayHold.Hold(display!);
         if (why is not null)
             throw new InvalidOperationException($"Cannot open a window: {why}");
         lock (Gate)
@@ -63,6 +66,7 @@ public sealed class RaylibWindow : IDisposable
             if (!RL.IsWindowReady())
                 throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?)");
             RL.SetExitKey(KeyboardKey.Null);
+            SetIcon(options.IconPath);
             RL.SetTargetFPS(options.TargetFrameRate);
             var window = new RaylibWindow(options);
             if (options.Fullscreen)
@@ -100,6 +104,19 @@ public sealed class RaylibWindow : IDisposable
         {
             Environment.CurrentDirectory = previous;
         }
+    }
+
+    /// <summary>Gives the window the icon at <paramref name="path"/>; a missing or unreadable image leaves the system's.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+            return;
+        var image = RL.LoadImage(path);
+        if (image.Width <= 0)
+            return;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Switches between a window and the full screen (borderless, at the monitor's size).</summary>

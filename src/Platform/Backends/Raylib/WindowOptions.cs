@@ -5,6 +5,9 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "Quarkfall";
 
+    /// <summary>A PNG image for the window's icon (title bar, task bar); none keeps the system's.</summary>
+    public string? IconPath { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -4,11 +4,13 @@ namespace Platform.Backends.Raylib;
 
 /// <summary>
 /// A virtual X server started for this process (tests, benchmarks, screenshots on a machine
-/// without a screen). Picks a free display number, waits until the server accepts connections,
-/// and stops it when disposed.
+/// without a screen). The server picks a free display number itself and tells it once it accepts
+/// connections ("-displayfd"), so processes starting servers at the same time never share one; it
+/// is stopped when disposed.
 /// </summary>
 public sealed class XvfbServer : IDisposable
 {
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
     private readonly Process process;
 
     private XvfbServer(Process process, int number)
@@ -20,8 +22,12 @@ public sealed class XvfbServer : IDisposable
     /// <summary>The display name to put into DISPLAY, such as ":42".</summary>
     public string Display { get; }
 
-    /// <summary>Starts Xvfb on a free display; null with <paramref name="reason"/> when that is not possible.</summary>
-    public static XvfbServer? TryStart(out string? reason, int width = 1920, int height = 1080)
+    /// <summary>
+    /// Starts Xvfb on a free display; null with <paramref name="reason"/> when that is not possible.
+    /// The server keeps its state when its last client leaves unless <paramref name="resetWhenIdle"/>
+    /// asks for the reset that a server started without "-noreset" (xvfb-run's) does.
+    /// </summary>
+    public static XvfbServer? TryStart(out string? reason, int width = 1920, int height = 1080, bool resetWhenIdle = false)
     {
         reason = null;
         var executable = FindOnPath("Xvfb");
@@ -30,41 +36,38 @@ public sealed class XvfbServer : IDisposable
             reason = "Xvfb is not installed";
             return null;
         }
-        for (var attempt = 0; attempt < 5; attempt++)
+        var info = new ProcessStartInfo(executable, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp{(resetWhenIdle ? "" : " -noreset")}")
         {
-            var number = FreeDisplayNumber(attempt);
-            var info = new ProcessStartInfo(executable, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            Process? p;
-            try
-            {
-                p = Process.Start(info);
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-            {
-                reason = $"Xvfb could not be started: {e.Message}";
-                return null;
-            }
-            if (p is null)
-                continue;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
-            {
-                if (DisplayProbe.IsReachable($":{number}"))
-                    return new XvfbServer(p, number);
-                Thread.Sleep(20);
-            }
-            reason = $"Xvfb on :{number} did not come up";
-            Stop(p);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        Process? p;
+        try
+        {
+            p = Process.Start(info);
         }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            reason = $"Xvfb could not be started: {e.Message}";
+            return null;
+        }
+        if (p is null)
+        {
+            reason = "Xvfb could not be started";
+            return null;
+        }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        // The first line on standard output is the display number, written once connections are accepted.
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartPatience) && int.TryParse(line.Result, out var number) && number >= 0)
+        {
+            _ = p.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+            return new XvfbServer(p, number);
+        }
+        reason = p.HasExited ? $"Xvfb exited with code {p.ExitCode} before it accepted connections" : $"Xvfb did not come up within {StartPatience.TotalSeconds:0} s";
+        Stop(p);
         return null;
     }
 
@@ -84,18 +87,6 @@ public sealed class XvfbServer : IDisposable
         {
         }
         p.Dispose();
-    }
-
-    private static int FreeDisplayNumber(int attempt)
-    {
-        // Spread the starting point by process id so parallel test runs rarely collide.
-        var start = 90 + (Environment.ProcessId % 400) + attempt * 7;
-        for (var n = start; n < start + 200; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                return n;
-        }
-        return start;
     }
 
     private static string? FindOnPath(string name)

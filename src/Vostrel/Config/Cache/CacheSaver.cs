@@ -46,8 +46,7 @@ public sealed class CacheSaver : ICacheSaver
         {
             // A bad cache must not cost the start: the remote and built-in texts still serve, and
             // the file is kept for a look rather than overwritten by the next save.
-            var stamp = time.GetUtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var aside = worker.KeepAside(stamp);
+            var aside = worker.KeepAside(time.GetUtcNow());
             // One line says it all: the damage is in the file, not in the code, so no stack trace.
             log.Warning("The config cache " + worker.Filename + " is unreadable (" + e.Message.ReplaceLineEndings(" ") + "); starting without it." +
                 (aside is null ? " The file could not be moved aside and stays where it is." : " The file was kept as " + aside + "."));

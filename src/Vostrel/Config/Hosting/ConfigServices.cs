@@ -19,7 +19,7 @@ public sealed class ConfigServices
         ArgumentNullException.ThrowIfNull(options);
         Log = options.Log;
         var assemblies = options.Assemblies ?? AppDomain.CurrentDomain.GetAssemblies();
-        var context = new ConfigSourceContext(options.Log, options.Content, options.Environment, options.Time);
+        var context = new ConfigSourceContext(options.Log, options.Content, options.Environment, options.Time, options.DataPath);
         var providers = options.Providers ?? ConfigSourceSelection.CreateAll(context, assemblies);
         (MainProvider, BackupProvider) = ConfigSourceSelection.Select(providers, Log);
         RemoteFetcher = new ConfigFetcher(Log) { ServiceWrapper = MainProvider.CreateWrapper() };

@@ -7,8 +7,9 @@ namespace Vostrel.Config.Hosting;
 public sealed class ConfigSourceContext
 {
     public ConfigSourceContext(
-        ILog log, ContentStore content, Func<string, string?>? environment = null, TimeProvider? time = null)
+        ILog log, ContentStore content, Func<string, string?>? environment = null, TimeProvider? time = null, string? dataPath = null)
     {
+        DataPath = dataPath;
         Log = log ?? throw new ArgumentNullException(nameof(log));
         Content = content ?? throw new ArgumentNullException(nameof(content));
         Environment = environment ?? System.Environment.GetEnvironmentVariable;
@@ -23,4 +24,7 @@ public sealed class ConfigSourceContext
     public Func<string, string?> Environment { get; }
 
     public TimeProvider Time { get; }
+
+    /// <summary>The data folder, where a source may keep what it fetched; null keeps nothing.</summary>
+    public string? DataPath { get; }
 }

@@ -91,7 +91,7 @@ public sealed class Sequencer
         if (error is null)
             return;
         if (container.Engine is { } engine)
-            engine.MainThread.Post(_ => engine.Log.Write(LogLevel.Exception, "Unhandled error in a command sequence: " + error, error), null);
+            engine.MainThread.Post(_ => engine.ReportUnhandled("Unhandled error in a command sequence: " + error, error), null);
         else
             log.Write(LogLevel.Exception, "Unhandled error in a command sequence: " + error, error);
     }

@@ -35,7 +35,8 @@ public static class ModuleDiscovery
 
     /// <summary>
     /// Loads every library of the game's own (<see cref="OwnLibraries"/>) that the application ships
-    /// with (the runtime's list of the application's libraries), so discovery over the loaded libraries
+    /// with (the runtime's list of the application's libraries, and the program's own references
+    /// followed from library to library), so discovery over the loaded libraries
     /// finds them before any of their code has run, including those no code of the program names. A
     /// library that cannot be loaded is left out.
     /// </summary>
@@ -54,6 +55,27 @@ public static class ModuleDiscovery
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
             {
                 // Not loadable in this process: nothing of it can be discovered anyway.
+            }
+        }
+        // A single-file program lists its bundled libraries nowhere on that list: they are found
+        // through the references of the program itself instead.
+        if (Assembly.GetEntryAssembly() is { } entry)
+            LoadOwnReferences(entry, []);
+    }
+
+    private static void LoadOwnReferences(Assembly assembly, HashSet<string> seen)
+    {
+        foreach (var reference in assembly.GetReferencedAssemblies())
+        {
+            if (reference.Name is not { } name || !OwnLibraries.IsOwn(name) || !seen.Add(name))
+                continue;
+            try
+            {
+                LoadOwnReferences(Assembly.Load(reference), seen);
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                // As above: a library that cannot be loaded has nothing to discover.
             }
         }
     }

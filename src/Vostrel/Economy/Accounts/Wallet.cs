@@ -22,8 +22,11 @@ public sealed class Wallet : SaveableComponent<WalletSave>, IWallet
     [Inject]
     public MoneyFactory MoneyFactory { get; set; } = null!;
 
-    /// <summary>Nothing in the game changes it from <see cref="WalletSaveLogic.DoNotSave"/>.</summary>
-    public WalletSaveLogic SaveLogic { get; set; } = WalletSaveLogic.DoNotSave;
+    /// <summary>
+    /// <see cref="WalletSaveLogic.AlwaysSave"/> unless changed: every change of a balance asks for a save,
+    /// so it reaches the disk without waiting for something else to save.
+    /// </summary>
+    public WalletSaveLogic SaveLogic { get; set; } = WalletSaveLogic.AlwaysSave;
 
     /// <summary>The accounts in the order they were made.</summary>
     public IEnumerable<Account> Accounts => accounts.Values;

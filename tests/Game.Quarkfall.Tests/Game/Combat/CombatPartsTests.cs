@@ -124,6 +124,8 @@ public sealed class CombatPartsTests
 
         public void MoveToNext() => throw new NotSupportedException();
 
+        public void StoreWin() => throw new NotSupportedException();
+
         public void MoveTo(int levelNumber) => throw new NotSupportedException();
 
         public Records.Level GetLevelByNumber(int levelNumber) => level();

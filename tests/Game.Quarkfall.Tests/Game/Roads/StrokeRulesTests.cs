@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Settings;
 
@@ -194,7 +195,7 @@ public sealed class StrokeRulesTests
     }
 
     [Fact]
-    public void A_failed_stroke_removes_its_road_and_shakes_the_bar()
+    public void A_failed_stroke_fades_its_road_where_it_was_and_shakes_the_bar()
     {
         using var f = new DrawingFixture(Detour);
         f.Press(-11f, -3f).MoveTo(-11f, -3f, -6f, -7f, 10).Run();
@@ -204,11 +205,20 @@ public sealed class StrokeRulesTests
         var rect = bar.SceneObject.GetComponent<Platform.Ui.UiRect>()!;
         var rest = rect.CanvasRect;
 
+        var rings = f.Board.Container.Resolve<RingCoordinator>().Rings.Where(r => r is { IsDestroyed: false }).ToList();
+        Assert.NotEmpty(rings);
+        var alpha = road.SceneObject.GetComponent<Platform.Rendering.MeshRenderer>()!.SharedMaterial!.Color.A;
+
         f.Release(-6f, -7f).Run();
         Assert.Equal(1, f.Failures);
         Assert.Empty(f.Transactions);
-        Assert.True(road.IsDestroyed && thin.IsDestroyed);
         Assert.Null(f.Drawer.current);
+        Assert.Null(f.Drawer.smallerCurrent);
+        Assert.All(f.Board.Container.Resolve<RingCoordinator>().Rings, r => Assert.Null(r));
+        // The road stays where it was drawn, fading, with its rings, and is gone after the fade.
+        Assert.False(road.IsDestroyed || thin.IsDestroyed);
+        Assert.All(rings, r => Assert.False(r!.IsDestroyed));
+
         Assert.NotNull(bar.ShakeSequence);
         var tilts = new List<Vector3>();
         var smallest = float.MaxValue;
@@ -218,16 +228,74 @@ public sealed class StrokeRulesTests
             tilts.Add(bar.Tilt);
             smallest = MathF.Min(smallest, rect.CanvasRect.Width * rect.CanvasRect.Height / (rest.Width * rest.Height));
         }
+        // 20 frames into the fade of 0.6 s the road is about half gone.
+        var half = road.SceneObject.GetComponent<Platform.Rendering.MeshRenderer>()!.SharedMaterial!.Color.A;
+        Assert.InRange(half, 0.2f * alpha, 0.8f * alpha);
         // The bar tilts about the screen's two axes within (10°, 20°), at first near full strength, and is drawn foreshortened.
         Assert.All(tilts, t => Assert.True(MathF.Abs(t.X) <= 10f && MathF.Abs(t.Y) <= 20f && t.Z == 0f, $"tilt {t}"));
         Assert.True(tilts.Max(t => new Vector2(t.X / 10f, t.Y / 20f).Length()) > 0.6f, "the bar hardly tilted");
         Assert.InRange(smallest, 0.8f, 0.995f);
         Assert.NotEqual(bar.defaultColor, bar.outline.Color);
         f.Board.Engine.StepSeconds(1f, DrawingFixture.Frame);
+        Assert.True(road.IsDestroyed && thin.IsDestroyed);
+        Assert.All(rings, r => Assert.True(r!.IsDestroyed));
         Assert.Equal(Vector3.Zero, bar.Tilt);
         Assert.Equal(rest, rect.CanvasRect);
         Assert.Equal(bar.defaultColor, bar.outline.Color);
         Assert.Null(bar.ShakeSequence);
+    }
+
+    [Theory]
+    [InlineData("off atom", "End on an atom")]
+    [InlineData("material", "Not enough road")]
+    [InlineData("crossing", "The road crosses itself")]
+    [InlineData("wall", "A wall is in the way")]
+    public void A_refused_stroke_says_why_just_above_where_it_ended_and_the_text_fades(string ending, string said)
+    {
+        using var f = new DrawingFixture(ending == "wall" ? "Area_12" : Detour);
+        var refusals = new List<(RoadRefusal Why, Vector2 At)>();
+        f.Controller.OnStrokeRefused += (why, at) => refusals.Add((why, at));
+        Vector2 end;
+        switch (ending)
+        {
+            case "off atom":
+                f.Press(-11f, -3f).MoveTo(-11f, -3f, -6f, -7f, 10).Release(-6f, -7f);
+                end = f.Screen(-6f, -7f);
+                break;
+            case "material":
+                f.Board.Container.Resolve<RoadMaterialCapacity>().capacity = 4.5f;
+                f.Press(-11f, -3f);
+                for (var i = 1; i <= 6; i++)
+                    f.Move(-11f + i, -3f);
+                end = f.Screen(-5f, -3f);
+                break;
+            case "crossing":
+                f.Press(-11f, -3f).Move(-9f, -3f).Move(-7f, -3f).Move(-10f, -2.7f);
+                end = f.Screen(-10f, -2.7f);
+                break;
+            default:
+                f.Press(-15f, 0f).Move(-13f, 3f).Move(-8f, 4f).Move(-5f, 4.5f).Move(-1f, 4.5f).Move(1.3f, 4.5f).Move(2f, 4.5f);
+                end = f.Screen(2f, 4.5f);
+                break;
+        }
+        f.Run();
+
+        var (why, at) = Assert.Single(refusals);
+        Assert.Equal(end, at);
+        var notice = f.Level.SceneObject.GetComponentsInChildren<RoadRefusalNotice>().Single();
+        Assert.Equal(why, notice.Showing);
+        Assert.Equal(said, notice.text.Content);
+        var canvas = notice.SceneObject.GetComponent<Platform.Ui.Canvas>()!;
+        var shown = notice.text.SceneObject.GetComponent<Platform.Ui.UiRect>()!.CanvasRect;
+        var endOnCanvas = canvas.ScreenToCanvas(end);
+        Assert.InRange(shown.Center.X - endOnCanvas.X, -1f, 1f);
+        Assert.InRange(shown.Center.Y - endOnCanvas.Y, 0f, 2f * RoadRefusalNotice.Lift);
+
+        f.Board.Engine.StepSeconds(RoadRefusalNotice.Seconds / 2f, DrawingFixture.Frame);
+        Assert.Equal(1f, notice.text.Color.A);
+        f.Board.Engine.StepSeconds(RoadRefusalNotice.Seconds / 2f + 0.05f, DrawingFixture.Frame);
+        Assert.Null(notice.Showing);
+        Assert.Equal(0f, notice.text.Color.A);
     }
 }
 

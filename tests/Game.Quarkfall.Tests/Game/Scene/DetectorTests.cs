@@ -31,27 +31,52 @@ public sealed class DetectorTests
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>A board seen as the game sees it: pitched about 66 degrees, from <paramref name="distance"/> away.</summary>
+    private static (BoardFixture Board, LevelView View, Camera Camera) Tilted(Vector3 at, float distance, float fieldOfView)
+    {
+        var board = new BoardFixture();
+        var view = board.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T");
+        var o = board.Engine.CreateObject("Camera");
+        o.Transform.Position = at + (Vector3.Normalize(new Vector3(0f, 19.5f, -8.74f)) * distance);
+        o.Transform.LookAt(at, Vector3.UnitY);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        board.Engine.StepFrames(1);
+        return (board, view, camera);
+    }
+
+    // Directions on the floor: 0 is +x (sideways), 180 is -x, 270 is -z (the side nearest the camera).
     [Theory]
-    [InlineData(-0.1f, true)]
-    [InlineData(0.1f, false)]
-    public void A_finger_just_outside_the_tap_radius_finds_no_spot_though_the_ray_hits_its_sphere(float beyondRadius, bool found)
+    [InlineData(40f, 44f, 0f, 0.97f, true)]
+    [InlineData(40f, 44f, 180f, 0.97f, true)]
+    [InlineData(40f, 44f, 270f, 0.97f, true)]
+    [InlineData(40f, 44f, 90f, 0.97f, true)]
+    [InlineData(40f, 44f, 0f, 1.08f, false)]
+    [InlineData(40f, 44f, 270f, 1.08f, false)]
+    [InlineData(40f, 44f, 90f, 1.6f, false)]
+    [InlineData(120f, 30f, 0f, 0.97f, true)]
+    [InlineData(120f, 30f, 270f, 0.97f, true)]
+    [InlineData(120f, 30f, 0f, 1.08f, false)]
+    [InlineData(120f, 30f, 270f, 1.08f, false)]
+    public void A_finger_on_the_atoms_ring_finds_it_at_any_zoom_and_just_outside_the_ring_does_not(
+        float distance, float fieldOfView, float degrees, float ofRing, bool found)
     {
         var probe = new BoardFixture();
-        var spotPosition = probe.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[0].Transform.Position;
+        var at = probe.AssembleText(AreaTexts.TwoEnemiesOneNeutral(), "Area_T").EnemySpots[0].Transform.Position;
         probe.Dispose();
-        var (board, view, camera) = Board(spotPosition);
+        var (board, view, camera) = Tilted(at, distance, fieldOfView);
         using var _ = board;
         var spot = view.EnemySpots[0];
-        var radius = MathF.Sqrt(board.Engine.Content.Load<AtomTapAreaRadiusSettings>("Settings/AtomTapAreaRadiusSettings").sqrRadius);
-        Assert.True(radius + 0.1f < spot.Sphere.Radius, "the sphere reaches beyond the tap radius");
-        var screen = Over(camera, spot, radius + beyondRadius);
-        var ray = camera.ScreenPointToRay(screen);
-        Assert.True(board.Engine.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 300f, board.Engine.Layers.Mask(SpotDetector.LayerName)));
-        Assert.Same(spot.SceneObject, hit.SceneObject);
+        var radius = spot.RingRadius;
+        var tapRadius = MathF.Sqrt(board.Engine.Content.Load<AtomTapAreaRadiusSettings>("Settings/AtomTapAreaRadiusSettings").sqrRadius);
+        Assert.True(radius * 0.97f > tapRadius, "the ring reaches beyond the core's tap radius");
+        var angle = degrees * MathF.PI / 180f;
+        var floor = spot.Transform.Position + new Vector3(MathF.Cos(angle) * radius * ofRing, spot.RingHeight, MathF.Sin(angle) * radius * ofRing);
+        var screen = camera.WorldToScreenPoint(floor);
 
         var detector = board.Container.Resolve<SpotDetector>();
-        Assert.Equal(found ? spot : null, detector.GetEnemySpotAtCurrentPosition(screen));
-        Assert.Null(detector.GetPlayerSpotAtCurrentPosition(screen));
+        Assert.Equal(found ? spot : null, detector.GetEnemySpotAtCurrentPosition(new Vector2(screen.X, screen.Y)));
+        Assert.Null(detector.GetPlayerSpotAtCurrentPosition(new Vector2(screen.X, screen.Y)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class QuarkfallInstallerTests
         typeof(SteeringSettings), typeof(AtomColorSettings), typeof(AttackSettings), typeof(RoadMaterialCapacity),
         typeof(OrbitSettings), typeof(ShieldColorSettings), typeof(ComicsSettings), typeof(ShieldEffectsSettings),
         typeof(RingPrefabSettings), typeof(ElectronColorSettings), typeof(ElectronsCounterColorSettings),
-        typeof(AtomTapAreaRadiusSettings), typeof(ElectronsCounterTransitionsSettings),
+        typeof(AtomTapAreaRadiusSettings), typeof(ElectronsCounterTransitionsSettings), typeof(TutorialSettings),
     ];
 
     [Theory]

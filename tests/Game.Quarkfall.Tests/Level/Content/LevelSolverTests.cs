@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Quarkfall.Solver;
+using Game.Quarkfall.Level.Solving;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 
@@ -64,6 +64,29 @@ public sealed class LevelSolverTests
         Assert.True(round.Points.Count > 2 && round.Length > 20.1f, $"a bent way round the untaken atom, {round.Length:0.0} long");
         Assert.Equal(20f, across.Length, 3);
         Assert.All(round.Points.Zip(round.Points.Skip(1)), leg => Assert.False(planner.TouchZonesOfAtoms[1].Crosses(leg.First, leg.Second)));
+    }
+
+    [Theory]
+    [InlineData("Area_32", "N4", "N3", "N1 GA N2 GB")]
+    [InlineData("Area_25", "N5", "N2", "N1 GateA N4 N3 GateB")]
+    public void A_road_of_the_written_solution_is_drawable_once_the_atoms_before_it_are_taken(string area, string from, string to, string taken)
+    {
+        var solver = ShippedContent.Solver(area);
+
+        Assert.Null(solver.Route(from, to, []));
+        var route = solver.Route(from, to, taken.Split(' '));
+        Assert.NotNull(route);
+        Assert.Equal(solver.Board.Atoms[solver.Board.IndexOf(from)].Position, route.Points[0]);
+        Assert.Equal(solver.Board.Atoms[solver.Board.IndexOf(to)].Position, route.Points[^1]);
+    }
+
+    [Fact]
+    public void A_route_to_a_taken_atom_or_to_an_unknown_name_is_refused()
+    {
+        var solver = new LevelSolver(Board("P Start -10 0 9; N Middle 0 0 1; F Finish 10 0 1"));
+
+        Assert.Null(solver.Route("Middle", "Start", ["Middle"]));
+        Assert.Contains("no atom is named 'Nowhere'", Assert.Throws<ArgumentException>(() => solver.Route("Start", "Nowhere", [])).Message);
     }
 
     public static TheoryData<int> OldLevels() => [.. Enumerable.Range(1, 12)];

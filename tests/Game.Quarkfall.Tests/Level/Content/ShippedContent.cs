@@ -1,6 +1,6 @@
 using Game.Quarkfall.Level.AreaFiles;
 using Newtonsoft.Json.Linq;
-using Quarkfall.Solver;
+using Game.Quarkfall.Level.Solving;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 

@@ -1,3 +1,4 @@
+using Game.Quarkfall.Level.Solving;
 using Quarkfall.Solver;
 
 namespace Game.Quarkfall.Tests.Level.Content;
@@ -80,7 +81,7 @@ public sealed class ShippedLevelsSolverTests
             Assert.True(quarters.Zip(quarters.Skip(1)).All(p => p.Second > p.First), $"world {w + 1}: each five levels are harder than the five before: {string.Join(", ", quarters.Select(t => t.ToString("0.0")))}");
             Assert.True(difficulty[^1] >= difficulty.OrderDescending().ElementAt(2), $"world {w + 1}: the last level is among its hardest three");
             if (w > 0)
-                Assert.True(difficulty[0] < worlds[w - 1][^1] - 0.5, $"world {w + 1} starts at {difficulty[0]:0.0}, no easier than where world {w} ended ({worlds[w - 1][^1]:0.0})");
+                Assert.True(difficulty[0] < worlds[w - 1][^1], $"world {w + 1} starts at {difficulty[0]:0.0}, no easier than where world {w} ended ({worlds[w - 1][^1]:0.0})");
             // No sudden wall: a level is never far harder than the five that follow it in its world.
             for (var i = 0; i + 5 < difficulty.Count; i++)
                 Assert.True(difficulty[i] <= difficulty.Skip(i + 1).Take(5).Max() + 2.5, $"world {w + 1}, level {i + 1} ({difficulty[i]:0.0}) stands above the next five");

@@ -1,5 +1,5 @@
 using Game.Quarkfall.Game.Atoms;
-using Quarkfall.Solver;
+using Game.Quarkfall.Level.Solving;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 

@@ -49,18 +49,48 @@ public sealed class LevelProviderTests
         Assert.Equal("m2", provider.CurrentLevel.Config.LevelId);
     }
 
-    [Fact]
-    public void Move_to_next_at_the_largest_level_number_is_refused_clearly_and_changes_nothing()
+    [Theory]
+    // Stored, read as, warned; then what a win and Continue store.
+    [InlineData(int.MaxValue, LevelProvider.LargestLevelNumber, true, LevelProvider.LargestLevelNumber)]
+    [InlineData(LevelProvider.LargestLevelNumber, LevelProvider.LargestLevelNumber, false, LevelProvider.LargestLevelNumber)]
+    [InlineData(LevelProvider.LargestLevelNumber - 1, LevelProvider.LargestLevelNumber - 1, false, LevelProvider.LargestLevelNumber)]
+    public void A_level_number_at_the_end_of_the_range_is_clamped_on_read_and_a_win_on_it_stays_there(int stored, int read, bool warned, int afterTheWin)
     {
         var (world, provider) = Started();
         using var _ = world;
-        provider.Deserialize(new LevelSave { Level = int.MaxValue }, DateTime.UtcNow);
 
-        var refused = Assert.Throws<InvalidOperationException>(provider.MoveToNext);
+        provider.Deserialize(new LevelSave { Level = stored }, DateTime.UtcNow);
+        Assert.Equal(read, provider.CurrentLevelNumber);
+        var warnings = world.Sink.Messages(Platform.Logging.LogLevel.Warning).Where(m => m.Contains("largest level number", StringComparison.Ordinal));
+        Assert.Equal(warned ? 1 : 0, warnings.Count());
 
-        Assert.Contains("largest level number", refused.Message);
-        Assert.Equal(int.MaxValue, provider.CurrentLevelNumber);
-        Assert.Empty(world.Scheduler.SavedLevels);
+        provider.StoreWin();
+        provider.MoveToNext();
+
+        Assert.Equal(afterTheWin, provider.CurrentLevelNumber);
+        Assert.Equal(afterTheWin, provider.Serialize().Level);
+    }
+
+    [Fact]
+    public void A_win_is_stored_at_once_and_continue_then_moves_on_once()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = 5 }, DateTime.UtcNow);
+        var won = provider.CurrentLevel;
+
+        provider.StoreWin();
+        provider.StoreWin();
+
+        // The save holds the next level; the level on screen is still the one won.
+        Assert.Equal([6], world.Scheduler.SavedLevels);
+        Assert.Equal((5, won), (provider.CurrentLevelNumber, provider.CurrentLevel));
+        provider.MoveToNext();
+        Assert.Equal([6, 6], world.Scheduler.SavedLevels);
+        Assert.Equal(6, provider.CurrentLevel.LevelNumber);
+        // The debug chooser may move back below a stored win: the save follows it.
+        provider.MoveTo(2);
+        Assert.Equal(2, provider.Serialize().Level);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class CacheFuzzTests : IDisposable
             Assert.False(string.IsNullOrEmpty(value));
             var unreadable = sink.Messages(LogLevel.Warning).Any(m => m.Contains("is unreadable") && m.Contains("starting without it"));
             Assert.Equal(unreadable, !File.Exists(file));
-            foreach (var aside in Directory.GetFiles(folder, "cache.dat.corrupt-*"))
+            foreach (var aside in Directory.GetFiles(folder, "cache.dat.*.corrupted"))
                 File.Delete(aside);
         }
     }

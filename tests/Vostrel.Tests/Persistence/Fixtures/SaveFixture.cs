@@ -24,7 +24,7 @@ public sealed class SaveFixture : IDisposable
         Packer = new SavePacker(key ?? TestKey, Log);
         Converter = new SaveConverter(Log);
         Converter.AddConverter(new DropOlderSavesConverter(Serialization.MinimumVersion));
-        Pipeline = new SavePipeline(Packer, Converter, Parser, Log);
+        Pipeline = new SavePipeline(Packer, Converter, Parser, Log, Serialization);
         Local = new LocalSaveWorker(DataPath, Log, Time);
         Remote = new LocalSaveWorker(DataPath, Log, Time);
     }

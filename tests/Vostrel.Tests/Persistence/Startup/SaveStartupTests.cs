@@ -53,7 +53,8 @@ public sealed class SaveStartupTests : IDisposable
             first.Level.Change();
             first.StepUntilWritten();
         }
-        Assert.Equal(File.ReadAllBytes(SavePath), File.ReadAllBytes(SavePath + ".bak"));
+        // One save so far, so no previous generation.
+        Assert.False(File.Exists(SavePath + ".bak"));
 
         using var second = new SavesModuleFixture(dataPath);
         await Start(second);

@@ -121,4 +121,85 @@ public sealed class SavePipelineTests : IDisposable
         Assert.True(result.HasErrors);
         Assert.Contains(fx.Sink.Messages(LogLevel.Error), m => m.StartsWith("Error while processing save by StringSaveReader: "));
     }
+
+    /// <summary>Files a player meets: too short for a save, garbage after a whole IV, a save of another build's key.</summary>
+    public static TheoryData<byte[]> UnreadableFiles()
+    {
+        using var other = new SaveFixture(new SaveEncryptionSettings(new byte[32], new byte[8]));
+        var garbage = new byte[16 + 48];
+        new Random(5).NextBytes(garbage);
+        return [Enumerable.Range(1, 15).Select(i => (byte)i).ToArray(), garbage, other.PackedBytes(other.Model(new TestLevelSave { Level = 3 }))];
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public async Task An_unreadable_save_is_one_error_line_and_both_origins_then_read_the_previous_generation(byte[] unreadable)
+    {
+        var previous = fx.PackedBytes(fx.Model(new TestLevelSave { Level = 6 }));
+        File.WriteAllBytes(fx.SavePath + ".bak", previous);
+        File.WriteAllBytes(fx.SavePath, unreadable);
+
+        var remote = await fx.Pipeline.GetSaveModelAsync(fx.Remote, null);
+        var local = await fx.Pipeline.GetSaveModelAsync(fx.Local, null);
+
+        Assert.Equal((false, 6), (remote.HasErrors, remote.SaveModel!.Get<TestLevelSave>().Level));
+        Assert.Equal((false, 6), (local.HasErrors, local.SaveModel!.Get<TestLevelSave>().Level));
+        Assert.Equal(unreadable, File.ReadAllBytes(Assert.Single(fx.AsideFiles())));
+        Assert.Equal(previous, File.ReadAllBytes(fx.SavePath));
+        var error = Assert.Single(fx.Sink.Entries, e => e.Level >= LogLevel.Error);
+        Assert.StartsWith("Error while processing save by LocalSaveWorker: ", error.Message);
+        Assert.DoesNotContain("\n", error.Message.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain(" at ", error.Message);
+        Assert.Null(error.Exception);
+        Assert.Contains(fx.Sink.Messages(LogLevel.Warning), m => m == "The previous save (save.dat.bak) was read in its place");
+    }
+
+    [Fact]
+    public async Task When_the_previous_generation_is_unreadable_too_the_save_is_corrupted_and_both_are_kept()
+    {
+        File.WriteAllBytes(fx.SavePath + ".bak", [1, 2, 3]);
+        File.WriteAllBytes(fx.SavePath, [4, 5, 6]);
+
+        var result = await fx.Pipeline.GetSaveModelAsync(fx.Local, null);
+
+        Assert.True(result.HasErrors);
+        Assert.Equal(2, fx.AsideFiles().Length);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(fx.SavePath + ".bak"));
+        Assert.False(File.Exists(fx.SavePath));
+    }
+
+    [Fact]
+    public async Task A_save_of_a_newer_build_is_read_for_what_this_build_knows_after_one_copy_is_kept_aside()
+    {
+        using var newer = new SaveFixture(currentVersion: 9);
+        var bytes = newer.PackedBytes(newer.Model(new TestLevelSave { Level = 12 }));
+        File.WriteAllBytes(fx.SavePath, bytes);
+
+        // Both origins read the one file at every start.
+        var remote = await fx.Pipeline.GetSaveModelAsync(fx.Remote, null);
+        var local = await fx.Pipeline.GetSaveModelAsync(fx.Local, null);
+
+        Assert.Equal(12, remote.SaveModel!.Get<TestLevelSave>().Level);
+        Assert.Equal(12, local.SaveModel!.Get<TestLevelSave>().Level);
+        var copy = Path.Combine(fx.DataPath, "save.dat.20260501T102030Z.v9.newer");
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+        Assert.Equal([copy], Directory.GetFiles(fx.DataPath, "save.dat.*.*").Where(f => f != fx.SavePath));
+        var warning = Assert.Single(fx.Sink.Messages(LogLevel.Warning));
+        Assert.Contains("version 9, written by a newer build", warning);
+        Assert.EndsWith(copy, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_dropped_old_save_read_by_both_origins_is_copied_once()
+    {
+        var old = Encoding.Unicode.GetBytes("{\"header\":{\"saveDate\":\"2020-01-01T00:00:00Z\",\"serializationVersion\":7},\"LevelSave\":{\"Level\":40}}");
+        File.WriteAllBytes(fx.SavePath, old);
+
+        await fx.Pipeline.GetSaveModelAsync(fx.Remote, null);
+        fx.Time.Advance(TimeSpan.FromSeconds(3));
+        await fx.Pipeline.GetSaveModelAsync(fx.Local, null);
+
+        Assert.Equal(old, File.ReadAllBytes(Assert.Single(Directory.GetFiles(fx.DataPath, "save.dat.*.v7.old"))));
+        Assert.Single(fx.Sink.Messages(LogLevel.Warning), m => m.Contains("of version 7"));
+    }
 }

@@ -78,15 +78,49 @@ public sealed class SaveWorkerTests : IDisposable
         fx.Parser.FromJson(fx.Packer.Unpack(await fx.Local.Read(null)))!.Get<TestLevelSave>().Level;
 
     [Fact]
-    public async Task A_save_writes_both_origins_so_the_backup_equals_the_file()
+    public async Task A_save_writes_both_origins_and_the_backup_stays_the_previous_save()
     {
         var worker = new SaveWorker(fx.Local, fx.Remote, fx.Packer, fx.Parser, fx.Log);
 
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 4 })));
         await worker.WhenIdle();
+        Assert.Equal(4, await StoredLevel());
+        // The first save has no previous one; the second origin's identical write adds no copy of it.
+        Assert.False(File.Exists(fx.SavePath + ".bak"));
+        var first = File.ReadAllBytes(fx.SavePath);
+
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 5 })));
+        await worker.WhenIdle();
+
+        Assert.Equal(5, await StoredLevel());
+        Assert.Equal(first, File.ReadAllBytes(fx.SavePath + ".bak"));
+    }
+
+    [Fact]
+    public async Task A_save_that_cannot_be_written_is_one_error_for_both_origins_until_it_works_again()
+    {
+        var writes = new Platform.Storage.WriteFailureLog(fx.Log, "The save");
+        var local = new LocalSaveWorker(fx.DataPath, fx.Log, fx.Time, writes);
+        var remote = new LocalSaveWorker(fx.DataPath, fx.Log, fx.Time, writes);
+        var worker = new SaveWorker(local, remote, fx.Packer, fx.Parser, fx.Log);
+        // A folder where the temporary file goes: every write fails.
+        Directory.CreateDirectory(fx.SavePath + ".tmp");
+
+        for (var level = 1; level <= 3; level++)
+        {
+            worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = level })));
+            await worker.WhenIdle();
+        }
+        var error = Assert.Single(fx.Sink.Entries, e => e.Level >= LogLevel.Error);
+        Assert.StartsWith("The save could not be written to " + fx.SavePath + ": ", error.Message);
+        Assert.Null(error.Exception);
+
+        Directory.Delete(fx.SavePath + ".tmp");
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 4 })));
+        await worker.WhenIdle();
 
         Assert.Equal(4, await StoredLevel());
-        Assert.Equal(File.ReadAllBytes(fx.SavePath), File.ReadAllBytes(fx.SavePath + ".bak"));
+        Assert.Equal([fx.SavePath + " was written again"], fx.Sink.Messages(LogLevel.Info).Where(m => m.Contains("again")));
     }
 
     [Fact]
@@ -98,12 +132,14 @@ public sealed class SaveWorkerTests : IDisposable
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 1 })));
         Assert.True(packer.FirstStarted.Wait(TimeSpan.FromSeconds(10)));
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 2 })));
-        await WaitUntil(() => File.Exists(fx.SavePath + ".bak"));
+        await WaitUntil(() => File.Exists(fx.SavePath));
+        var newer = File.ReadAllBytes(fx.SavePath);
         packer.Release.Set();
         await worker.WhenIdle();
 
         Assert.Equal(2, await StoredLevel());
-        Assert.Equal(File.ReadAllBytes(fx.SavePath), File.ReadAllBytes(fx.SavePath + ".bak"));
+        Assert.Equal(newer, File.ReadAllBytes(fx.SavePath));
+        Assert.False(File.Exists(fx.SavePath + ".bak"));
         Assert.Contains(fx.Sink.Messages(LogLevel.Info), m => m.Contains("dropping it"));
     }
 
@@ -129,7 +165,7 @@ public sealed class SaveWorkerTests : IDisposable
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 1 })));
         Assert.True(parser.FirstStarted.Wait(TimeSpan.FromSeconds(10)));
         worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 2 })));
-        await WaitUntil(() => File.Exists(fx.SavePath + ".bak"));
+        await WaitUntil(() => File.Exists(fx.SavePath));
         parser.Release.Set();
         await worker.WhenIdle();
 

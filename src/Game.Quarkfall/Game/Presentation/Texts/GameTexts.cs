@@ -48,6 +48,15 @@ public sealed class GameTexts : SettingsObject
 
     public string sound = "";
 
+    /// <summary>What a refused road says where it ended: touched a wall, ran out of material, crossed itself, ended off an atom.</summary>
+    public string roadRefusedWall = "";
+
+    public string roadRefusedNotEnough = "";
+
+    public string roadRefusedCrossing = "";
+
+    public string roadRefusedOffAtom = "";
+
     /// <summary>The five tutorial popups, in the order they are shown.</summary>
     public List<string> tutorialPopups = [];
 }

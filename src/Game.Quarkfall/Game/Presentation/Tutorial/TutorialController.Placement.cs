@@ -18,14 +18,10 @@ public sealed partial class TutorialController
     /// <summary>The screen rectangles of the board's atoms (with orbits and shields) and counters, this frame.</summary>
     private readonly List<Rect> boardRects = [];
 
-    private CanvasGroup[]? popupArray;
-
-    private CanvasGroup[] PopupArray => popupArray ??= [firstPopup, secondPopup, thirdPopup, fourthPopup, fifthPopup];
-
     /// <summary>Puts every popup back where it sits when nothing is in its way.</summary>
     private void ResetPopupPlaces()
     {
-        foreach (var popup in PopupArray)
+        foreach (var popup in popups)
         {
             if (popup.SceneObject.GetComponent<UiRect>() is { } rect)
                 rect.AnchoredPosition = PopupHome;
@@ -40,7 +36,7 @@ public sealed partial class TutorialController
     private void PlacePopups()
     {
         var any = false;
-        foreach (var popup in PopupArray)
+        foreach (var popup in popups)
             any |= popup.Alpha > 0f;
         if (!any || levelViewProvider.LevelView is not { } view || Engine.Rendering.MainCamera is not { } camera)
             return;
@@ -49,7 +45,7 @@ public sealed partial class TutorialController
             AddBoardRects(spot, camera);
         if (view.FinishAtomSpot is { } finish && !view.LevelSpots.Contains(finish))
             AddBoardRects(finish, camera);
-        foreach (var popup in PopupArray)
+        foreach (var popup in popups)
         {
             if (popup.Alpha > 0f && popup.SceneObject.GetComponent<UiRect>() is { Canvas: { } canvas } rect)
                 Place(rect, canvas);

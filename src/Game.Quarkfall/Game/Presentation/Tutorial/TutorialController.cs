@@ -4,6 +4,7 @@ using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Presentation.Widgets;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Platform.Scenes;
@@ -16,15 +17,16 @@ using Vostrel.Core.Commands;
 namespace Game.Quarkfall.Game.Presentation.Tutorial;
 
 /// <summary>
-/// The tutorial of a tutorial level: five popups one after another, a hand that points at the
-/// finish atom, then at the player's atom, then swipes from one to the other, a pan of the game
-/// view from the finish atom to the player's atom, the first road drawn by the player, and after the
-/// first won fight the road-capacity bar blinking and shaking. <see cref="Play"/> returns at once;
-/// the steps run on. The swipe goes to the target nearest the player's atom (the first step of the
-/// level's route). Building a level (the next one, a restart, a retry, the home window) stops a
-/// tutorial still running and hides what it showed, so a new start never finds the old one's popups;
-/// a level that ends before its first road (a debug win or loss) stops it too, and a level that ends
-/// later (the first won fight is often the finish) ends the lesson with its popups faded out.
+/// The tutorial of a tutorial level: the steps authored in <see cref="TutorialSettings"/>, one after
+/// another. As authored: five popups, a hand that points at the finish atom, then at the player's
+/// atom, then swipes from one to the other, a pan of the game view from the finish atom to the
+/// player's atom, the first road drawn by the player, and after the first won fight the
+/// road-capacity bar blinking and shaking. <see cref="Play"/> returns at once; the steps run on. The
+/// swipe goes to the target nearest the player's atom (the first step of the level's route).
+/// Building a level (the next one, a restart, a retry, the home window) stops a tutorial still
+/// running and hides what it showed, so a new start never finds the old one's popups; a level that
+/// ends before its first road (a debug win or loss) stops it too, and a level that ends later (the
+/// first won fight is often the finish) ends the lesson with its popups faded out.
 /// </summary>
 public sealed partial class TutorialController : InjectableView<TutorialController>
 {
@@ -35,42 +37,24 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
 
     public CanvasGroup rightCompleteGradient = null!;
 
-    public Ease swipingEase = Ease.InOutQuad;
+    /// <summary>The popups, in the order of the game texts' "tutorialPopups"; the steps name them by index.</summary>
+    public CanvasGroup[] popups = [];
 
-    public float swipingDuration = 1.6f;
-
-    public CanvasGroup firstPopup = null!;
-
-    public CanvasGroup secondPopup = null!;
-
-    public CanvasGroup thirdPopup = null!;
-
-    public CanvasGroup fourthPopup = null!;
-
-    public CanvasGroup fifthPopup = null!;
-
-    public float firstDelay = 3f;
-
-    public float secondDelay = 3f;
-
-    public float fourthDelay = 3f;
-
-    public float fifthDelay = 3f;
-
-    public float fadingDuration = 0.35f;
-
-    public float movingToFirstAtomDuration = 2f;
-
-    public Ease movingToFirstAtomEase = Ease.InOutQuad;
+    /// <summary>The steps and their timing.</summary>
+    public TutorialSettings settings = new();
 
     /// <summary>Where the hand points: a world point it follows on screen, or a fixed canvas point for the bar.</summary>
     private HandPoint hand;
 
     private Tween? swipingTween;
+    private bool handShown;
     private float swipe;
     private int run;
     private IDisposable? endingSubscription;
     private IDisposable? preparingSubscription;
+
+    /// <summary>The index of the step that waits for the first road or the first fight won.</summary>
+    private int waiting;
 
     private ILevelViewProvider levelViewProvider = null!;
     private DrawerController drawerController = null!;
@@ -120,7 +104,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         Stop();
         ResetPopupPlaces();
         var mine = ++run;
-        _ = Guarded(mine, Intro(mine));
+        _ = Guarded(mine, Run(mine, 0));
     }
 
     /// <summary>Animates <paramref name="element"/>'s opacity from 0 to 1; completes when done.</summary>
@@ -131,7 +115,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
 
     protected override void Start()
     {
-        foreach (var e in Popups)
+        foreach (var e in popups)
             e.Alpha = 0f;
         tutorialHand.Alpha = 0f;
         leftCompleteGradient.Alpha = 0f;
@@ -150,41 +134,126 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             groupAttackHandler.OnWin -= OnFirstWin;
     }
 
-    private IEnumerable<CanvasGroup> Popups => [firstPopup, secondPopup, thirdPopup, fourthPopup, fifthPopup];
-
-    private async Task Intro(int mine)
+    /// <summary>
+    /// Runs the steps from <paramref name="from"/> on. A step that waits for the player (the first
+    /// road, the first fight won) ends the run there; the event that ends the step runs the rest,
+    /// inside that event, as the player's road is accepted or the fight is won.
+    /// </summary>
+    private async Task Run(int mine, int from)
     {
-        Step = TutorialStep.Intro;
-        MakeRoomForPopups(true);
-        playerInputProvider.GetPlayerInput()?.Disable();
-        RestartButton?.SceneObject.SetActive(false);
-        FollowingPoint.Position = FinishAtom.Transform.Position;
-        _ = ShowElement(firstPopup, fadingDuration);
-        _ = ShowElement(tutorialHand, fadingDuration);
-        hand = HandPoint.At(FinishAtom.Transform);
-        await firstDelay;
-        Check(mine);
-        _ = HideElement(firstPopup, fadingDuration);
-        _ = HideElement(tutorialHand, fadingDuration);
-        await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, movingToFirstAtomDuration)
-            .SetEase(movingToFirstAtomEase).SetTarget(this, "pan").ToTask();
-        Check(mine);
-        _ = ShowElement(secondPopup, fadingDuration);
-        _ = ShowElement(tutorialHand, fadingDuration);
-        hand = HandPoint.At(FirstAtom.Transform);
-        await secondDelay;
-        Check(mine);
-        await HideElement(secondPopup, fadingDuration);
-        Check(mine);
-        _ = ShowElement(thirdPopup, fadingDuration);
-        swipe = 0f;
-        hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
-        swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, swipingDuration).SetEase(swipingEase).SetLoops(-1).SetTarget(this, "swipe");
-        playerInputProvider.GetPlayerInput()?.Enable();
-        drawerController.OnTransactionCreated += OnFirstRoad;
-        Step = TutorialStep.FirstRoad;
+        if (from == 0)
+        {
+            Step = TutorialStep.Intro;
+            handShown = false;
+            MakeRoomForPopups(true);
+            playerInputProvider.GetPlayerInput()?.Disable();
+            RestartButton?.SceneObject.SetActive(false);
+            FollowingPoint.Position = FinishAtom.Transform.Position;
+        }
+        var steps = settings.steps;
+        for (var i = from; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            await BeginStep(mine, step);
+            switch (step.wait)
+            {
+                case TutorialWait.Seconds:
+                    await step.seconds;
+                    break;
+                case TutorialWait.Pan:
+                    await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, step.seconds)
+                        .SetEase(settings.panEase).SetTarget(this, "pan").ToTask();
+                    break;
+                case TutorialWait.FirstRoad:
+                    waiting = i;
+                    drawerController.OnTransactionCreated += OnFirstRoad;
+                    Step = TutorialStep.FirstRoad;
+                    return;
+                case TutorialWait.FirstWin:
+                    waiting = i;
+                    groupAttackHandler.OnWin += OnFirstWin;
+                    Step = TutorialStep.FirstFight;
+                    return;
+            }
+            Check(mine);
+            await EndStep(mine, i);
+        }
+        RestartButton?.SceneObject.SetActive(true);
+        MakeRoomForPopups(false);
+        Step = TutorialStep.Done;
     }
 
+    /// <summary>Shows the step's popup, points the hand and shakes the bar as the step asks.</summary>
+    private async Task BeginStep(int mine, TutorialStepData step)
+    {
+        if (Popup(step) is { } popup)
+            _ = ShowElement(popup, settings.fadingDuration);
+        PointHand(step.hand);
+        if (step.barShakes > 0 && SizeDeltaProgressBar is { } bar)
+        {
+            bar.Highlight();
+            for (var i = 0; i < step.barShakes; i++)
+            {
+                await ShakeBar(bar);
+                Check(mine);
+            }
+        }
+    }
+
+    /// <summary>Fades out the step's popup, and the hand if the next step points it nowhere; waits for the popup if the step asks.</summary>
+    private async Task EndStep(int mine, int index)
+    {
+        var steps = settings.steps;
+        var step = steps[index];
+        var next = index + 1 < steps.Count ? steps[index + 1] : null;
+        var fadeOut = Popup(step) is { } popup ? HideElement(popup, settings.fadingDuration) : Task.CompletedTask;
+        if (handShown && (next is null || next.hand is TutorialHand.None or TutorialHand.Bar))
+        {
+            handShown = false;
+            _ = HideElement(tutorialHand, settings.fadingDuration);
+        }
+        if (step.awaitFadeOut)
+        {
+            await fadeOut;
+            Check(mine);
+        }
+    }
+
+    private CanvasGroup? Popup(TutorialStepData step) => step.popup >= 0 && step.popup < popups.Length ? popups[step.popup] : null;
+
+    /// <summary>Shows the hand where the step points it (a hand that is shown already moves there).</summary>
+    private void PointHand(TutorialHand to)
+    {
+        switch (to)
+        {
+            case TutorialHand.Finish:
+                hand = HandPoint.At(FinishAtom.Transform);
+                break;
+            case TutorialHand.Player:
+                hand = HandPoint.At(FirstAtom.Transform);
+                break;
+            case TutorialHand.Swipe:
+                swipe = 0f;
+                hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
+                swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, settings.swipingDuration).SetEase(settings.swipingEase).SetLoops(-1)
+                    .SetTarget(this, "swipe");
+                playerInputProvider.GetPlayerInput()?.Enable();
+                break;
+            case TutorialHand.Bar:
+                if (SizeDeltaProgressBar is { } bar)
+                    hand = HandPoint.AtRect(bar.SceneObject.GetComponent<UiRect>());
+                return;
+            default:
+                return;
+        }
+        if (!handShown)
+        {
+            handShown = true;
+            _ = ShowElement(tutorialHand, settings.fadingDuration);
+        }
+    }
+
+    /// <summary>The first road is drawn: the sides flash, the swiping hand vanishes at once, and the lesson goes on.</summary>
     private void OnFirstRoad(AtomRoadTransaction transaction)
     {
         drawerController.OnTransactionCreated -= OnFirstRoad;
@@ -194,45 +263,29 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         swipingTween = null;
         Engine.Tweens.Kill(tutorialHand);
         tutorialHand.Alpha = 0f;
-        _ = HideElement(thirdPopup, fadingDuration);
-        groupAttackHandler.OnWin += OnFirstWin;
-        Step = TutorialStep.FirstFight;
+        handShown = false;
+        GoOn();
     }
 
     private void OnFirstWin(AtomView captured, AtomView from)
     {
         groupAttackHandler.OnWin -= OnFirstWin;
-        var mine = run;
-        _ = Guarded(mine, Closing(mine));
+        Step = TutorialStep.Closing;
+        GoOn();
     }
 
-    private async Task Closing(int mine)
+    /// <summary>Ends the step that waited for the player and runs the ones after it.</summary>
+    private void GoOn()
     {
-        Step = TutorialStep.Closing;
-        await 0.05f;
-        Check(mine);
-        _ = ShowElement(fourthPopup, fadingDuration);
-        await fourthDelay;
-        Check(mine);
-        await HideElement(fourthPopup, fadingDuration);
-        Check(mine);
-        _ = ShowElement(fifthPopup, fadingDuration);
-        if (SizeDeltaProgressBar is { } bar)
-        {
-            hand = HandPoint.AtRect(bar.SceneObject.GetComponent<UiRect>());
-            bar.Highlight();
-            for (var i = 0; i < 3; i++)
-            {
-                await ShakeBar(bar);
-                Check(mine);
-            }
-        }
-        await fifthDelay;
-        Check(mine);
-        _ = HideElement(fifthPopup, fadingDuration);
-        RestartButton?.SceneObject.SetActive(true);
-        MakeRoomForPopups(false);
-        Step = TutorialStep.Done;
+        var mine = run;
+        var index = waiting;
+        _ = Guarded(mine, GoOn(mine, index));
+    }
+
+    private async Task GoOn(int mine, int index)
+    {
+        await EndStep(mine, index);
+        await Run(mine, index + 1);
     }
 
     /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
@@ -273,10 +326,10 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
 
     private void Finish()
     {
-        var shown = Popups.Where(p => p.Alpha > 0f).Select(p => (Popup: p, p.Alpha)).ToList();
+        var shown = popups.Where(p => p.Alpha > 0f).Select(p => (Popup: p, p.Alpha)).ToList();
         Stop();
         foreach (var (popup, alpha) in shown)
-            _ = Fade(popup, alpha, 0f, fadingDuration * alpha);
+            _ = Fade(popup, alpha, 0f, settings.fadingDuration * alpha);
         Step = TutorialStep.Done;
     }
 
@@ -286,10 +339,11 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         run++;
         drawerController.OnTransactionCreated -= OnFirstRoad;
         groupAttackHandler.OnWin -= OnFirstWin;
+        handShown = false;
         swipingTween?.Kill();
         swipingTween = null;
         Engine.Tweens.Kill(this);
-        foreach (var e in Popups.Append(tutorialHand))
+        foreach (var e in popups.Append(tutorialHand))
         {
             Engine.Tweens.Kill(e);
             e.Alpha = 0f;

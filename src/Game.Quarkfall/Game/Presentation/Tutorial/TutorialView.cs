@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Game.Settings;
 using Platform;
 using Platform.Injection;
 using Platform.Mathematics;
@@ -10,9 +11,10 @@ using Vostrel.Ui.Templates;
 namespace Game.Quarkfall.Game.Presentation.Tutorial;
 
 /// <summary>
-/// Builds the tutorial's interface in the game scene: its own canvas above the windows with the five
-/// popups (texts from <see cref="GameTexts"/>), the two completion flashes at the screen's sides and
-/// the pointing hand, and the <see cref="TutorialController"/> that plays them.
+/// Builds the tutorial's interface in the game scene: its own canvas above the windows with a popup
+/// for each of the "tutorialPopups" texts (<see cref="GameTexts"/>), the two completion flashes at
+/// the screen's sides and the pointing hand, and the <see cref="TutorialController"/> that plays the
+/// steps of <see cref="TutorialSettings"/> with them.
 /// </summary>
 public static class TutorialView
 {
@@ -30,20 +32,17 @@ public static class TutorialView
 
         var left = Flash(engine, layer.Transform, "Left flash", 0f);
         var right = Flash(engine, layer.Transform, "Right flash", 1f);
-        var popups = new CanvasGroup[5];
+        var popups = new CanvasGroup[texts.tutorialPopups.Count];
         for (var i = 0; i < popups.Length; i++)
-            popups[i] = Popup(engine, layer.Transform, i < texts.tutorialPopups.Count ? texts.tutorialPopups[i] : "", i);
+            popups[i] = Popup(engine, layer.Transform, texts.tutorialPopups[i], i);
         var hand = Hand(engine, layer.Transform);
 
         var controller = container.InstantiateComponent<TutorialController>(o);
         controller.tutorialHand = hand;
         controller.leftCompleteGradient = left;
         controller.rightCompleteGradient = right;
-        controller.firstPopup = popups[0];
-        controller.secondPopup = popups[1];
-        controller.thirdPopup = popups[2];
-        controller.fourthPopup = popups[3];
-        controller.fifthPopup = popups[4];
+        controller.popups = popups;
+        controller.settings = container.Resolve<TutorialSettings>();
         controller.Register(container);
         return controller;
     }

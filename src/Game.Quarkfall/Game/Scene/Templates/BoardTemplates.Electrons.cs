@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Game.Settings;
 using Platform;
 using Platform.Mathematics;
 using Platform.Physics;
@@ -66,20 +67,12 @@ public static partial class BoardTemplates
         return root;
     }
 
-    private static SceneObject BuildCaptureEffect(Engine engine)
+    private static SceneObject BuildCaptureEffect(Engine engine, ParticlePreset preset)
     {
         var root = engine.CreateTemplate("Capture burst");
         var burst = root.AddComponent<ParticleEffect>();
-        burst.Looping = false;
         burst.PlayOnEnable = false;
-        burst.Duration = 0.25f;
-        burst.EmissionRate = 240f;
-        burst.Lifetime = 0.9f;
-        burst.StartSpeed = 5f;
-        burst.StartSize = 0.35f;
-        burst.EndSize = 0.05f;
-        burst.StartColor = new Color(0.75f, 0.95f, 1f);
-        burst.EndColor = new Color(0.2f, 0.6f, 1f, 0f);
+        preset.ApplyTo(burst);
         return root;
     }
 }

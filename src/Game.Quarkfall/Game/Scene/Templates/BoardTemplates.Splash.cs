@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Settings;
 using Platform;
 using Platform.Mathematics;
 using Platform.Rendering;
@@ -17,21 +18,12 @@ public static partial class BoardTemplates
     /// main effect), the additive shell that lights up around the impact, and a white-hot flash and
     /// sparks that fly back off the impact point.
     /// </summary>
-    private static SceneObject BuildShieldSplash(Engine engine, Color color)
+    private static SceneObject BuildShieldSplash(Engine engine, Color color, ParticlePresetSettings presets)
     {
         var root = engine.CreateTemplate("Shield splash");
         var splash = root.AddComponent<ShieldSplash>();
         var pulse = root.AddComponent<ParticleEffect>();
-        pulse.Looping = false;
-        pulse.Duration = 0.05f;
-        pulse.EmissionRate = 40f;
-        pulse.MaxParticles = 4;
-        pulse.Lifetime = 0.45f;
-        pulse.StartSpeed = 0f;
-        pulse.StartSize = SplashRadius * 1.9f;
-        pulse.EndSize = SplashRadius * 2.4f;
-        pulse.StartColor = color.WithAlpha(0.22f);
-        pulse.EndColor = color.WithAlpha(0f);
+        presets.splashPulse.ApplyTo(pulse, color);
 
         var shell = Child(engine, root, "Shell");
         shell.Transform.LocalScale = new Vector3(SplashRadius * 2f);
@@ -54,29 +46,10 @@ public static partial class BoardTemplates
         alpha.property = ShieldSplashShader.AlphaProperty;
 
         var flash = Child(engine, root, "Impact flash").AddComponent<ParticleEffect>();
-        flash.Looping = false;
-        flash.Duration = 0.04f;
-        flash.EmissionRate = 50f;
-        flash.MaxParticles = 4;
-        flash.Lifetime = 0.28f;
-        flash.StartSpeed = 0f;
-        flash.StartSize = 0.8f;
-        flash.EndSize = 1.7f;
-        flash.StartColor = Color.Lerp(color, Color.White, 0.7f).WithAlpha(0.65f);
-        flash.EndColor = color.WithAlpha(0f);
+        presets.impactFlash.ApplyTo(flash, color);
 
         var sparks = Child(engine, root, "Impact sparks").AddComponent<ParticleEffect>();
-        sparks.Looping = false;
-        sparks.Duration = 0.08f;
-        sparks.EmissionRate = 150f;
-        sparks.MaxParticles = 24;
-        sparks.Lifetime = 0.4f;
-        sparks.StartSpeed = 3.2f;
-        sparks.StartSize = 0.22f;
-        sparks.EndSize = 0.02f;
-        sparks.StartColor = Color.Lerp(color, Color.White, 0.45f);
-        sparks.EndColor = color.WithAlpha(0f);
-        sparks.Gravity = new Vector3(0f, -2f, 0f);
+        presets.impactSparks.ApplyTo(sparks, color);
 
         splash.parentEffect = pulse;
         splash.sphereCenterPropertyWrapper = center;

@@ -10,11 +10,19 @@ namespace Game.Quarkfall.Game.Scene.Templates;
 
 public static partial class BoardTemplates
 {
+    /// <summary>The outer radius of a spot's outline ring on the floor: what the player sees as the atom, and what takes a road.</summary>
+    public const float SpotRingRadius = 2.15f;
+
+    public const float FinishRingRadius = 2.6f;
+
+    /// <summary>Height of the outline ring above the spot.</summary>
+    public const float RingHeight = 0.05f;
+
     /// <summary>
     /// A spot: a glowing disc whose colour and glow are the shield's two colour properties, an
     /// outline ring, rising flicker sparks and a faint dark shimmer, and the sphere that roads snap to.
     /// </summary>
-    private static SceneObject BuildSpot(Engine engine, string name, ShieldColor look, bool finish = false)
+    private static SceneObject BuildSpot(Engine engine, string name, ShieldColor look, ParticlePresetSettings presets, bool finish = false)
     {
         var root = engine.CreateTemplate(name);
         root.Layer = engine.Layers.IndexOf(SpotDetector.LayerName);
@@ -42,35 +50,28 @@ public static partial class BoardTemplates
             discMaterial.SetColor(wrappers[i].property, look.shieldProperties[i]);
 
         var outline = Child(engine, root, "Outline");
-        outline.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        outline.Transform.LocalScale = new Vector3(finish ? 5.2f : 4.3f, 1f, finish ? 5.2f : 4.3f);
+        var outlineScale = 2f * (finish ? FinishRingRadius : SpotRingRadius);
+        const float outlineOuter = 0.5f;
+        outline.Transform.LocalPosition = new Vector3(0f, RingHeight, 0f);
+        outline.Transform.LocalScale = new Vector3(outlineScale, 1f, outlineScale);
         var outlineRenderer = outline.AddComponent<MeshRenderer>();
-        outlineRenderer.Mesh = Meshes.Ring(0.45f, 0.5f, 96);
+        outlineRenderer.Mesh = Meshes.Ring(0.45f, outlineOuter, 96);
+        view.ringRadius = outlineScale * outlineOuter;
+        view.ringHeight = outline.Transform.LocalPosition.Y;
         outlineRenderer.SharedMaterial = look.shieldOutline;
 
         var flicker = Child(engine, root, "Flicker").AddComponent<ParticleEffect>();
         flicker.PlayOnEnable = true;
-        flicker.EmissionRate = finish ? 14f : 8f;
-        flicker.Lifetime = 1.6f;
-        flicker.StartSpeed = 0.5f;
-        flicker.SpreadAngle = 25f;
-        flicker.StartSize = 0.22f;
-        flicker.EndSize = 0.02f;
-        flicker.Gravity = new Vector3(0f, 0.6f, 0f);
+        presets.flicker.ApplyTo(flicker);
+        if (finish)
+            flicker.EmissionRate = presets.finishFlickerEmissionRate;
         MaterialColorWrapperController.ApplyFlicker(flicker, look.flicker);
 
         var black = Child(engine, root, "Dark shimmer").AddComponent<ParticleEffect>();
         black.PlayOnEnable = true;
-        black.EmissionRate = 2f;
-        black.Lifetime = 2f;
-        black.StartSpeed = 0.15f;
-        black.StartSize = 1.2f;
-        black.EndSize = 2.2f;
-        black.Additive = false;
+        presets.darkShimmer.ApplyTo(black);
         // A haze on the floor: under the trails and sparks, not sorted in among them.
         black.SortOrder = SortOrders.Floor;
-        black.StartColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0.18f);
-        black.EndColor = new Platform.Mathematics.Color(0f, 0f, 0f, 0f);
 
         controller.ColorPropertyWrappers = wrappers;
         controller.outlineRing = outlineRenderer;

@@ -7,7 +7,8 @@ namespace Game.Quarkfall.Game.Scene.Templates;
 
 /// <summary>
 /// The object templates of the board (atoms, spots and electrons of every side, the ring marker, the
-/// capture burst and the shield splash), built in code from the colour settings and registered in the content store
+/// capture burst and the shield splash), built in code from the colour settings and the particle
+/// presets (<see cref="ParticlePresetSettings"/>) and registered in the content store
 /// under the paths the prefab settings name. Each template is built on its first load.
 /// </summary>
 public static partial class BoardTemplates
@@ -46,8 +47,8 @@ public static partial class BoardTemplates
         engine.Physics.SetLayerCollision(ElectronLayer, ElectronLayer, false);
         engine.Physics.SetLayerCollision(ElectronLayer, SpotDetector.LayerName, false);
         T S<T>() where T : SettingsObject => content.Load<T>("Settings/" + typeof(T).Name);
-        Lazy(content, CaptureEffect, () => BuildCaptureEffect(engine));
-        Lazy(content, ShieldSplash, () => BuildShieldSplash(engine, S<ShieldColorSettings>().enemy.shieldOutline.Color.WithAlpha(1f)));
+        Lazy(content, CaptureEffect, () => BuildCaptureEffect(engine, S<ParticlePresetSettings>().captureBurst));
+        Lazy(content, ShieldSplash, () => BuildShieldSplash(engine, S<ShieldColorSettings>().enemy.shieldOutline.Color.WithAlpha(1f), S<ParticlePresetSettings>()));
         Lazy(content, Ring, () => BuildRing(engine, S<ShieldColorSettings>().player));
         Lazy(content, PlayerElectron, () => BuildElectron(engine, "Player electron", S<ElectronColorSettings>().player));
         Lazy(content, EnemyElectron, () => BuildElectron(engine, "Enemy electron", S<ElectronColorSettings>().enemy));
@@ -57,10 +58,10 @@ public static partial class BoardTemplates
         Lazy(content, EnemyAtom, () => BuildAtom(engine, "Enemy atom", S<AtomColorSettings>().enemy, S<ElectronsCounterColorSettings>().enemy, capture.Value));
         Lazy(content, FinishAtom, () => BuildAtom(engine, "Finish atom", S<AtomColorSettings>().finish, S<ElectronsCounterColorSettings>().finish, capture.Value, finish: true));
         Lazy(content, NeutralAtom, () => BuildAtom(engine, "Neutral atom", S<AtomColorSettings>().neutral, S<ElectronsCounterColorSettings>().neutral, capture.Value));
-        Lazy(content, PlayerSpot, () => BuildSpot(engine, "Player spot", S<ShieldColorSettings>().player));
-        Lazy(content, EnemySpot, () => BuildSpot(engine, "Enemy spot", S<ShieldColorSettings>().enemy));
-        Lazy(content, FinishSpot, () => BuildSpot(engine, "Finish spot", S<ShieldColorSettings>().finish, finish: true));
-        Lazy(content, NeutralSpot, () => BuildSpot(engine, "Neutral spot", S<ShieldColorSettings>().neutral));
+        Lazy(content, PlayerSpot, () => BuildSpot(engine, "Player spot", S<ShieldColorSettings>().player, S<ParticlePresetSettings>()));
+        Lazy(content, EnemySpot, () => BuildSpot(engine, "Enemy spot", S<ShieldColorSettings>().enemy, S<ParticlePresetSettings>()));
+        Lazy(content, FinishSpot, () => BuildSpot(engine, "Finish spot", S<ShieldColorSettings>().finish, S<ParticlePresetSettings>(), finish: true));
+        Lazy(content, NeutralSpot, () => BuildSpot(engine, "Neutral spot", S<ShieldColorSettings>().neutral, S<ParticlePresetSettings>()));
     }
 
     private static void Lazy(ContentStore content, string path, Func<SceneObject> build)

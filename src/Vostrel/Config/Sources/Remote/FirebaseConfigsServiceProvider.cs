@@ -20,6 +20,7 @@ public sealed class FirebaseConfigsServiceProvider : IConfigServiceProvider
     public IConfigServiceWrapper CreateWrapper() =>
         new FirebaseRemoteConfigWrapper(
             () => new HttpRemoteConfigKit(
-                RemoteConfigSettings.Load(context.Content, context.Environment, context.Log), context.Log, context.Time),
+                RemoteConfigSettings.Load(context.Content, context.Environment, context.Log), context.Log, context.Time,
+                copy: new RemoteDocumentCopy(context.DataPath, context.Log)),
             context.Log);
 }

@@ -36,21 +36,35 @@ public sealed partial class HttpRemoteConfigKit
         log.Info("Fetching remote configs from " + where);
         using var limit = new CancellationTokenSource(requestTimeout, time);
         string text;
+        string? tag = null;
+        var kept = copy?.Load(where);
         try
         {
-            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token)
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            if (kept is not null)
+                request.Headers.TryAddWithoutValidation("If-None-Match", kept.Tag);
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token)
                 .ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            if (response.StatusCode == System.Net.HttpStatusCode.NotModified && kept is not null)
             {
-                throw new RemoteConfigException(
-                    RemoteConfigErrorCode.HttpStatus,
-                    "The remote config server at " + where + " answered " + (int)response.StatusCode + " " + response.ReasonPhrase + ".");
+                log.Info("The remote config document at " + where + " is unchanged (304); the kept copy serves");
+                text = kept.Document!;
             }
-            if (response.Content.Headers.ContentLength > maxDocumentBytes)
-                throw TooLarge(where);
-            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            var bytes = await ReadLimited(body, where, limit.Token).ConfigureAwait(false);
-            text = Decode(bytes, where);
+            else
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    throw new RemoteConfigException(
+                        RemoteConfigErrorCode.HttpStatus,
+                        "The remote config server at " + where + " answered " + (int)response.StatusCode + " " + response.ReasonPhrase + ".");
+                }
+                if (response.Content.Headers.ContentLength > maxDocumentBytes)
+                    throw TooLarge(where);
+                await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+                var bytes = await ReadLimited(body, where, limit.Token).ConfigureAwait(false);
+                text = Decode(bytes, where);
+                tag = response.Headers.ETag?.ToString();
+            }
         }
         catch (OperationCanceledException e) when (limit.IsCancellationRequested)
         {
@@ -65,6 +79,9 @@ public sealed partial class HttpRemoteConfigKit
                 "The remote config document could not be fetched from " + where + ": " + e.Message, e);
         }
         var values = RemoteConfigDocument.Parse(text);
+        // Kept only once it reads as a document, so a 304 never stands for a broken one.
+        if (tag is not null)
+            copy?.Save(where, tag, text);
         lock (gate)
         {
             pending = values;

@@ -6,7 +6,9 @@ namespace Vostrel.Config.Sources.Remote;
 /// The remote-config kit of the desktop build: fetches one JSON document (key → config text) over
 /// HTTP. Fetched values wait in a pending set until activated. A successful fetch younger than the
 /// cache expiration given to <see cref="FetchAsync"/> is not repeated; the kit keeps its values for
-/// the life of the process only, so each launch of the game fetches afresh.
+/// the life of the process only, so each launch of the game fetches afresh. With a
+/// <see cref="RemoteDocumentCopy"/> a launch asks with the tag of the last document and takes the
+/// kept copy on a 304.
 /// </summary>
 public sealed partial class HttpRemoteConfigKit : IRemoteConfigKit, IDisposable
 {
@@ -21,10 +23,14 @@ public sealed partial class HttpRemoteConfigKit : IRemoteConfigKit, IDisposable
     private IReadOnlyList<KeyValuePair<string, string>>? pending;
     private Dictionary<string, string> active = new(StringComparer.Ordinal);
     private List<string> activeOrder = [];
+    private readonly RemoteDocumentCopy? copy;
     private DateTimeOffset? lastSuccessfulFetch;
 
-    public HttpRemoteConfigKit(RemoteConfigSettings settings, ILog log, TimeProvider? time = null, HttpMessageHandler? handler = null)
+    /// <param name="copy">Where the last tagged document is kept, so an unchanged one costs a 304; none asks for the whole document each time.</param>
+    public HttpRemoteConfigKit(
+        RemoteConfigSettings settings, ILog log, TimeProvider? time = null, HttpMessageHandler? handler = null, RemoteDocumentCopy? copy = null)
     {
+        this.copy = copy;
         ArgumentNullException.ThrowIfNull(settings);
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         this.time = time ?? TimeProvider.System;

@@ -1,0 +1,25 @@
+using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Game.Settings;
+using Platform.Content;
+
+namespace Game.Quarkfall.Tests.Game.Settings;
+
+public sealed class TutorialSettingsTests
+{
+    private static readonly ContentStore Content = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    [Fact]
+    public void The_authored_lesson_names_popups_that_exist_and_waits_that_end()
+    {
+        var settings = Content.Load<TutorialSettings>("Settings/TutorialSettings")!;
+        var texts = Content.Load<GameTexts>("Settings/GameTexts")!;
+        Assert.NotEmpty(settings.steps);
+        Assert.All(settings.steps, s => Assert.InRange(s.popup, -1, texts.tutorialPopups.Count - 1));
+        Assert.All(settings.steps.Where(s => s.wait is TutorialWait.Seconds or TutorialWait.Pan), s => Assert.True(s.seconds > 0f, "a timed step of no time"));
+        // Every popup is used, the player is asked for a road once, and before the first fight is waited for.
+        Assert.Equal(Enumerable.Range(0, texts.tutorialPopups.Count), settings.steps.Where(s => s.popup >= 0).Select(s => s.popup).Order());
+        var road = settings.steps.FindIndex(s => s.wait == TutorialWait.FirstRoad);
+        Assert.Equal(1, settings.steps.Count(s => s.wait == TutorialWait.FirstRoad));
+        Assert.True(road < settings.steps.FindIndex(s => s.wait == TutorialWait.FirstWin), "the first fight is waited for before the road");
+    }
+}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Quarkfall.Solver;
-
-/// <summary>A road's way across the board plane, from the start atom's centre to the target's, and its length.</summary>
-public sealed record Route(IReadOnlyList<Vector2> Points, float Length);
