@@ -98,8 +98,8 @@ public sealed class ReplayTests
         Assert.Null(ReplayPlayback.Start(engine, replay, headless: true, out var refused));
         Assert.Contains("0123456789abcdef", refused);
         Assert.Contains(recordedHash, refused);
-        replay.AreaId = "Area_99";
-        Assert.Contains("Area_99 is not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
+        replay.AreaId = "Area_999";
+        Assert.Contains("Area_999 is not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
     }
 
     [Fact]
