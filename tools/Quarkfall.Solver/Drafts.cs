@@ -58,7 +58,7 @@ public static class Drafts
     private static (AreaFile Area, SolveResult Result, LayoutSignature Layout)? Candidate(string id, SketchFeatures features, double t, int seed, int area, int c, List<LayoutSignature> taken, RoadRules rules)
     {
         var random = new SketchRandom(SketchRandom.Seed(seed, area, c));
-        var recipe = Ramp(features, t, random);
+        var recipe = SketchRecipe.Rising(features, t, random);
         AreaFile sketch;
         try
         {
@@ -84,18 +84,6 @@ public static class Drafts
         var result = new LevelSolver(board).Solve();
         Console.Error.WriteLine(Inv($"{id} #{c}: {sketch.atoms!.Count} atoms, difficulty {result.Difficulty:0.0}, {clock.ElapsedMilliseconds} ms"));
         return (sketch, result, layout);
-    }
-
-    /// <summary>A recipe that grows with <paramref name="t"/>, from 0 (the run's first level) to 1 (its last).</summary>
-    public static SketchRecipe Ramp(SketchFeatures features, double t, SketchRandom random)
-    {
-        var field = features.HasFlag(SketchFeatures.Field);
-        var neutrals = (field ? 4 : 2) + (int)Math.Round(t * (field ? 5 : 3)) + random.Next(0, 2);
-        var enemies = (int)Math.Round(t * 2) + random.Next(0, 2);
-        var traps = features.HasFlag(SketchFeatures.Traps) ? 1 + (int)Math.Round(t) : 0;
-        var walls = 1 + (int)Math.Round(t * 2);
-        var gathering = 45 + (int)Math.Round(t * 45) + random.Next(-5, 6);
-        return new SketchRecipe(features, neutrals, enemies, traps, walls, gathering);
     }
 
     /// <summary>An area as a level-script entry.</summary>

@@ -25,6 +25,7 @@ public static class ProgramCommandLine
                 o.Editor = Once(ref o.RunModeFlag, "--editor", true);
                 o.EditorArea = v;
             })
+            .OptionalText("--daily", "YYYY-MM-DD", "open the game on the level of the day (today in UTC, or the date given)", (o, v) => o.Daily = DailyDate(v))
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
             .Help("print this help and exit", o => o.ShowHelp = true)
             .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
@@ -32,7 +33,20 @@ public static class ProgramCommandLine
             .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null)
             // A replay plays on its own board, in the window or headless, and on nothing else.
             .Check(o => o is { ReplayFile: not null, RunModeFlag: { } mode and not "--headless" and not "--game" } ? $"--replay and {mode} cannot be combined" : null)
-            .Check(o => o is { ReplayFile: not null, Frames: not null } ? "--replay and --frames cannot be combined" : null);
+            .Check(o => o is { ReplayFile: not null, Frames: not null } ? "--replay and --frames cannot be combined" : null)
+            // The level of the day is a level of the game, in its window or headless.
+            .Check(o => o is { Daily: not null, RunModeFlag: { } other and not "--headless" and not "--game" } ? $"--daily and {other} cannot be combined" : null)
+            .Check(o => o is { Daily: not null, ReplayFile: not null } ? "--daily and --replay cannot be combined" : null);
+
+    /// <summary>The date of --daily: today in UTC without a value, else a YYYY-MM-DD date.</summary>
+    private static DateOnly DailyDate(string? value)
+    {
+        if (value is null)
+            return DateOnly.FromDateTime(TimeProvider.System.GetUtcNow().UtcDateTime);
+        return DateOnly.TryParseExact(value, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var date)
+            ? date
+            : throw new CommandLineException($"--daily takes a date as YYYY-MM-DD, not \"{value}\"");
+    }
 
     /// <summary>Remembers the first flag given that only means something with a window.</summary>
     private static T Window<T>(ProgramOptions options, string flag, T value)

@@ -27,4 +27,22 @@ public enum SketchFeatures
 /// on it, how many walls or gates, and how much of what can be gathered the finish asks for
 /// (<see cref="Gathering"/>, in percent: the higher, the fewer wins).
 /// </summary>
-public sealed record SketchRecipe(SketchFeatures Features, int Neutrals, int Enemies, int Traps, int Walls, int Gathering);
+public sealed record SketchRecipe(SketchFeatures Features, int Neutrals, int Enemies, int Traps, int Walls, int Gathering)
+{
+    /// <summary>
+    /// A recipe with <paramref name="features"/> that grows with <paramref name="t"/>, from 0 (a gentle
+    /// board) to 1 (a full one): more neutrals (many more on a field), enemies, traps and walls, and a
+    /// finish that asks for more of what can be gathered. A little of it is drawn from <paramref name="random"/>.
+    /// </summary>
+    public static SketchRecipe Rising(SketchFeatures features, double t, SketchRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        var field = features.HasFlag(SketchFeatures.Field);
+        var neutrals = (field ? 4 : 2) + (int)Math.Round(t * (field ? 5 : 3)) + random.Next(0, 2);
+        var enemies = (int)Math.Round(t * 2) + random.Next(0, 2);
+        var traps = features.HasFlag(SketchFeatures.Traps) ? 1 + (int)Math.Round(t) : 0;
+        var walls = 1 + (int)Math.Round(t * 2);
+        var gathering = 45 + (int)Math.Round(t * 45) + random.Next(-5, 6);
+        return new SketchRecipe(features, neutrals, enemies, traps, walls, gathering);
+    }
+}
