@@ -25,7 +25,7 @@ namespace Game.Quarkfall.Level.Windows;
 /// Enter plays the selected level, Escape closes. The tiles fill the space between the page's
 /// title and its arrows in five columns on a wide window and four on a tall one.
 /// </summary>
-public sealed class LevelMapWindow : Window
+public sealed class LevelMapWindow : Window, IOwnKeys
 {
     /// <summary>Authored: where the tiles go, and the page's texts and controls.</summary>
     public UiRect? grid;
