@@ -1,4 +1,3 @@
-using Vostrel.Persistence.Contracts;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Presentation.Sound;
@@ -12,6 +11,7 @@ using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
+using Vostrel.Persistence.Contracts;
 using Vostrel.Sound;
 using Vostrel.Sound.Settings;
 using Vostrel.Tools.Application;

@@ -1,6 +1,6 @@
 using Game.Quarkfall.Level.AreaFiles;
-using Newtonsoft.Json.Linq;
 using Game.Quarkfall.Level.Solving;
+using Newtonsoft.Json.Linq;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 
