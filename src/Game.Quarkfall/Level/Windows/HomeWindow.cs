@@ -1,5 +1,5 @@
-using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.Stars;
