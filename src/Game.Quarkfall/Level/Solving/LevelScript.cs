@@ -61,9 +61,15 @@ public static class LevelScript
                 continue;
             }
             area.solution = [.. result.Shortest!];
-            best[area.areaId!] = result.BestMargin;
             File.WriteAllText(Path.Combine(generated, area.areaId + ".json"), AreaFileWriter.ToText(area));
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
+        }
+        // The best win as the game reads each level: solved from the area file as written.
+        foreach (var entry in entries.Where(e => e.Area is not null))
+        {
+            var file = Path.Combine(generated, entry.AreaId + ".json");
+            if (File.Exists(file))
+                best[entry.AreaId] = new LevelSolver(SolverBoard.Load(file, rules)).Solve().BestMargin;
         }
         WriteOrder(entries, best, Path.Combine(contentRoot, "Configs"));
         WriteWorlds(entries, worlds, Path.Combine(contentRoot, "Configs"));

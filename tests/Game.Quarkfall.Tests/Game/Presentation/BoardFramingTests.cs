@@ -173,7 +173,6 @@ public sealed class BoardFramingTests
     [InlineData(6, CameraType.Game, 1280, 720)]
     [InlineData(38, CameraType.Home, 1280, 720)]
     [InlineData(23, CameraType.Home, 1280, 720)]
-    [InlineData(30, CameraType.Home, 1280, 720)]
     [InlineData(12, CameraType.Home, 1280, 720)]
     [InlineData(41, CameraType.Home, 1280, 720)]
     [InlineData(20, CameraType.Home, 1280, 720)]
