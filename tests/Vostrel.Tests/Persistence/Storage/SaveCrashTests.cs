@@ -141,8 +141,10 @@ public sealed class SaveCrashTests
             start.Environment[SaveEncryptionSettings.EnvironmentVariable] =
                 Convert.ToBase64String([.. Key.KeyData]) + ":" + Convert.ToBase64String([.. Key.Salt]);
             using var shell = Process.Start(start)!;
-            var id = int.Parse((await shell.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken))!, System.Globalization.CultureInfo.InvariantCulture);
-            await shell.WaitForExitAsync(TestContext.Current.CancellationToken);
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            limit.CancelAfter(TimeSpan.FromSeconds(20));
+            var id = int.Parse((await shell.StandardOutput.ReadLineAsync(limit.Token))!, System.Globalization.CultureInfo.InvariantCulture);
+            await shell.WaitForExitAsync(limit.Token);
             using var writer = TryGetProcess(id);
 
             var ended = writer is null || writer.WaitForExit(TimeSpan.FromSeconds(20));
