@@ -47,7 +47,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 
@@ -100,7 +100,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 }
