@@ -99,21 +99,11 @@ public sealed class ShippedLevelsSolverTests
     [Fact]
     public void The_difficulty_page_is_the_one_the_solver_writes()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var rows = ShippedContent.Levels.Select(l => (l, ShippedContent.Solve(l.AreaId))).ToList();
 
         Assert.Equal(DifficultyTable.Markdown(rows, "difficulty.png"), File.ReadAllText(Path.Combine(root, "docs", "difficulty.md")).ReplaceLineEndings("\n"));
         var png = File.ReadAllBytes(Path.Combine(root, "docs", "difficulty.png"));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarkfall.sln")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("no Quarkfall.sln above " + AppContext.BaseDirectory);
     }
 }
