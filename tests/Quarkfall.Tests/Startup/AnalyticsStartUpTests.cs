@@ -32,7 +32,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
 
     public void Dispose()
     {
-        TestDataFolder.Delete(data);
+        TestFolder.Delete(data);
         Directory.Delete(served, recursive: true);
     }
 

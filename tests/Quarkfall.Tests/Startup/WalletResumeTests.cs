@@ -46,7 +46,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class WalletResumeTests
         }
         finally
         {
-            TestDataFolder.Delete(data);
+            TestFolder.Delete(data);
         }
     }
 }
