@@ -126,7 +126,7 @@ public sealed class LevelDebugTests
         Assert.Equal(16f + grown, view.panelRect!.SizeDelta.Y);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_save_replay_button_writes_the_level_being_played_and_the_levels_end_writes_it_too()
     {
         using var game = new DebugGame(preInstall: FlowSignals.Bind);
