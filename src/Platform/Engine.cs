@@ -93,6 +93,12 @@ public sealed partial class Engine : IDisposable
 
     internal ComponentCalls Components { get; } = new();
 
+    /// <summary>Snapshots of components taken while an object's activity changes.</summary>
+    internal ScratchArrays<Component> ComponentScratch { get; } = new();
+
+    /// <summary>Snapshots of children taken while an object's activity changes.</summary>
+    internal ScratchArrays<Transform> TransformScratch { get; } = new();
+
     /// <summary>
     /// Raised after the components' frame updates, before routines (the container's per-frame services).
     /// Like every per-frame hook, each subscriber is guarded on its own: one that throws is logged and

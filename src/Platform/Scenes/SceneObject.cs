@@ -1,4 +1,3 @@
-using System.Buffers;
 namespace Platform.Scenes;
 
 /// <summary>
@@ -129,10 +128,10 @@ public sealed partial class SceneObject : IDestroyable
             // Routines stop with the object, as its components stop updating.
             Engine.Routines.StopAll(this);
         }
-        // Snapshots, since handlers may add or remove components and children; rented, since pools
-        // switch their items on and off during play and that must not allocate.
+        // Snapshots, since handlers may add or remove components and children; lent by the engine,
+        // since pools switch their items on and off during play and that must not allocate.
         var count = components.Count;
-        var ownComponents = ArrayPool<Component>.Shared.Rent(count);
+        var ownComponents = Engine.ComponentScratch.Rent(count);
         components.CopyTo(ownComponents);
         try
         {
@@ -141,13 +140,13 @@ public sealed partial class SceneObject : IDestroyable
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(ownComponents, clearArray: true);
+            Engine.ComponentScratch.Return(ownComponents, count);
         }
         var children = Transform.Children;
         count = children.Count;
         if (count == 0)
             return;
-        var ownChildren = ArrayPool<Transform>.Shared.Rent(count);
+        var ownChildren = Engine.TransformScratch.Rent(count);
         for (var i = 0; i < count; i++)
             ownChildren[i] = children[i];
         try
@@ -160,7 +159,7 @@ public sealed partial class SceneObject : IDestroyable
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(ownChildren, clearArray: true);
+            Engine.TransformScratch.Return(ownChildren, count);
         }
     }
 

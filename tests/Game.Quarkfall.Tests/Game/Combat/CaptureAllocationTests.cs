@@ -21,13 +21,14 @@ public sealed class CaptureAllocationTests
         combat.Stroke("Start", "N1");
         Func<bool> taken = () => neutral.AtomType == AtomType.Player;
 
+        combat.Allocating.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var captured = combat.RunUntil(taken, 20f);
         var perElectron = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)swarm;
 
         Assert.True(captured, "the neutral atom was not taken");
         Assert.Equal(swarm + 4, neutral.Electrons.Count);
-        Assert.True(perElectron == 0, $"the capture cost {perElectron:F1} bytes per electron");
+        Assert.True(perElectron == 0, $"the capture cost {perElectron:F1} bytes per electron ({combat.DescribeAllocating()})");
         combat.AssertNoErrors();
     }
 }

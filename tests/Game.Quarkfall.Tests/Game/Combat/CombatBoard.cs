@@ -146,10 +146,29 @@ internal sealed class CombatBoard : IDisposable
         {
             if (done())
                 return true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var gcs = GC.CollectionCount(0);
             Board.Engine.Step(Device, Frame);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0 && Allocating.Count < Allocating.Capacity)
+                Allocating.Add((Steps, bytes, GC.CollectionCount(0) - gcs));
+            Steps++;
         }
         return done();
     }
+
+    /// <summary>Steps taken by <see cref="RunUntil"/>.</summary>
+    public int Steps { get; private set; }
+
+    /// <summary>
+    /// The steps of <see cref="RunUntil"/> that allocated (the step, its bytes and the collections during
+    /// it), kept without allocating up to 64; clear it before a measured stretch.
+    /// </summary>
+    public List<(int Step, long Bytes, int Collections)> Allocating { get; } = new(64);
+
+    /// <summary>Names the steps in <see cref="Allocating"/>, for a failure message.</summary>
+    public string DescribeAllocating() =>
+        string.Join(", ", Allocating.Select(a => $"step {a.Step}: {a.Bytes} bytes, {a.Collections} collections"));
 
     public void AssertNoErrors() => Assert.DoesNotContain(Board.Log.Entries, e => e.Level >= LogLevel.Error);
 

@@ -24,13 +24,14 @@ public sealed class FightAllocationTests
         var frames = 0;
         Func<bool> reachedZone = () => inZone || ++frames < 0;
 
+        combat.Allocating.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var reached = combat.RunUntil(reachedZone, 10f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(reached, "the road's point never reached the attack zone");
         Assert.True(frames > 10, $"the flight lasted only {frames} frames");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated ({combat.DescribeAllocating()})");
         combat.AssertNoErrors();
     }
 
@@ -86,6 +87,7 @@ public sealed class FightAllocationTests
         DrawCounters();
 
         combat.Stroke(from, neutral);
+        combat.Allocating.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var captured = combat.RunUntil(isTaken, 20f);
         combat.RunUntil(never, 3f);
@@ -103,7 +105,7 @@ public sealed class FightAllocationTests
         Assert.True(strikes > 0, "no electron struck the shield");
         Assert.True(counters.Length > 2 && drawn > 0, "no counter was read");
         Assert.Equal(attackers - defenders, defender.Electrons.Count);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated ({combat.DescribeAllocating()})");
         combat.AssertNoErrors();
     }
 }
