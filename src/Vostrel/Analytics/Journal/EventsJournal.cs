@@ -52,6 +52,9 @@ public sealed partial class EventsJournal : IDisposable
 
     public long SizeLimit { get; }
 
+    /// <summary>Raised on the writer's thread each time lines have reached the file.</summary>
+    public event Action? Written;
+
     /// <summary>Hands one line (without its line break) to the writer. Any thread; never blocks on the disk.</summary>
     public void Append(string line)
     {
