@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Storage;
 
 namespace Platform;
 
@@ -181,11 +182,13 @@ public sealed partial class Engine
             return;
         try
         {
-            Preferences.Save();
+            if (Preferences.Save())
+                preferenceWrites.Succeeded(Preferences.FilePath!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be written: {e.Message}");
+            // The changes stay due, so a failing disk is tried every frame: the log tells of it once.
+            preferenceWrites.Failed(Preferences.FilePath ?? PreferenceStore.FileName, e);
         }
     }
 

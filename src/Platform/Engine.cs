@@ -47,6 +47,7 @@ public sealed partial class Engine : IDisposable
         MainThread = new MainThreadContext(this, Log);
         Content = new ContentStore(options.ContentRoot);
         Preferences = new PreferenceStore(options.DataPath, message => Log.Warning(message));
+        preferenceWrites = new WriteFailureLog(Log, "Preferences");
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -69,6 +70,8 @@ public sealed partial class Engine : IDisposable
     public ContentStore Content { get; }
 
     public PreferenceStore Preferences { get; }
+
+    private readonly WriteFailureLog preferenceWrites;
 
     public Layers Layers { get; } = new();
 
@@ -176,14 +179,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         NotifyQuit();
-        try
-        {
-            Preferences.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences could not be written: {e.Message}");
-        }
+        SavePreferences();
         MainThread.Stop();
         Backend.Dispose();
     }

@@ -72,6 +72,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
                 engine.UnhandledError += e => crash.Record(e, "command sequence");
             engine.Audio.Device = audio;
             engine.ScreenDensity = new RaylibScreenDensity();
+            if (options.ReplayFile is { } replayFile)
+                return PlayReplay(engine, backend, window, replayFile, log);
             if (options.Level is { } level)
             {
                 if (Board.BoardViewer.Build(engine, level) is null)
@@ -118,5 +120,47 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             backend.ReleaseResources();
             engine.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Plays a replay in the window at its recorded pace, frame lengths and all, then shows the
+    /// board's banner for <see cref="Board.ReplayRun.ShownAfterEnd"/> seconds (the screenshot, when
+    /// asked for, is its last frame) and ends as the headless playback ends.
+    /// </summary>
+    private int PlayReplay(Engine engine, RaylibRenderBackend backend, RaylibWindow window, string file, ILog log)
+    {
+        if (Board.ReplayRun.Read(file) is not { } replay)
+            return 1;
+        var playback = Board.ReplayPlayback.Start(engine, replay, headless: false, out var refused);
+        if (playback is null)
+        {
+            Console.Error.WriteLine($"Quarkfall: cannot play {file}: {refused}");
+            return 1;
+        }
+        var input = new RaylibInputDevice(window);
+        var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
+        var pace = System.Diagnostics.Stopwatch.StartNew();
+        var due = 0.0;
+        var after = 0f;
+        var shotAsked = false;
+        while (!Program.LoopEnds(engine) && after < Board.ReplayRun.ShownAfterEnd)
+        {
+            var seconds = playback.Driver.FrameSeconds;
+            if (playback.Over)
+                after += seconds;
+            if (!shotAsked && after >= Board.ReplayRun.ShownAfterEnd - seconds && options.ScreenshotPath is { } shot)
+            {
+                backend.RequestScreenshot(shot);
+                shotAsked = true;
+            }
+            playback.Step(input);
+            screenshots.AfterFrame(engine.Input);
+            due += seconds;
+            var left = due - pace.Elapsed.TotalSeconds;
+            if (left > 0)
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        var code = Board.ReplayRun.Report(playback, log);
+        return code != 0 ? code : ExitCode(options, backend.ScreenshotSaved, log);
     }
 }

@@ -39,6 +39,13 @@ public static class Program
             Console.Error.WriteLine(DataFolder.RefusalMessage(dataPath, why));
             return DataFolder.UnusableExitCode;
         }
+        // Taken before anything writes to the folder, the log file included.
+        using var folderLock = DataFolderLock.TryAcquire(dataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(DataFolderLock.RefusalMessage(dataPath));
+            return DataFolderLock.LockedExitCode;
+        }
         return RunGame(options, dataPath);
     }
 
@@ -70,7 +77,12 @@ public static class Program
         }
         try
         {
-            var code = options.Headless ? RunHeadless(options, dataPath, log, crash, fault) : new DesktopRun(options, dataPath, log, crash, fault).Run();
+            var code = options switch
+            {
+                { ReplayFile: { } replay, Headless: true } => Board.ReplayRun.Headless(replay, dataPath, log),
+                { Headless: true } => RunHeadless(options, dataPath, log, crash, fault),
+                _ => new DesktopRun(options, dataPath, log, crash, fault).Run(),
+            };
             return crash.HasCrashed ? crash.Finish() : code;
         }
         catch (Exception e)

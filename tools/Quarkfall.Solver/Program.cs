@@ -11,6 +11,7 @@ namespace Quarkfall.Solver;
 /// Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]
 /// Quarkfall.Solver generate SCRIPT [--content DIR]
 /// Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]
+/// Quarkfall.Solver replay AREA.json OUT.json
 /// </code>
 /// Without files it solves every level of the built-in order. Each level's written solution is
 /// checked on the model too. <c>--write</c> writes docs/difficulty.md and docs/difficulty.png next
@@ -58,6 +59,7 @@ public static class Program
                     Console.WriteLine("Quarkfall.Solver [AREA.json ...] [--content DIR] [--write] [--verbose]   solve one file, several, or every level in play order");
                     Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
                     Console.WriteLine("Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]         one road's route once the atoms named are taken (the player's and FROM always are)");
+                    Console.WriteLine("Quarkfall.Solver replay AREA.json OUT.json                   write a replay of the shortest win for the game's --replay");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -68,6 +70,12 @@ public static class Program
         }
         var root = PlayOrder.FindContent(content);
         var rules = RoadRules.FromContent(root);
+        if (files.Count > 0 && files[0] == "replay")
+        {
+            if (files.Count != 3)
+                throw new ArgumentException("replay needs an area file and the replay file to write: replay AREA.json OUT.json");
+            return WriteReplay(files[1], files[2], root, rules);
+        }
         if (files.Count > 0 && files[0] == "route")
         {
             if (files.Count < 4)
@@ -133,6 +141,24 @@ public static class Program
         var board = solver.Board;
         Console.WriteLine($"{from} → {to}: {route.Length:0.00} centre to centre, road {solver.Planner.RoadLength(route.Points, board.IndexOf(to)):0.00} of {board.Capacity}");
         Console.WriteLine(string.Join(" ", route.Points.Select(p => $"({p.X:0.00}, {p.Y:0.00})")));
+        return 0;
+    }
+
+    /// <summary>The replay of an area's shortest win: "replay AREA.json OUT.json".</summary>
+    private static int WriteReplay(string file, string output, string contentRoot, RoadRules rules)
+    {
+        var text = File.ReadAllText(file);
+        var solver = new LevelSolver(SolverBoard.FromArea(ReadArea(file), rules));
+        var result = solver.Solve();
+        if (!result.Winnable)
+        {
+            Console.WriteLine($"{solver.Board.Id}: cannot be won; no replay written");
+            return 1;
+        }
+        var order = File.Exists(Path.Combine(contentRoot, "Configs", "levels_order.json")) ? PlayOrder.Read(contentRoot) : null;
+        var replay = SolverReplay.ShortestWin(solver, result, text, SolverReplay.LevelOf(solver.Board.Id, order));
+        File.WriteAllText(output, replay.ToJson());
+        Console.WriteLine($"{solver.Board.Id}: wrote the shortest win ({string.Join(" → ", result.Shortest!)}, {result.Margin} electrons left) as level {replay.Level} to {output}");
         return 0;
     }
 

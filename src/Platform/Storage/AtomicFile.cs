@@ -22,29 +22,21 @@ public static class AtomicFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var temporary = path + TemporarySuffix;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-        {
-            stream.Write(bytes);
-            // Without this the rename below can reach the disk before the data does.
-            stream.Flush(flushToDisk: true);
-        }
         try
         {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                // Without this the rename below can reach the disk before the data does.
+                stream.Flush(flushToDisk: true);
+            }
             Commit(temporary, path, backupPath);
         }
         catch
         {
-            // A target that cannot be replaced (a folder in its place, no right to it) leaves no stray temporary file.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+            // A disk that fills up while writing, or a target that cannot be replaced (a folder in its
+            // place, no right to it), leaves no stray temporary file taking the space.
+            FileAside.TryDelete(temporary);
             throw;
         }
     }
@@ -65,8 +57,17 @@ public static class AtomicFile
         if (backupPath is not null)
         {
             File.Delete(backupPath);
-            if (File.Exists(destination))
-                File.Copy(destination, backupPath, overwrite: true);
+            try
+            {
+                if (File.Exists(destination))
+                    File.Copy(destination, backupPath, overwrite: true);
+            }
+            catch
+            {
+                // Half a copy is no previous generation: none is better than one that cannot be read.
+                FileAside.TryDelete(backupPath);
+                throw;
+            }
         }
         File.Move(source, destination, overwrite: true);
     }

@@ -86,10 +86,10 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the store to its file if anything changed since the last write. When the write fails
-    /// the error is passed on and the changes stay due for the next call.
+    /// Writes the store to its file if anything changed since the last write; true when it wrote the
+    /// file. When the write fails the error is passed on and the changes stay due for the next call.
     /// </summary>
-    public void Save()
+    public bool Save()
     {
         string text;
         lock (gate)
@@ -97,7 +97,7 @@ public sealed class PreferenceStore
             if (!IsDirty || file is null)
             {
                 IsDirty = false;
-                return;
+                return false;
             }
             text = new JObject(values.Select(p => new JProperty(p.Key, p.Value))).ToString(Formatting.Indented);
             IsDirty = false;
@@ -105,6 +105,7 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllText(file, text);
+            return true;
         }
         catch
         {

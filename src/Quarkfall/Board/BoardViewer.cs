@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Game.Replays;
 using Game.Quarkfall.Level.Module;
 using Game.Quarkfall.Level.Signals;
 using Mirelock.Input;
@@ -11,6 +12,9 @@ using Platform.Mathematics;
 using Platform.Signals;
 
 namespace Quarkfall.Board;
+
+/// <summary>A board shown on its own: its container and signal bus, its level view, and what it has announced.</summary>
+public sealed record BoardSession(DiContainer Container, SignalBus Bus, LevelView View, BoardOutcome Outcome);
 
 /// <summary>
 /// Shows one level's board: the game module's bindings in a container of their own, the level
@@ -26,7 +30,14 @@ public static class BoardViewer
 
     /// <summary>Builds the board of <paramref name="level"/>; null (with the reason logged) when its area cannot be used.</summary>
     /// <param name="seed">Seeds the board's random tilts and radii, for repeatable pictures; random when null.</param>
-    public static LevelView? Build(Engine engine, int level, int? seed = null)
+    public static LevelView? Build(Engine engine, int level, int? seed = null) => Build(engine, AreaIdOf(level), level, seed)?.View;
+
+    /// <summary>
+    /// Builds the board of area <paramref name="areaId"/>, announced as level <paramref name="level"/>;
+    /// null (with the reason logged) when the area cannot be used. With <paramref name="record"/>
+    /// off, the level is not recorded as a replay (a replay being played back).
+    /// </summary>
+    public static BoardSession? Build(Engine engine, string areaId, int level, int? seed, bool record = true)
     {
         var container = new DiContainer(engine);
         container.BindInstance(engine);
@@ -37,13 +48,15 @@ public static class BoardViewer
         new InputInstaller { Container = container }.InstallBindings();
         if (seed is { } s)
             container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
+        if (!record)
+            container.BindInstance(new NoReplayRecording());
         var installer = new QuarkfallInstaller { Container = container };
         installer.InstallBindings();
         container.Start();
         LevelView view;
         try
         {
-            view = LevelAssembly.Assemble(container, AreaIdOf(level));
+            view = LevelAssembly.Assemble(container, areaId);
         }
         catch (Exception e) when (e is Platform.Content.ContentException or InvalidOperationException)
         {
@@ -51,7 +64,8 @@ public static class BoardViewer
             return null;
         }
         // The area's attack controller fights the roads; with no level flow around, the board tells the result.
-        BoardOutcome.Watch(engine, bus, level);
+        var outcome = BoardOutcome.Watch(engine, bus, level);
+        container.TryResolve<ReplayRecorder>()?.Name(level, areaId);
         // No level flow runs here: the board starts its level itself, so roads can be drawn at once.
         bus.Fire(new LevelStarted());
         engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
@@ -59,6 +73,6 @@ public static class BoardViewer
         var cameras = CameraRig.Build(engine, container);
         cameras.SwitchCameraTo(CameraType.Game);
         cameras.CurrentCamera!.LookAt(view.playerGroup);
-        return view;
+        return new BoardSession(container, bus, view, outcome);
     }
 }

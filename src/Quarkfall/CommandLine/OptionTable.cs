@@ -59,6 +59,15 @@ public sealed class OptionTable<TOptions>
         return Add(option, (o, r) => apply(o, r.GetValueOrDefault<string>() ?? ""), valueName);
     }
 
+    /// <summary>An option whose text value may be left out, such as "--editor [AREA]"; null when it is.</summary>
+    public OptionTable<TOptions> OptionalText(string name, string valueName, string help, Action<TOptions, string?> apply)
+    {
+        var option = new Option<string>(CheckedName(name)) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
+        root.Options.Add(option);
+        bindings.Add(new Binding(option, (o, r) => apply(o, r.Tokens.Count == 0 ? null : r.GetValueOrDefault<string>()), valueName, Optional: true));
+        return this;
+    }
+
     /// <summary>An option followed by an integer within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public OptionTable<TOptions> Integer(string name, string valueName, string help, int min, int max, Action<TOptions, int> apply)
     {
@@ -189,7 +198,7 @@ public sealed class OptionTable<TOptions>
                 return $"{binding.Option.Name} is given more than once";
             // System.CommandLine would take the next flag as the value ("--data-dir --frames"); a value
             // that names one of the flags is a forgotten value instead.
-            if (binding.ValueName is not null && (result.Tokens.Count == 0 || IsOptionName(result.Tokens[0].Value)))
+            if (binding is { ValueName: not null, Optional: false } && (result.Tokens.Count == 0 || IsOptionName(result.Tokens[0].Value)))
                 return $"{binding.Option.Name} needs a value ({binding.ValueName})";
         }
         if (parsed.UnmatchedTokens.Count > 0)
@@ -217,5 +226,5 @@ public sealed class OptionTable<TOptions>
         return int.MaxValue;
     }
 
-    private sealed record Binding(Option Option, Action<TOptions, OptionResult> Apply, string? ValueName);
+    private sealed record Binding(Option Option, Action<TOptions, OptionResult> Apply, string? ValueName, bool Optional = false);
 }

@@ -19,11 +19,20 @@ public static class ProgramCommandLine
             .Flag("--game", "run the game (the default)", o => o.Game = Once(ref o.RunModeFlag, "--game", true))
             .Flag("--showcase", "show the engine showcase scene instead of the game", o => o.Showcase = Once(ref o.RunModeFlag, "--showcase", true))
             .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))
+            .Text("--replay", "FILE", "play a replay back on its level's board (with --headless, without a window)", (o, v) => o.ReplayFile = v)
+            .OptionalText("--editor", "AREA", "open the level editor on a new board or on the area file AREA", (o, v) =>
+            {
+                o.Editor = Once(ref o.RunModeFlag, "--editor", true);
+                o.EditorArea = v;
+            })
             .Flag("--stats", "log the frame time's median and p95 every second (on screen too in debug builds)", o => o.Stats = Window(o, "--stats", true))
             .Help("print this help and exit", o => o.ShowHelp = true)
             .Flag("--version", "print the version and exit", o => o.ShowVersion = true)
             // Without a window these flags would do nothing, so they are refused like the other exclusive pairs.
-            .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null);
+            .Check(o => o is { Headless: true, WindowFlag: { } flag } ? $"--headless and {flag} cannot be combined" : null)
+            // A replay plays on its own board, in the window or headless, and on nothing else.
+            .Check(o => o is { ReplayFile: not null, RunModeFlag: { } mode and not "--headless" and not "--game" } ? $"--replay and {mode} cannot be combined" : null)
+            .Check(o => o is { ReplayFile: not null, Frames: not null } ? "--replay and --frames cannot be combined" : null);
 
     /// <summary>Remembers the first flag given that only means something with a window.</summary>
     private static T Window<T>(ProgramOptions options, string flag, T value)

@@ -33,6 +33,15 @@ public sealed class ProgramOptions
     /// <summary>Run the game without a window (for tools and smoke tests).</summary>
     public bool Headless { get; set; }
 
+    /// <summary>Play this replay file back (in the window, or headless with <see cref="Headless"/>).</summary>
+    public string? ReplayFile { get; set; }
+
+    /// <summary>Open the level editor.</summary>
+    public bool Editor { get; set; }
+
+    /// <summary>The area file the editor opens; null for a new board.</summary>
+    public string? EditorArea { get; set; }
+
     /// <summary>Log the frame time's median and p95 every second (and show them on screen in debug builds).</summary>
     public bool Stats { get; set; }
 

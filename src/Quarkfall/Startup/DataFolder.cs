@@ -14,7 +14,10 @@ public static class DataFolder
     /// Null when <paramref name="path"/> is a folder the program can create (if need be) and write
     /// to; otherwise what is wrong with it, as the end of a sentence.
     /// </summary>
-    public static string? WhyUnusable(string path)
+    public static string? WhyUnusable(string path) => WhyUnusable(path, ".quarkfall-write-check-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary><see cref="WhyUnusable(string)"/> with the name of the file it writes to check the folder.</summary>
+    internal static string? WhyUnusable(string path, string probeName)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (File.Exists(path))
@@ -27,15 +30,19 @@ public static class DataFolder
         {
             return $"it cannot be created ({e.Message})";
         }
-        var probe = Path.Combine(path, ".quarkfall-write-check-" + Guid.NewGuid().ToString("N"));
+        var probe = Path.Combine(path, probeName);
         try
         {
             File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"it cannot be written to ({e.Message})";
+        }
+        finally
+        {
+            // On a full disk the file is made and its byte refused: it must not stay behind.
+            Platform.Storage.FileAside.TryDelete(probe);
         }
         return null;
     }

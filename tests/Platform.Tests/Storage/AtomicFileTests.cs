@@ -53,4 +53,20 @@ public sealed class AtomicFileTests : IDisposable
         Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
         Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void A_disk_that_fills_up_during_the_write_leaves_no_temporary_file_and_the_previous_content()
+    {
+        var path = Path.Combine(folder, "data.bin");
+        File.WriteAllBytes(path, [1, 2]);
+        // The temporary file opens, and its bytes are refused as on a full disk.
+        File.CreateSymbolicLink(path + AtomicFile.TemporarySuffix, "/dev/full");
+
+        var error = Record.Exception(() => AtomicFile.WriteAllBytes(path, new byte[8192], path + ".bak"));
+
+        Assert.IsAssignableFrom<IOException>(error);
+        Assert.False(File.Exists(path + AtomicFile.TemporarySuffix) || new FileInfo(path + AtomicFile.TemporarySuffix).LinkTarget is not null);
+        Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".bak"));
+    }
 }

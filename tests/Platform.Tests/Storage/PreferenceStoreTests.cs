@@ -109,4 +109,31 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(1, new PreferenceStore(folder).GetInt("sound"));
         }
     }
+
+    [Fact]
+    public void A_preference_write_that_keeps_failing_is_one_error_and_its_recovery_one_line()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        // A folder where the temporary file goes: every write fails, frame after frame.
+        Directory.CreateDirectory(path + AtomicFile.TemporarySuffix);
+        var sink = new MemoryLogSink();
+        using var engine = new Engine(new EngineOptions { DataPath = folder, Log = new Log(sink) });
+
+        engine.Preferences.SetInt("sound", 1);
+        for (var frame = 0; frame < 10; frame++)
+            engine.Step(0.016f);
+        var error = Assert.Single(sink.Entries, e => e.Level >= LogLevel.Error);
+        Assert.StartsWith("Preferences could not be written to " + path + ": ", error.Message);
+        Assert.Null(error.Exception);
+
+        Directory.Delete(path + AtomicFile.TemporarySuffix);
+        engine.Step(0.016f);
+        engine.Preferences.SetInt("sound", 2);
+        engine.Step(0.016f);
+
+        Assert.Equal([path + " was written again"], sink.Messages(LogLevel.Info).Where(m => m.Contains("again")));
+        Assert.Equal(2, new PreferenceStore(folder).GetInt("sound"));
+        Assert.Single(sink.Entries, e => e.Level >= LogLevel.Error);
+    }
 }

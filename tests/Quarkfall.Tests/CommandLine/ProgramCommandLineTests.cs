@@ -21,6 +21,20 @@ public class ProgramCommandLineTests
         Assert.True(o.Stats);
     }
 
+    [Theory]
+    [InlineData(new[] { "--replay", "r.json", "--headless" }, "r.json", false, null)]
+    [InlineData(new[] { "--replay=r.json" }, "r.json", false, null)]
+    [InlineData(new[] { "--editor" }, null, true, null)]
+    [InlineData(new[] { "--editor", "content/Levels/Generated/Area_3.json", "--width", "1600" }, null, true, "content/Levels/Generated/Area_3.json")]
+    [InlineData(new[] { "--editor", "--data-dir", "d" }, null, true, null)]
+    public void The_replay_and_editor_options_name_their_files(string[] args, string? replay, bool editor, string? area)
+    {
+        var parsed = ProgramCommandLine.Create().Parse(args);
+
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.Equal((replay, editor, area), (parsed.Options!.ReplayFile, parsed.Options.Editor, parsed.Options.EditorArea));
+    }
+
     [Fact]
     public void Defaults_open_the_game_in_a_1280_by_720_window_without_end()
     {
@@ -55,6 +69,12 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--fullscreen", "--headless" }, "--headless and --fullscreen cannot be combined")]
     [InlineData(new[] { "--headless", "--width", "800" }, "--headless and --width cannot be combined")]
     [InlineData(new[] { "--stats", "--headless" }, "--headless and --stats cannot be combined")]
+    [InlineData(new[] { "--replay", "r.json", "--level", "3" }, "--replay and --level cannot be combined")]
+    [InlineData(new[] { "--editor", "--replay", "r.json" }, "--replay and --editor cannot be combined")]
+    [InlineData(new[] { "--replay", "r.json", "--frames", "10" }, "--replay and --frames cannot be combined")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value (FILE)")]
+    [InlineData(new[] { "--editor", "--level", "3" }, "--editor and --level cannot be combined")]
+    [InlineData(new[] { "--editor", "--headless" }, "--editor and --headless cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {
         var result = ProgramCommandLine.Create().Parse(args);

@@ -43,6 +43,39 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_replay_prints_the_win_and_a_changed_or_damaged_one_is_refused()
+    {
+        var (replay, margin) = Board.ReplayTests.SolverReplayOf("Area_3");
+        var file = Path.Combine(folder, "win.json");
+        File.WriteAllText(file, replay.ToJson());
+        var data = Path.Combine(folder, "data");
+
+        var (code, output, _) = ProgramConsole.Run(["--headless", "--replay", file, "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"Level {replay.Level} won", output);
+        Assert.Contains($"Electrons left: {margin}", output);
+        Assert.Contains("As recorded.", output);
+        // A replay played back is not recorded again.
+        Assert.False(Directory.Exists(Path.Combine(data, "replays")));
+
+        replay.AreaHash = "feedfacefeedface";
+        File.WriteAllText(file, replay.ToJson());
+        var (changed, _, changedErrors) = ProgramConsole.Run(["--headless", "--replay", file, "--data-dir", data]);
+        Assert.Equal(1, changed);
+        Assert.Contains("feedfacefeedface", changedErrors);
+
+        File.WriteAllText(file, "{ not json");
+        var (damaged, damagedOutput, damagedErrors) = ProgramConsole.Run(["--headless", "--replay", file, "--data-dir", data]);
+        Assert.Equal(1, damaged);
+        Assert.StartsWith($"Quarkfall: cannot play {file}: not a replay", damagedErrors);
+        Assert.DoesNotContain("   at ", damagedOutput + damagedErrors);
+        var (missing, _, missingErrors) = ProgramConsole.Run(["--headless", "--replay", Path.Combine(folder, "none.json"), "--data-dir", data]);
+        Assert.Equal(1, missing);
+        Assert.Contains("cannot play", missingErrors);
+    }
+
+    [Fact]
     public void A_headless_run_stamps_the_program_version_and_logs_it()
     {
         var data = Path.Combine(folder, "data");

@@ -1,3 +1,5 @@
+using Game.Quarkfall.Game.Replays;
+using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Debug;
 using Game.Quarkfall.Level.Records;
@@ -122,6 +124,31 @@ public sealed class LevelDebugTests
         var grown = view.Elements.Sum(e => e.CalculatedHeight);
         Assert.Equal(3 * 44f, grown);
         Assert.Equal(16f + grown, view.panelRect!.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void The_save_replay_button_writes_the_level_being_played_and_the_levels_end_writes_it_too()
+    {
+        using var game = new DebugGame(preInstall: FlowSignals.Bind);
+        Play(game);
+        game.ShowTab("Level");
+        var tools = game.OnPage<LevelDebug>();
+        var folder = Path.Combine(game.Data, ReplayRecorder.Folder);
+
+        game.Player.Click(tools.replayButton!);
+        game.Player.Step(2);
+
+        var saved = Replay.FromJson(File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
+        var level = game.Container.Resolve<ILevelProvider>().CurrentLevel;
+        Assert.Equal((level.LevelNumber, level.Config.AreaId, null), (saved.Level, saved.AreaId, saved.Result));
+        Assert.Equal(Replay.HashOf(game.Engine.Content.LoadText(LevelAreaLibrary.PathOf(level.Config.AreaId))!), saved.AreaHash);
+        Assert.True(saved.FrameCount > 0);
+        Assert.StartsWith("Saved replays/replay-", tools.replayMessage!.Content);
+
+        game.Player.Click(tools.completeButton!);
+        Assert.True(game.Player.StepUntil(() => Directory.GetFiles(folder).Length == 2, 2f), "the won level wrote no replay");
+        var won = Directory.GetFiles(folder).Select(f => Replay.FromJson(File.ReadAllText(f))).Single(r => r.Result is not null);
+        Assert.Equal(("won", level.Config.AreaId), (won.Result, won.AreaId));
     }
 
     private static FlowSignals Play(DebugGame game)

@@ -4,11 +4,28 @@ namespace Game.Quarkfall.Game.Atoms;
 
 /// <summary>
 /// The random numbers of the board (orbit tilts and radii, which electron dies, jitter). One per
-/// container, so side-by-side engines never share state and a test can seed its own.
+/// container, so side-by-side engines never share state and a test can seed its own. Its seed is
+/// known (a random one when none is given), so a replay can build the same board again.
 /// </summary>
-public sealed class BoardRandom(int? seed = null)
+public sealed class BoardRandom
 {
-    private readonly Random random = seed is { } s ? new Random(s) : new Random();
+    private Random random;
+
+    public BoardRandom(int? seed = null)
+    {
+        Seed = seed ?? Random.Shared.Next();
+        random = new Random(Seed);
+    }
+
+    /// <summary>The seed the numbers come from since the last <see cref="Reseed"/>.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the numbers again from <paramref name="seed"/>: each level is built and played from a seed of its own.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
 
     /// <summary>Uniform in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
     public float Range(float min, float max)

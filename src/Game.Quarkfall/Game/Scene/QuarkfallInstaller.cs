@@ -1,6 +1,7 @@
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Presentation.Sound;
+using Game.Quarkfall.Game.Replays;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene.Templates;
 using Game.Quarkfall.Game.Settings;
@@ -59,6 +60,9 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
             Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
         }
+        // Every level played is recorded where there is a data folder to keep the replays in.
+        if (Container.Engine?.DataPath is not null && !Container.HasBinding<NoReplayRecording>() && !Container.HasBinding<ReplayRecorder>())
+            Container.BindInterfacesAndSelfTo<ReplayRecorder>().AsSingle().NonLazy();
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();

@@ -1,3 +1,4 @@
+using Game.Quarkfall.Game.Replays;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Platform.Scenes;
@@ -6,7 +7,11 @@ using Platform.Ui;
 
 namespace Game.Quarkfall.Level.Debug;
 
-/// <summary>The win, lose and restart buttons of the level tools: each fires its level-flow signal.</summary>
+/// <summary>
+/// The win, lose and restart buttons of the level tools, each firing its level-flow signal, and
+/// the button that saves the replay of the level being played (to attach to a bug report), with a
+/// line saying where it went.
+/// </summary>
 public sealed class LevelDebug : Component
 {
     public Button? completeButton;
@@ -14,6 +19,13 @@ public sealed class LevelDebug : Component
     public Button? failButton;
 
     public Button? restartButton;
+
+    public Button? replayButton;
+
+    public Text? replayMessage;
+
+    [Inject(Optional = true)]
+    public ReplayRecorder? Recorder { get; set; }
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
@@ -24,6 +36,15 @@ public sealed class LevelDebug : Component
 
     public void Restart() => SignalBus.Fire(new LevelRestarting());
 
+    /// <summary>Saves the current level's replay as it stands; the file's path, or null when no level has been played.</summary>
+    public string? SaveReplay()
+    {
+        var path = Recorder?.SaveNow();
+        if (replayMessage is not null)
+            replayMessage.Content = path is null ? "No level has been played yet" : "Saved " + Path.Combine(ReplayRecorder.Folder, Path.GetFileName(path));
+        return path;
+    }
+
     protected override void Wake()
     {
         if (completeButton is not null)
@@ -32,5 +53,7 @@ public sealed class LevelDebug : Component
             failButton.Clicked += Fail;
         if (restartButton is not null)
             restartButton.Clicked += Restart;
+        if (replayButton is not null)
+            replayButton.Clicked += () => SaveReplay();
     }
 }

@@ -21,12 +21,14 @@ public static class LevelDebugTemplates
 
     public static SceneObject BuildButtons(Engine engine)
     {
-        var root = DebugKit.Component(engine, "Level DebugComponent", Tab, 0, 100f);
+        var root = DebugKit.Component(engine, "Level DebugComponent", Tab, 0, 190f);
         var tools = root.AddComponent<LevelDebug>();
         var size = new Vector2(340, 80);
         tools.completeButton = DebugKit.Button(engine, "Win", root.Transform, "Win (C)", 16f, 10f, size, UiPalette.Primary);
         tools.failButton = DebugKit.Button(engine, "Lose", root.Transform, "Lose (F)", 376f, 10f, size, UiPalette.Danger);
         tools.restartButton = DebugKit.Button(engine, "Restart", root.Transform, "Restart (R)", 736f, 10f, size);
+        tools.replayButton = DebugKit.Button(engine, "Save replay", root.Transform, "Save replay", 16f, 100f, size);
+        tools.replayMessage = DebugKit.Label(engine, "Replay message", root.Transform, "", 376f, 110f, new Vector2(700, 60), 24f, TextAlignment.Left);
         return root;
     }
 

@@ -18,6 +18,7 @@ public sealed class CacheIoWorker
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly ILog log;
+    private readonly WriteFailureLog writes;
     private readonly SemaphoreSlim writing = new(1, 1);
     private readonly object gate = new();
     private int writesUnderWay;
@@ -27,6 +28,7 @@ public sealed class CacheIoWorker
     public CacheIoWorker(string? dataPath, ILog log)
     {
         this.log = log ?? throw new ArgumentNullException(nameof(log));
+        writes = new WriteFailureLog(log, "The config cache");
         filename = dataPath is null ? null : Path.Combine(dataPath, FileName);
     }
 
@@ -113,8 +115,14 @@ public sealed class CacheIoWorker
         {
             var target = filename!;
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            await Task.Run(() => AtomicFile.WriteAllBytes(target, bytes, target + ".bak")).ConfigureAwait(false);
+            await Task.Run(() => AtomicFile.WriteAllBytes(target, bytes, FileAside.PreviousGeneration(target))).ConfigureAwait(false);
+            writes.Succeeded(target);
             return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writes.Failed(filename!, e);
+            return false;
         }
         catch (Exception e)
         {

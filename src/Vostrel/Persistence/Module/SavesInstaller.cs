@@ -80,8 +80,9 @@ public sealed class SavesInstaller : ModuleInstaller
         Container.Bind<ISaveParser>().FromMethod(_ => new SaveParser(registry, serialization)).AsSingle();
         // Both origins name the same storage: the same file, or the same memory without a data folder.
         var memory = engine.DataPath is null ? new MemorySaveWorker() : null;
-        Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Remote).FromMethod(_ => CreateWorker(engine, memory)).AsSingle();
-        Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Local).FromMethod(_ => CreateWorker(engine, memory)).AsSingle();
+        var writes = new Platform.Storage.WriteFailureLog(log, "The save");
+        Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Remote).FromMethod(_ => CreateWorker(engine, memory, writes)).AsSingle();
+        Container.Bind<ISaveIoWorker>().WithId(SaveOrigin.Local).FromMethod(_ => CreateWorker(engine, memory, writes)).AsSingle();
         Container.Bind<ISaveWorker>().FromMethod(c => CreateSaveWorker(c.Container, engine)).AsSingle();
 
         var injector = new SaveInjector(log, registry);
@@ -120,6 +121,6 @@ public sealed class SavesInstaller : ModuleInstaller
             engine.Log,
             BuildInfo.CurrentBuildType == BuildType.Debug ? engine.DataPath : null);
 
-    private static ISaveIoWorker CreateWorker(Engine engine, MemorySaveWorker? memory) =>
-        memory ?? (ISaveIoWorker)new LocalSaveWorker(engine.DataPath!, engine.Log);
+    private static ISaveIoWorker CreateWorker(Engine engine, MemorySaveWorker? memory, Platform.Storage.WriteFailureLog writes) =>
+        memory ?? (ISaveIoWorker)new LocalSaveWorker(engine.DataPath!, engine.Log, writes: writes);
 }

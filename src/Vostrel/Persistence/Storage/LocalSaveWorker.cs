@@ -17,13 +17,19 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveFileKeeper
 
     private readonly ILog log;
     private readonly TimeProvider time;
+    private readonly WriteFailureLog writes;
 
-    public LocalSaveWorker(string dataPath, ILog log, TimeProvider? time = null)
+    /// <param name="writes">
+    /// Tells of failing writes; workers on one file share one, so a failing disk is one error line
+    /// however many origins write to it.
+    /// </param>
+    public LocalSaveWorker(string dataPath, ILog log, TimeProvider? time = null, WriteFailureLog? writes = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataPath);
         filename = Path.Combine(dataPath, FileName);
         this.log = log;
         this.time = time ?? TimeProvider.System;
+        this.writes = writes ?? new WriteFailureLog(log, "The save");
     }
 
 #pragma warning disable IDE1006 // the documented member name
@@ -57,11 +63,12 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveFileKeeper
             {
                 if (!HoldsAlready(bytes))
                     SafeFile.SafeWriteFile(filename, bytes);
+                writes.Succeeded(filename);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                log.Write(LogLevel.Error, $"The save could not be written to {filename}: {e.Message}", e);
+                writes.Failed(filename, e);
                 return false;
             }
         });

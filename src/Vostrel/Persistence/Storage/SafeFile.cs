@@ -13,7 +13,7 @@ public static class SafeFile
     /// commits the temporary file over <paramref name="path"/> keeping the previous file as ".bak".
     /// </summary>
     public static void SafeWriteFile(string path, ReadOnlySpan<byte> bytes) =>
-        AtomicFile.WriteAllBytes(path, bytes, path + ".bak");
+        AtomicFile.WriteAllBytes(path, bytes, FileAside.PreviousGeneration(path));
 
     /// <summary>
     /// Moves <paramref name="sourceFileName"/> over <paramref name="destinationFileName"/>; afterwards

@@ -108,6 +108,32 @@ public sealed class CacheFileTests : IDisposable
     }
 
     [Fact]
+    public async Task A_full_disk_leaves_no_temporary_file_and_is_one_error_until_a_write_works_again()
+    {
+        var file = Path.Combine(folder, "cache.dat");
+        var worker = new CacheIoWorker(folder, new Log(sink));
+        Assert.True(await worker.Write([1, 2]));
+        // The temporary file opens, and its bytes are refused as on a full disk; twice in a row.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            File.CreateSymbolicLink(file + ".tmp", "/dev/full");
+            Assert.False(await worker.Write(new byte[4096]));
+            Assert.False(File.Exists(file + ".tmp") || new FileInfo(file + ".tmp").LinkTarget is not null);
+        }
+        Assert.Equal([1, 2], await File.ReadAllBytesAsync(file));
+        var error = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("The config cache could not be written to " + file + ": ", error.Message);
+        Assert.Null(error.Exception);
+
+        Assert.True(await worker.Write([3]));
+        Assert.True(await worker.Write([4]));
+
+        Assert.Equal([file + " was written again"], sink.Messages(LogLevel.Info));
+        Assert.Equal(2, sink.Entries.Count);
+    }
+
+    [Fact]
     public async Task Writing_replaces_the_file_and_keeps_the_previous_as_backup()
     {
         var (cache, saver) = Create();

@@ -97,6 +97,33 @@ public sealed class SaveWorkerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_save_that_cannot_be_written_is_one_error_for_both_origins_until_it_works_again()
+    {
+        var writes = new Platform.Storage.WriteFailureLog(fx.Log, "The save");
+        var local = new LocalSaveWorker(fx.DataPath, fx.Log, fx.Time, writes);
+        var remote = new LocalSaveWorker(fx.DataPath, fx.Log, fx.Time, writes);
+        var worker = new SaveWorker(local, remote, fx.Packer, fx.Parser, fx.Log);
+        // A folder where the temporary file goes: every write fails.
+        Directory.CreateDirectory(fx.SavePath + ".tmp");
+
+        for (var level = 1; level <= 3; level++)
+        {
+            worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = level })));
+            await worker.WhenIdle();
+        }
+        var error = Assert.Single(fx.Sink.Entries, e => e.Level >= LogLevel.Error);
+        Assert.StartsWith("The save could not be written to " + fx.SavePath + ": ", error.Message);
+        Assert.Null(error.Exception);
+
+        Directory.Delete(fx.SavePath + ".tmp");
+        worker.Write(new LocalSaveData(fx.Model(new TestLevelSave { Level = 4 })));
+        await worker.WhenIdle();
+
+        Assert.Equal(4, await StoredLevel());
+        Assert.Equal([fx.SavePath + " was written again"], fx.Sink.Messages(LogLevel.Info).Where(m => m.Contains("again")));
+    }
+
+    [Fact]
     public async Task An_older_save_that_finishes_packing_last_never_overwrites_a_newer_one()
     {
         var packer = new GatedPacker(fx.Packer);
