@@ -50,7 +50,7 @@ public static class LevelScript
                 continue;
             }
             area.solution = [.. result.Shortest!];
-            File.WriteAllText(Path.Combine(generated, area.areaId + ".json"), JsonConvert.SerializeObject(area, Formatting.Indented).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n");
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(generated, area.areaId + ".json"), JsonConvert.SerializeObject(area, Formatting.Indented).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n");
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
         WriteOrder(entries, Path.Combine(contentRoot, "Configs"));
@@ -95,11 +95,11 @@ public static class LevelScript
                 ["IsTutorial"] = entry.Tutorial,
             });
             var name = entry.Tutorial ? $"level_tutorial_{tutorials.Count}.json" : $"level_{mains.Count:00}.json";
-            File.WriteAllText(Path.Combine(configs, name), config.ToString(Formatting.Indented) + "\n");
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(configs, name), config.ToString(Formatting.Indented) + "\n");
         }
         order["TutorialLevelsOrder"] = new JArray(tutorials);
         order["MainLevelsOrder"] = new JArray(mains);
-        File.WriteAllText(orderFile, order.ToString(Formatting.Indented) + "\n");
+        Platform.Storage.AtomicFile.WriteAllText(orderFile, order.ToString(Formatting.Indented) + "\n");
     }
 
     private sealed record Entry(bool Tutorial, string AreaId, AreaFile? Area);
