@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Injection;
 using Platform.Input;
+using Platform.Signals;
 
 namespace Mirelock.Input;
 
@@ -88,12 +89,12 @@ public sealed class InputProvider(Engine engine) : IInputProvider, IInitializabl
 
     private void Move(Vector2 p)
     {
-        OnPointerMove?.Invoke(p);
+        Subscribers.Raise(OnPointerMove, p, engine.Log, nameof(OnPointerMove));
         // A pointer that moves without a press (a hovering mouse) only reports the move.
         if (!isHolding || !IsEnabled)
             return;
         drag = DragInfo.UpdateDrag(drag, p);
-        OnDrag?.Invoke(drag);
+        Subscribers.Raise(OnDrag, drag, engine.Log, nameof(OnDrag));
     }
 
     private void Press(Vector2 p)
@@ -101,11 +102,11 @@ public sealed class InputProvider(Engine engine) : IInputProvider, IInitializabl
         tapPending = true;
         pressTime = engine.Time.UnscaledTime;
         pressFrame = engine.Time.FrameCount;
-        OnPointerDown?.Invoke(p);
+        Subscribers.Raise(OnPointerDown, p, engine.Log, nameof(OnPointerDown));
         if (!IsEnabled)
             return;
         drag = DragInfo.CreateInitialDrag(p);
-        OnDragStart?.Invoke(drag);
+        Subscribers.Raise(OnDragStart, drag, engine.Log, nameof(OnDragStart));
         isHolding = IsEnabled;
     }
 
@@ -113,16 +114,16 @@ public sealed class InputProvider(Engine engine) : IInputProvider, IInitializabl
     {
         var isTap = tapPending && IsQuick();
         tapPending = false;
-        OnPointerUp?.Invoke(p);
+        Subscribers.Raise(OnPointerUp, p, engine.Log, nameof(OnPointerUp));
         if (isHolding && IsEnabled)
         {
             isHolding = false;
             var end = DragInfo.UpdateDrag(drag, p);
             drag = default;
-            OnDragEnd?.Invoke(end);
+            Subscribers.Raise(OnDragEnd, end, engine.Log, nameof(OnDragEnd));
         }
         if (isTap && IsEnabled)
-            OnTap?.Invoke(p);
+            Subscribers.Raise(OnTap, p, engine.Log, nameof(OnTap));
     }
 
     // Within the tap time, or in the same or the next frame: a click cannot be shorter than the frames

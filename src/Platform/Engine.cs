@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
+using Platform.Signals;
 using Platform.Storage;
 using Platform.Threading;
 using Platform.Tweens;
@@ -165,7 +166,7 @@ public sealed partial class Engine : IDisposable
     public int PendingRealTimers => timers.Count;
 
     /// <summary>Tells the game the application went to the background or came back.</summary>
-    public void NotifyPause(bool paused) => ApplicationPaused?.Invoke(paused);
+    public void NotifyPause(bool paused) => Subscribers.Raise(ApplicationPaused, paused, Log, nameof(ApplicationPaused));
 
     /// <summary>Tells the game the application is quitting; raised once.</summary>
     public void NotifyQuit()
@@ -173,7 +174,7 @@ public sealed partial class Engine : IDisposable
         if (IsQuitting)
             return;
         IsQuitting = true;
-        ApplicationQuitting?.Invoke();
+        Subscribers.Raise(ApplicationQuitting, Log, nameof(ApplicationQuitting));
     }
 
     public void Dispose()

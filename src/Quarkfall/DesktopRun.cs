@@ -79,6 +79,11 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
                 if (Board.BoardViewer.Build(engine, level) is null)
                     return 1;
             }
+            else if (options.Editor)
+            {
+                if (OpenEditor(engine, log) is null)
+                    return 1;
+            }
             else if (options.Showcase)
             {
                 ShowcaseScene.Build(engine);
@@ -120,6 +125,31 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             backend.ReleaseResources();
             engine.Dispose();
         }
+    }
+
+    /// <summary>Opens the level editor on the asked area file or a new board; null (the reason logged) when the file cannot be read.</summary>
+    private Editor.LevelEditor? OpenEditor(Engine engine, ILog log)
+    {
+        var saving = Editor.EditorSaving.For(Directory.GetCurrentDirectory(), dataPath);
+        Game.Quarkfall.Level.Editing.EditedArea area;
+        if (options.EditorArea is { } file)
+        {
+            try
+            {
+                area = Game.Quarkfall.Level.Editing.EditedArea.Read(File.ReadAllText(file), Path.GetFileName(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                log.Error($"The editor cannot open {file}: {e.Message}");
+                return null;
+            }
+        }
+        else
+        {
+            area = Game.Quarkfall.Level.Editing.EditedArea.New(saving.FreshAreaId());
+        }
+        var rules = Game.Quarkfall.Level.Solving.RoadRules.FromContent(GameApplication.DefaultContentRoot);
+        return Editor.LevelEditor.Open(engine, area, rules, saving);
     }
 
     /// <summary>

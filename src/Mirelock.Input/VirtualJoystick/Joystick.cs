@@ -1,5 +1,7 @@
 using System.Numerics;
 using Platform.Injection;
+using Platform.Logging;
+using Platform.Signals;
 
 namespace Mirelock.Input.VirtualJoystick;
 
@@ -16,6 +18,10 @@ public sealed class Joystick(IInputProvider inputProvider) : IInitializable
     private bool isDragging;
 
     public IInputProvider InputProvider { get; } = inputProvider;
+
+    /// <summary>Hears of a subscriber that fails.</summary>
+    [Inject(Optional = true)]
+    public ILog Log { get; set; } = new Log();
 
     public event Action? OnStart;
 
@@ -72,7 +78,7 @@ public sealed class Joystick(IInputProvider inputProvider) : IInitializable
         isDragging = true;
         StartPosition = drag.StartPosition;
         Position = drag.StartPosition;
-        OnStart?.Invoke();
+        Subscribers.Raise(OnStart, Log, nameof(OnStart));
     }
 
     private void DragStep(DragInfo drag)
@@ -82,13 +88,13 @@ public sealed class Joystick(IInputProvider inputProvider) : IInitializable
         if (length > Size && length > 0)
             offset *= Size / length;
         Position = StartPosition + offset;
-        if (OnDrag is { } handlers)
-            handlers(Size > 0 ? Direction * (Distance / Size) : Vector2.Zero);
+        if (OnDrag is not null)
+            Subscribers.Raise(OnDrag, Size > 0 ? Direction * (Distance / Size) : Vector2.Zero, Log, nameof(OnDrag));
     }
 
     private void DragEnd(DragInfo drag)
     {
         isDragging = false;
-        OnEnd?.Invoke();
+        Subscribers.Raise(OnEnd, Log, nameof(OnEnd));
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Platform.Paths;
 
@@ -33,7 +34,7 @@ public sealed class PathHolder : Component
                 return;
             vertexPath ??= new VertexPath(spacing, Transform.Up);
             vertexPath.Rebuild(value);
-            PathUpdated?.Invoke();
+            Subscribers.Raise(PathUpdated, Engine.Log, nameof(PathUpdated));
         }
     }
 
@@ -45,7 +46,7 @@ public sealed class PathHolder : Component
         if (path is null || vertexPath is null)
             return;
         vertexPath.Update(path);
-        PathUpdated?.Invoke();
+        Subscribers.Raise(PathUpdated, Engine.Log, nameof(PathUpdated));
     }
 
     protected internal override void OnCopied(Component original)

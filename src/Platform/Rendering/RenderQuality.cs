@@ -1,3 +1,6 @@
+using Platform.Logging;
+using Platform.Signals;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -36,6 +39,11 @@ public sealed class RenderQuality
     /// <summary>The share (0..1] of the particles an effect would emit that it does emit.</summary>
     public float ParticleShare => Presets[Level].ParticleShare;
 
+    private readonly ILog log;
+
+    /// <summary>A quality at the highest level; <paramref name="log"/> hears of a <see cref="Changed"/> subscriber that fails.</summary>
+    public RenderQuality(ILog? log = null) => this.log = log ?? new Log();
+
     /// <summary>Raised after the level changed, with the new index.</summary>
     public event Action<int>? Changed;
 
@@ -47,7 +55,7 @@ public sealed class RenderQuality
         if (level == Level)
             return;
         Level = level;
-        Changed?.Invoke(level);
+        Subscribers.Raise(Changed, level, log, nameof(Changed));
     }
 
     private readonly record struct Preset(string Name, bool Glow, bool Trails, float ParticleShare);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Cameras;
+using Platform.Signals;
 using Platform.Ui;
 
 namespace Platform.Rendering;
@@ -18,14 +19,18 @@ public sealed class RenderWorld
     private readonly List<Canvas> canvases = [];
     private long activationCounter;
 
-    internal RenderWorld(Engine engine) => Engine = engine;
+    internal RenderWorld(Engine engine)
+    {
+        Engine = engine;
+        Quality = new RenderQuality(engine.Log);
+    }
 
     public Engine Engine { get; }
 
     public SceneLighting Lighting { get; } = new();
 
     /// <summary>The drawing's quality level (glows, trails, particle counts).</summary>
-    public RenderQuality Quality { get; } = new();
+    public RenderQuality Quality { get; }
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 

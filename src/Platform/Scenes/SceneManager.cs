@@ -1,3 +1,5 @@
+using Platform.Signals;
+
 namespace Platform.Scenes;
 
 /// <summary>
@@ -129,7 +131,7 @@ public sealed class SceneManager
             if (previous.IsLoaded)
                 ActiveScene = previous;
         }
-        SceneLoaded?.Invoke(scene);
+        Subscribers.Raise(SceneLoaded, scene, engine.Log, nameof(SceneLoaded));
     }
 
     private void UnloadNow(string name)
@@ -143,6 +145,6 @@ public sealed class SceneManager
             ActiveScene = loaded.Count > 0 ? loaded[^1] : new Scene(engine, "Untitled") { IsLoaded = true };
         if (loaded.Count == 0)
             loaded.Add(ActiveScene);
-        SceneUnloaded?.Invoke(scene);
+        Subscribers.Raise(SceneUnloaded, scene, engine.Log, nameof(SceneUnloaded));
     }
 }

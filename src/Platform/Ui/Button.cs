@@ -1,3 +1,5 @@
+using Platform.Signals;
+
 namespace Platform.Ui;
 
 /// <summary>A push button: <see cref="Clicked"/> is raised when a press and release land on it while interactable.</summary>
@@ -13,5 +15,5 @@ public sealed class Button : Selectable
             OnClicked();
     }
 
-    protected internal override void OnClicked() => Clicked?.Invoke();
+    protected internal override void OnClicked() => Subscribers.Raise(Clicked, Engine.Log, nameof(Clicked));
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Platform.Signals;
 
 namespace Platform.Ui;
 
@@ -57,7 +58,7 @@ public sealed class InputField : Selectable
             return;
         buffer.Append(c);
         Refresh();
-        ValueChanged?.Invoke(buffer.ToString());
+        Subscribers.Raise(ValueChanged, buffer.ToString(), Engine.Log, nameof(ValueChanged));
     }
 
     internal void Backspace()
@@ -66,7 +67,7 @@ public sealed class InputField : Selectable
             return;
         buffer.Length--;
         Refresh();
-        ValueChanged?.Invoke(buffer.ToString());
+        Subscribers.Raise(ValueChanged, buffer.ToString(), Engine.Log, nameof(ValueChanged));
     }
 
     internal void FinishEdit()
@@ -75,7 +76,7 @@ public sealed class InputField : Selectable
             return;
         IsFocused = false;
         Refresh();
-        EndEdit?.Invoke(buffer.ToString());
+        Subscribers.Raise(EndEdit, buffer.ToString(), Engine.Log, nameof(EndEdit));
     }
 
     private void Refresh()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Signals;
 
 namespace Platform.Ui;
 
@@ -65,7 +66,7 @@ public sealed class Slider : Selectable
         value = clamped;
         Place();
         if (notify)
-            ValueChanged?.Invoke(value);
+            Subscribers.Raise(ValueChanged, value, Engine.Log, nameof(ValueChanged));
     }
 
     private void Place()

@@ -1,3 +1,5 @@
+using Platform.Signals;
+
 namespace Platform.Ui;
 
 /// <summary>An on/off switch: a click flips <see cref="IsOn"/>; the <see cref="Checkmark"/> is shown while on.</summary>
@@ -30,7 +32,7 @@ public sealed class Toggle : Selectable
         isOn = value;
         ShowCheckmark();
         if (notify)
-            ValueChanged?.Invoke(value);
+            Subscribers.Raise(ValueChanged, value, Engine.Log, nameof(ValueChanged));
     }
 
     private void ShowCheckmark()

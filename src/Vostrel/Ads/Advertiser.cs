@@ -82,26 +82,9 @@ public sealed partial class Advertiser : IAdvertiser, IInitializable
 
     public void HideBanner() => AdProvider.HideBanner();
 
-    private void OnRewardedVideoAvailabilityChanged(bool available) => Raise(RewardedAdAvailabilityChanged, available);
+    private void OnRewardedVideoAvailabilityChanged(bool available) => Subscribers.Raise(RewardedAdAvailabilityChanged, available, Log, nameof(RewardedAdAvailabilityChanged));
 
-    private void OnInterstitialAdAvailabilityChanged(bool available) => Raise(InterstitialAdAvailabilityChanged, available);
-
-    private void Raise(Action<bool>? handlers, bool value)
-    {
-        if (handlers is null)
-            return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<bool>)d)(value);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    private void OnInterstitialAdAvailabilityChanged(bool available) => Subscribers.Raise(InterstitialAdAvailabilityChanged, available, Log, nameof(InterstitialAdAvailabilityChanged));
 
     /// <summary>Announces rewarded availability within a second of a change and keeps the banner hidden while ads are disabled.</summary>
     private IEnumerator CheckRoutine()
@@ -112,7 +95,7 @@ public sealed partial class Advertiser : IAdvertiser, IInitializable
             if (HasRewardedVideos != available)
             {
                 available = HasRewardedVideos;
-                Raise(RewardedAdAvailabilityChanged, available);
+                Subscribers.Raise(RewardedAdAvailabilityChanged, available, Log, nameof(RewardedAdAvailabilityChanged));
             }
             if (AdDisabler.ShouldDisableAds)
                 HideBanner();

@@ -3,7 +3,9 @@ using Vostrel.Core.Modules;
 using Vostrel.DebugPanel.Options;
 using Vostrel.DebugPanel.Parameters;
 using Vostrel.DebugPanel.Quality;
+using Vostrel.DebugPanel.Saves;
 using Vostrel.DebugPanel.Templates;
+using Vostrel.Persistence.Scheduling;
 
 namespace Vostrel.DebugPanel;
 
@@ -11,7 +13,8 @@ namespace Vostrel.DebugPanel;
 /// The debug panel module ("Vostrel.DebugPanel"): the option lists other modules add their switches
 /// to, the panel's controllers and factory, the tab settings and the templates of the panel, its
 /// button and the framework's debug components. Its start-up hook adds the built-in options (time
-/// scale, panel opacity, button visibility) and applies the stored quality level. In the shipped
+/// scale, panel opacity, "Enable saves" when the saves module is installed, button visibility) and
+/// applies the stored quality level. In the shipped
 /// build the option lists take nothing, so no option is registered.
 /// </summary>
 [AutoInstalledModule]
@@ -63,6 +66,8 @@ public sealed class DebugPanelInstaller : ModuleInstaller, IModuleInitializer
                 engine.Time.TimeScale = scale;
         }));
         runtime.AddOption(new RuntimeOption(PanelAlphaOption, 0.01f, 1f, 1f, alpha.SetNewAlpha));
+        if (Container.TryResolve<ISaveContext>() is not null)
+            Container.Instantiate<EnableSavesSwitch>().Add();
         toggles.AddOption(new ToggleOption(ButtonVisibilityOption, true, visibility.SetNewAlpha));
         Container.Resolve<QualityPreference>().Restore();
     }

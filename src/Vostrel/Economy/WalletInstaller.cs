@@ -26,7 +26,8 @@ public sealed class WalletInstaller : ModuleInstaller, IModuleInitializer
     /// <summary>
     /// Binds the services. A money factory the host bound before installation (a test's, with its own
     /// currencies) is used as it is; otherwise one is made. Either way it knows the framework's
-    /// <see cref="UnknownCurrency"/> and is published as <see cref="MoneyExt.Factory"/>.
+    /// <see cref="UnknownCurrency"/>. It is the container's alone: services are handed it, so engines
+    /// side by side keep their own currencies.
     /// </summary>
     public override void InstallBindings()
     {
@@ -37,7 +38,6 @@ public sealed class WalletInstaller : ModuleInstaller, IModuleInitializer
             Container.BindInstance(moneyFactory);
         }
         moneyFactory.Register<UnknownCurrency>();
-        MoneyExt.Factory = moneyFactory;
         Container.BindInterfacesAndSelfTo<Wallet>().AsSingle();
         Container.Bind<IBackpack>().To<Backpack>().AsSingle();
         Container.Bind<IAccountFactory>().To<StrangeAccountFactory>().AsSingle();

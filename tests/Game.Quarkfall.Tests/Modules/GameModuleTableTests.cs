@@ -17,7 +17,7 @@ public sealed class GameModuleTableTests
         { "Vostrel.Configs", Priority.High, BuildType.Any, PlatformType.Any, true },
         { "Vostrel.Analytics", Priority.High, BuildType.Any, PlatformType.Any, false },
         { "Game.Analytics", Priority.High, BuildType.Any, PlatformType.Any, true },
-        { "Vostrel.Saves", Priority.Simple, BuildType.Any, PlatformType.Any, true },
+        { "Vostrel.Saves", Priority.Simple, BuildType.Any, PlatformType.Any, false },
         { "Vostrel.Sound", Priority.Simple, BuildType.Any, PlatformType.Any, true },
         { "Vostrel.Advertising", Priority.Simple, BuildType.Any, PlatformType.Any, true },
         { "Vostrel.Ui", Priority.Simple, BuildType.Any, PlatformType.Any, false },

@@ -101,6 +101,48 @@ public sealed class AsyncToolsTests
     }
 
     [Fact]
+    public async Task Two_engines_side_by_side_resume_their_own_next_frame_waits_and_a_thread_of_neither_gets_an_error()
+    {
+        using var first = new Engine();
+        using var second = new Engine();
+        first.Step(0.016f);
+        second.Step(0.016f);
+        var resumed = new List<string>();
+        WaitNextFrame(first.MainThread, () => resumed.Add("first"));
+        WaitNextFrame(second.MainThread, () => resumed.Add("second"));
+
+        first.Step(0.016f);
+        Assert.Equal(["first"], resumed);
+        second.Step(0.016f);
+        Assert.Equal(["first", "second"], resumed);
+
+        // A worker under a context of no engine has no next frame to wait for; it is not sent to whichever engine started last.
+        var error = await Task.Factory.StartNew(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
+            return Xunit.Record.Exception(() => 0f.GetAwaiter().OnCompleted(() => resumed.Add("worker")));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("none runs on this thread", Assert.IsType<InvalidOperationException>(error).Message);
+        first.Step(0.016f);
+        second.Step(0.016f);
+        Assert.Equal(["first", "second"], resumed);
+    }
+
+    private static void WaitNextFrame(SynchronizationContext context, Action then)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            0f.GetAwaiter().OnCompleted(then);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    [Fact]
     public async Task The_thread_pool_awaiter_tells_the_main_thread_by_the_thread_not_by_the_context()
     {
         var engine = new Engine();

@@ -3,6 +3,7 @@ using Platform.Injection;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Atoms;
 
@@ -66,7 +67,7 @@ public sealed class ElectronView : Component
 
     public void Kill()
     {
-        OnDeath?.Invoke();
+        Subscribers.Raise(OnDeath, Engine.Log, nameof(OnDeath));
         SceneObject.Destroy();
     }
 

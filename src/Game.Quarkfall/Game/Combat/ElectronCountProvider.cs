@@ -2,6 +2,7 @@ using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Combat;
@@ -23,6 +24,9 @@ public sealed class ElectronCountProvider : IElectronCountProvider, IInitializab
     public SignalBus SignalBus { get; set; } = null!;
 
     public event Action<AtomView, int>? OnAmountChanged;
+
+    [Inject(Optional = true)]
+    public ILog Log { get; set; } = new Log();
 
     /// <summary>The count of <paramref name="atom"/>.</summary>
     public int CountOf(AtomView atom) => electrons[atom];
@@ -47,14 +51,14 @@ public sealed class ElectronCountProvider : IElectronCountProvider, IInitializab
         var count = electrons[atom];
         var taken = Math.Clamp(amount, 0, count);
         electrons[atom] = count - taken;
-        OnAmountChanged?.Invoke(atom, -taken);
+        Subscribers.Raise(OnAmountChanged, atom, -taken, Log, nameof(OnAmountChanged));
     }
 
     public void Add(AtomView atom, int amount)
     {
         var count = electrons[atom];
         electrons[atom] = count + amount;
-        OnAmountChanged?.Invoke(atom, amount);
+        Subscribers.Raise(OnAmountChanged, atom, amount, Log, nameof(OnAmountChanged));
     }
 
     public void TakeAllFor(AtomView atom) => throw new NotImplementedException("Taking every electron of an atom is not supported");

@@ -1,6 +1,7 @@
 using Game.Quarkfall.Game.Atoms;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Combat;
 
@@ -18,8 +19,9 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     private Action? onEnemyElectronDeath;
     private Action? onPlayerElectronDeath;
 
+    /// <summary>Hears of a subscriber that fails; one failing subscriber never keeps the others from hearing the fight's end.</summary>
     [Inject(Optional = true)]
-    public ILog? Log { get; set; }
+    public ILog Log { get; set; } = new Log();
 
     public event Action<AtomView, AtomView>? OnWin;
 
@@ -48,19 +50,9 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     /// <summary>An attacking electron died in a fight the player cannot win: the last one loses it.</summary>
     public void OnPlayerElectronsDeath()
     {
-        if (attackSide is not { Electrons.Count: 0 } || OnLose is not { } lose)
+        if (attackSide is not { Electrons.Count: 0 } || OnLose is null)
             return;
-        foreach (var handler in Delegate.EnumerateInvocationList(lose))
-        {
-            try
-            {
-                handler();
-            }
-            catch (Exception e)
-            {
-                Failed(handler, e);
-            }
-        }
+        Subscribers.Raise(OnLose, Log, nameof(OnLose));
     }
 
     /// <summary>
@@ -81,37 +73,7 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
         defend.SetShieldCollider(false);
         attack.SetShieldCollider(false);
         attack.Deactivate();
-        // One failing subscriber must not keep the others from hearing the fight's end.
-        if (OnWin is { } win)
-        {
-            foreach (var handler in Delegate.EnumerateInvocationList(win))
-            {
-                try
-                {
-                    handler(defend, attack);
-                }
-                catch (Exception e)
-                {
-                    Failed(handler, e);
-                }
-            }
-        }
-        if (OnEnemyDefeat is { } defeat)
-        {
-            foreach (var handler in Delegate.EnumerateInvocationList(defeat))
-            {
-                try
-                {
-                    handler(defend);
-                }
-                catch (Exception e)
-                {
-                    Failed(handler, e);
-                }
-            }
-        }
+        Subscribers.Raise(OnWin, defend, attack, Log, nameof(OnWin));
+        Subscribers.Raise(OnEnemyDefeat, defend, Log, nameof(OnEnemyDefeat));
     }
-
-    private void Failed(Delegate handler, Exception e) =>
-        Log?.Write(LogLevel.Error, $"A fight's subscriber {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed", e);
 }

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Injection;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

@@ -4,6 +4,7 @@ using Game.Quarkfall.Game.Settings;
 using Mirelock.Input;
 using Platform.Injection;
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

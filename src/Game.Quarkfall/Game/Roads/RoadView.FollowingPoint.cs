@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Platform.Paths;
 using Platform.Routines;
+using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

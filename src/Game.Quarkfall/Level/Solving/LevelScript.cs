@@ -50,7 +50,7 @@ public static class LevelScript
                 continue;
             }
             area.solution = [.. result.Shortest!];
-            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(generated, area.areaId + ".json"), JsonConvert.SerializeObject(area, Formatting.Indented).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n");
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(generated, area.areaId + ".json"), AreaFileWriter.ToText(area));
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
         WriteOrder(entries, Path.Combine(contentRoot, "Configs"));

@@ -1,5 +1,6 @@
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Signals;
 
 namespace Game.Quarkfall.Level.State;
@@ -14,6 +15,9 @@ public sealed class LevelStateTracker : ILevelStateProvider, IInitializable, IDi
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public ILog Log { get; set; } = new Log();
 
     public event Action<LevelState, LevelState>? LevelStateChanged;
 
@@ -46,6 +50,6 @@ public sealed class LevelStateTracker : ILevelStateProvider, IInitializable, IDi
         PreviousState = old;
         CurrentState = state;
         if (old != state)
-            LevelStateChanged?.Invoke(old, state);
+            Subscribers.Raise(LevelStateChanged, old, state, Log, nameof(LevelStateChanged));
     }
 }

@@ -15,39 +15,13 @@ public sealed partial class RaylibRenderBackend
     {
         var renderers = world.Renderers.Count;
         var items = renderers + world.Trails.Count + world.Effects.Count;
-        Fit(ref opaque, items);
+        opaque.Reserve(items, renderers);
         // One more transparent item: the frame's glows.
-        items++;
-        Fit(ref transparent, items);
-        Fit(ref instances, renderers);
-        Fit(ref batches, renderers);
-        Fit(ref meshSized, renderers);
-        if (additiveOf.Length < items)
-        {
-            var size = Next(additiveOf.Length, items);
-            additiveOf = new bool[size];
-            boundsOf = new System.Numerics.Vector4[size];
-            runOf = new int[size];
-            alphaScratch = new int[size];
-        }
+        transparent.Reserve(items + 1);
         var quads = renderers + (world.Trails.Count * (TrailRenderer.Capacity - 1));
-        var effects = world.Effects;
-        for (var i = 0; i < effects.Count; i++)
-            quads += effects[i].MaxParticles;
-        EnsureStream(quads * 4);
-    }
-
-    private static void Fit<T>(ref T[] items, int count)
-    {
-        if (items.Length < count)
-            Array.Resize(ref items, Next(items.Length, count));
-    }
-
-    private static int Next(int size, int count)
-    {
-        size = Math.Max(size, 1);
-        while (size < count)
-            size *= 2;
-        return size;
+        var particles = world.Effects;
+        for (var i = 0; i < particles.Count; i++)
+            quads += particles[i].MaxParticles;
+        effects.Reserve(quads * 4);
     }
 }

@@ -6,21 +6,32 @@ using RL = Raylib_cs.Raylib;
 namespace Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws an engine's frame into the desktop window at the end of each step: the scene through the
-/// main camera (opaque renderers grouped by material and mesh, many copies of one mesh drawn in one
-/// instanced call; then transparent renderers, trails and particles by sort order and back to
-/// front, grouped into few blend runs), then the canvases. Per-frame work reuses its lists and sorts in place, so steady frames allocate nothing.
-/// A screenshot or a pixel capture asked for is taken from the finished frame before it is shown.
+/// Draws an engine's frame into the desktop window at the end of each step, composing its passes:
+/// the scene through the main camera (<see cref="OpaquePass"/>: opaque renderers grouped by material
+/// and mesh, many copies of one mesh drawn in one instanced call; then <see cref="TransparentPass"/>:
+/// transparent renderers, trails and particles by sort order and back to front, grouped into few
+/// blend runs, their quads from <see cref="EffectsPass"/>), then the canvases
+/// (<see cref="InterfacePass"/>). Each pass owns its state; what they share for the frame is in
+/// <see cref="FrameState"/>. Per-frame work reuses its lists and sorts in place, so steady frames
+/// allocate nothing. A screenshot or a pixel capture asked for is taken from the finished frame
+/// before it is shown.
 /// </summary>
 public sealed partial class RaylibRenderBackend : IRenderBackend
 {
+    /// <summary>Lit spheres whose on-screen radius is at most this many pixels are drawn as ray-cast quads.</summary>
+    public const float ImpostorPixelRadius = 48f;
+
     /// <summary>Renderers of one mesh and material are drawn instanced from this many on.</summary>
     public const int InstancingThreshold = 4;
 
     private readonly RaylibWindow window;
     private readonly ILog log;
+    private readonly FrameState state = new();
+    private readonly OpaquePass opaque = new();
+    private readonly TransparentPass transparent = new();
+    private readonly EffectsPass effects = new();
+    private readonly InterfacePass ui = new();
     private GpuResources? resources;
-    private long frame;
     private string? screenshotPath;
     private bool captureRequested;
 
@@ -41,13 +52,22 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     public FrameCapture? LastCapture { get; private set; }
 
     /// <summary>Draw calls made in the last frame (meshes, instanced batches, immediate batches, interface shapes).</summary>
-    public int LastDrawCalls { get; private set; }
+    public int LastDrawCalls => state.DrawCalls;
 
     /// <summary>Blend mode switches in the last frame (each one flushes the library's batch).</summary>
-    public int LastBlendChanges { get; private set; }
+    public int LastBlendChanges => state.BlendChanges;
 
     /// <summary>Triangles handed to the rasteriser in the last frame (meshes, instances, quads of trails, particles and glows).</summary>
-    public int LastTriangles { get; private set; }
+    public int LastTriangles => state.Triangles;
+
+    /// <summary>Blend runs the last frame's transparent items were grouped into.</summary>
+    internal int LastTransparentRuns => transparent.LastRuns;
+
+    /// <summary>The frame's instance buffer, for tests of its growth; null before the first frame.</summary>
+    internal InstanceBuffer? Instances => resources?.Instances;
+
+    /// <summary>The frame's quad buffer, for tests of its growth; null before the first frame.</summary>
+    internal QuadStream? Quads => resources?.Quads;
 
     /// <summary>
     /// Saves the next drawn frame as a PNG at <paramref name="path"/>; <see cref="ScreenshotSaved"/>
@@ -71,26 +91,20 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
             return;
         resources ??= new GpuResources(log);
         resources.UnloadReleased();
-        frame++;
-        LastDrawCalls = 0;
-        LastBlendChanges = 0;
-        LastTriangles = 0;
+        state.BeginFrame(engine, resources, Recording);
         Recording?.FrameStarts.Add(Recording.Calls.Count);
         RL.BeginDrawing();
         var camera = engine.Rendering.MainCamera;
         var background = camera?.BackgroundColor ?? Mathematics.Color.Black;
         RL.ClearBackground(ToRaylib(background));
-        Record(new RecordedCall { Kind = RecordedCallKind.BeginFrame, Color = ToRaylib(background) });
-        // Blend changes are skipped when the mode is already set; start each frame from a known one.
-        blend = BlendMode.Alpha;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Record(new RecordedCall { Kind = RecordedCallKind.Blend, Mode = (int)BlendMode.Alpha });
+        state.Record(new RecordedCall { Kind = RecordedCallKind.BeginFrame, Color = ToRaylib(background) });
+        state.ResetBlend();
         if (camera is not null)
             DrawScene(engine, camera);
-        DrawInterface(engine);
+        ui.Draw(state, window.Size.Y);
         Rlgl.DrawRenderBatchActive();
         TakeCaptures();
-        Record(new RecordedCall { Kind = RecordedCallKind.EndFrame });
+        state.Record(new RecordedCall { Kind = RecordedCallKind.EndFrame });
         RL.EndDrawing();
     }
 
@@ -113,8 +127,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
-
-    private void Record(in RecordedCall call) => Recording?.Calls.Add(call);
 
     private bool Export(Raylib_cs.Image image, string path)
     {

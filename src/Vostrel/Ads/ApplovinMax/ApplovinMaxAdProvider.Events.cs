@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Mathematics;
+using Platform.Signals;
 
 namespace Vostrel.Ads.ApplovinMax;
 
@@ -30,7 +31,7 @@ public sealed partial class ApplovinMaxAdProvider
 
     private void OnInterstitialLoaded(string adUnitId, MaxAdInfo info)
     {
-        InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
+        Subscribers.Raise(InterstitialAdAvailabilityChanged, HasInterstitialVideos, Log, nameof(InterstitialAdAvailabilityChanged));
         Log.Info($"Interstitial is loaded: {info}");
         attemptLoadInterstitial = 0;
     }
@@ -41,7 +42,7 @@ public sealed partial class ApplovinMaxAdProvider
         if (currentlyShownAd is not null)
             EndShowing(AdWatchResult.NotAvailable);
         else
-            InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
+            Subscribers.Raise(InterstitialAdAvailabilityChanged, HasInterstitialVideos, Log, nameof(InterstitialAdAvailabilityChanged));
         attemptLoadInterstitial++;
         Engine.RunAfterRealSeconds(RetryDelay(attemptLoadInterstitial), () => Kit?.LoadInterstitial(interstitialAdUnitId));
     }
@@ -64,7 +65,7 @@ public sealed partial class ApplovinMaxAdProvider
 
     private void OnRewardedLoaded(string adUnitId, MaxAdInfo info)
     {
-        RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
+        Subscribers.Raise(RewardedAdAvailabilityChanged, HasRewardedVideos, Log, nameof(RewardedAdAvailabilityChanged));
         Log.Info($"Rewarded is loaded: {info}");
         attemptLoadRewarded = 0;
     }

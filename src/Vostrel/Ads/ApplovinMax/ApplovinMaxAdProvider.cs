@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
+using Platform.Signals;
 
 namespace Vostrel.Ads.ApplovinMax;
 
@@ -74,7 +75,7 @@ public sealed partial class ApplovinMaxAdProvider : IAdProvider
         currentlyShownAd = new TaskCompletionSource<AdWatchResult>();
         var task = currentlyShownAd.Task;
         Kit!.ShowInterstitial(interstitialAdUnitId, placement ?? "");
-        InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
+        Subscribers.Raise(InterstitialAdAvailabilityChanged, HasInterstitialVideos, Log, nameof(InterstitialAdAvailabilityChanged));
         return task;
     }
 
@@ -91,7 +92,7 @@ public sealed partial class ApplovinMaxAdProvider : IAdProvider
         currentlyShownAd = new TaskCompletionSource<AdWatchResult>();
         var task = currentlyShownAd.Task;
         Kit!.ShowRewardedAd(rewardedAdUnitId, placement ?? "");
-        RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
+        Subscribers.Raise(RewardedAdAvailabilityChanged, HasRewardedVideos, Log, nameof(RewardedAdAvailabilityChanged));
         return task;
     }
 
@@ -114,8 +115,8 @@ public sealed partial class ApplovinMaxAdProvider : IAdProvider
             currentlyShownAd = null;
             showing.TrySetResult(result);
         }
-        RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
-        InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
+        Subscribers.Raise(RewardedAdAvailabilityChanged, HasRewardedVideos, Log, nameof(RewardedAdAvailabilityChanged));
+        Subscribers.Raise(InterstitialAdAvailabilityChanged, HasInterstitialVideos, Log, nameof(InterstitialAdAvailabilityChanged));
     }
 
     /// <summary>2ⁿ seconds after the nth failure in a row, at most <see cref="MaxDelay"/>.</summary>

@@ -10,13 +10,13 @@ namespace Vostrel.Core.Async;
 /// <summary>
 /// Awaitable waits. <c>await 0.5f</c> waits half a real second and resumes on the main thread;
 /// <c>await 0f</c> (or less) on the main thread resumes on the next frame, never in the same one.
-/// The engine is found through the current synchronization context, so the helpers keep no state.
+/// The engine is found through the current synchronization context or the calling thread, so the
+/// helpers keep no state: engines side by side each get their own waits.
 /// </summary>
 public static class AsyncTools
 {
     private static readonly NextFrameAwaiter NextFrame = new();
     private static readonly ThreadPoolContextAwaiter ThreadPoolAwaiter = new();
-    private static MainThreadContext? mainThreadContext;
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
     public static Awaiter GetAwaiter(this float seconds)
@@ -50,22 +50,6 @@ public static class AsyncTools
 
     /// <summary>Continues on a worker thread.</summary>
     public static Awaiter ToThreadPool() => ThreadPoolAwaiter;
-
-    /// <summary>
-    /// The application's main-thread context, recorded by <see cref="Initialize"/> when the application
-    /// context starts; the awaiters fall back on it when the calling thread belongs to no engine.
-    /// </summary>
-    public static MainThreadContext? MainThreadContext => Volatile.Read(ref mainThreadContext);
-
-    /// <summary>The application's main thread id; -1 before <see cref="Initialize"/>.</summary>
-    public static int MainThreadId => MainThreadContext?.MainThreadId ?? -1;
-
-    /// <summary>Records <paramref name="engine"/> as the application's; called once at application start.</summary>
-    public static void Initialize(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        Volatile.Write(ref mainThreadContext, engine.MainThread);
-    }
 
     /// <summary>Whether the calling thread is an engine's main thread, whatever synchronization context is current.</summary>
     public static bool IsMainThread() =>

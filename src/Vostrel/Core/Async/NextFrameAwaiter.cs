@@ -4,9 +4,9 @@ namespace Vostrel.Core.Async;
 
 /// <summary>
 /// Resumes on the next frame of the engine, never in the current one. The engine is the one whose
-/// main-thread context is current, else the one whose main thread is the calling thread (whatever
-/// context is current there), else the application's (<see cref="AsyncTools.MainThreadContext"/>),
-/// which runs the continuation on its main thread at the start of its next frame.
+/// main-thread context is current (posted to it from another thread, it runs at the start of that
+/// engine's next frame), else the one whose main thread is the calling thread, whatever context is
+/// current there. A thread that belongs to no engine has no next frame: awaiting it there fails.
 /// </summary>
 public sealed class NextFrameAwaiter : Awaiter
 {
@@ -21,8 +21,8 @@ public sealed class NextFrameAwaiter : Awaiter
             here.Engine.RunNextFrame(continuation);
             return;
         }
-        var main = here ?? AsyncTools.MainThreadContext
-            ?? throw new InvalidOperationException("Waiting for the next frame needs an engine, but none runs on this thread and the application has not started one");
+        var main = here ?? throw new InvalidOperationException(
+            "Waiting for the next frame needs an engine, but none runs on this thread; await AsyncTools.ToMainThread(engine) first");
         main.Post(static c => ((Action)c!)(), continuation);
     }
 }

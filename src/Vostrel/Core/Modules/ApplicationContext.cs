@@ -36,7 +36,6 @@ public sealed class ApplicationContext : Component
             throw new InvalidOperationException("The application context has already run");
         if (SceneObject.Parent is null && SceneObject.Scene != Engine.Scenes.Persistent)
             Engine.Scenes.DontDestroyOnLoad(SceneObject);
-        Async.AsyncTools.Initialize(Engine);
         var container = new DiContainer(Engine) { DefaultParent = Transform };
         container.BindInstance(Engine);
         container.Bind<ILog>().FromInstance(Engine.Log);

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Platform;
 using Platform.Content;
+using Platform.Signals;
 using Vostrel.Core.Modules;
 using Vostrel.Persistence.Contracts;
 using Vostrel.Persistence.Conversion;
@@ -31,8 +32,6 @@ public sealed class SavesInstaller : ModuleInstaller
     public override string Name => "Vostrel.Saves";
 
     public override Priority Priority => Priority.Simple;
-
-    public override IModuleInitializer? ModuleInitializer { get; } = new SavesInitializer();
 
     /// <summary>The checks of the version settings; empty when they are fine.</summary>
     public static IEnumerable<string> FindVersionErrors(SerializationVersion? settings)

@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Vostrel.Tools.Application;
 
@@ -37,12 +38,12 @@ public sealed class PauseTracker : Component
     private void OnPaused(bool paused)
     {
         Engine.Log.Info(string.Format("Application paused <color=blue>{0}</color>", paused));
-        ApplicationPause?.Invoke(paused);
+        Subscribers.Raise(ApplicationPause, paused, Engine.Log, nameof(ApplicationPause));
     }
 
     private void OnQuitting()
     {
         Engine.Log.Info("Application quitting");
-        ApplicationQuitting?.Invoke();
+        Subscribers.Raise(ApplicationQuitting, Engine.Log, nameof(ApplicationQuitting));
     }
 }

@@ -1,5 +1,6 @@
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Vostrel.Tools.Contacts;
 
@@ -20,9 +21,9 @@ public sealed class CollisionSource : Component, ICollisionListener
     /// <summary>Raised in the first physics step they no longer touch, or after the other collider was switched off or destroyed.</summary>
     public event Action<Collision>? OnExit;
 
-    void ICollisionListener.OnCollisionEnter(Collision collision) => OnEnter?.Invoke(collision);
+    void ICollisionListener.OnCollisionEnter(Collision collision) => Subscribers.Raise(OnEnter, collision, Engine.Log, nameof(OnEnter));
 
-    void ICollisionListener.OnCollisionStay(Collision collision) => OnStay?.Invoke(collision);
+    void ICollisionListener.OnCollisionStay(Collision collision) => Subscribers.Raise(OnStay, collision, Engine.Log, nameof(OnStay));
 
-    void ICollisionListener.OnCollisionExit(Collision collision) => OnExit?.Invoke(collision);
+    void ICollisionListener.OnCollisionExit(Collision collision) => Subscribers.Raise(OnExit, collision, Engine.Log, nameof(OnExit));
 }

@@ -1,5 +1,6 @@
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Signals;
 
 namespace Vostrel.Tools.Contacts;
 
@@ -20,9 +21,9 @@ public sealed class TriggerSource : Component, ITriggerListener
     /// <summary>Raised in the first physics step they no longer overlap, or after the other collider was switched off or destroyed.</summary>
     public event Action<Collider>? OnExit;
 
-    void ITriggerListener.OnTriggerEnter(Collider other) => OnEnter?.Invoke(other);
+    void ITriggerListener.OnTriggerEnter(Collider other) => Subscribers.Raise(OnEnter, other, Engine.Log, nameof(OnEnter));
 
-    void ITriggerListener.OnTriggerStay(Collider other) => OnStay?.Invoke(other);
+    void ITriggerListener.OnTriggerStay(Collider other) => Subscribers.Raise(OnStay, other, Engine.Log, nameof(OnStay));
 
-    void ITriggerListener.OnTriggerExit(Collider other) => OnExit?.Invoke(other);
+    void ITriggerListener.OnTriggerExit(Collider other) => Subscribers.Raise(OnExit, other, Engine.Log, nameof(OnExit));
 }

@@ -1,3 +1,4 @@
+using Platform.Signals;
 using Platform.Ui;
 
 namespace Vostrel.Ui.Components;
@@ -26,6 +27,6 @@ public sealed class OneClickButton : Selectable
         if (pressed)
             return;
         pressed = true;
-        Clicked?.Invoke();
+        Subscribers.Raise(Clicked, Engine.Log, nameof(Clicked));
     }
 }

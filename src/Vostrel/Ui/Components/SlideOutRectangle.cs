@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
+using Platform.Signals;
 using Platform.Tweens;
 using Platform.Ui;
 
@@ -99,9 +100,9 @@ public sealed class SlideOutRectangle : Component
         StopSliding();
         var target = slidingAnchor + transitionVector * (isOut ? 0.5f : -0.5f) + Unit * additionalSlideValue * (isOut ? 1f : -1f);
         if (isOut && !isCurrentlyActive)
-            onTogglingOn?.Invoke();
+            Subscribers.Raise(onTogglingOn, Engine.Log, nameof(onTogglingOn));
         else if (!isOut && isCurrentlyActive)
-            onTogglingOff?.Invoke();
+            Subscribers.Raise(onTogglingOff, Engine.Log, nameof(onTogglingOff));
         isCurrentlyActive = isOut;
         var tween = Engine.Tweens.To(() => body.AnchoredPosition, p => body.AnchoredPosition = p, target, duration)
             .SetEase(slidingEaseType).SetTarget(body, TweenProperty);

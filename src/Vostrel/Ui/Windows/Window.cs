@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Logging;
+using Platform.Signals;
 using Platform.Ui;
 using Vostrel.Ui.Faders;
 
@@ -54,11 +55,11 @@ public class Window : UiElement
     {
         if (!SceneObject.ActiveSelf)
             SceneObject.SetActive(true);
-        Raise(Opening, nameof(Opening));
+        Subscribers.Raise(Opening, Engine.Log, nameof(Opening));
         Fader.FadeIn(() =>
         {
             IsHidden = false;
-            Raise(Opened, nameof(Opened));
+            Subscribers.Raise(Opened, Engine.Log, nameof(Opened));
             OnWindowOpened();
         });
     }
@@ -84,10 +85,10 @@ public class Window : UiElement
             return;
         IsClosing = true;
         BeforeClosing();
-        Raise(Closing, nameof(Closing));
+        Subscribers.Raise(Closing, Engine.Log, nameof(Closing));
         Fader.FadeOut(() =>
         {
-            Raise(Closed, nameof(Closed));
+            Subscribers.Raise(Closed, Engine.Log, nameof(Closed));
             SceneObject.Destroy();
         });
     }
@@ -118,23 +119,5 @@ public class Window : UiElement
     /// <summary>Called first when the window closes; subclasses react to closing here.</summary>
     protected virtual void BeforeClosing()
     {
-    }
-
-    private void Raise(Action? handlers, string name)
-    {
-        if (handlers is null)
-            return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)d)();
-            }
-            catch (Exception e)
-            {
-                Engine.Log.Error($"A {name} handler of window {GetType().Name} failed: {e.Message}");
-                Engine.Log.Exception(e);
-            }
-        }
     }
 }

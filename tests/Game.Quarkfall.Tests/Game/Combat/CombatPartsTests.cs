@@ -96,7 +96,7 @@ public sealed class CombatPartsTests
 
         Assert.Equal([combat.Atom("Finish")], defeated);
         Assert.Equal(AtomType.Player, combat.Atom("Finish").AtomType);
-        Assert.Contains(combat.Board.Log.Entries, e => e.Level == Platform.Logging.LogLevel.Error && e.Message.Contains("OnWin") is false && e.Message.Contains("subscriber"));
+        Assert.Contains(combat.Board.Log.Entries, e => e.Level == Platform.Logging.LogLevel.Error && e.Message.StartsWith("A subscriber of OnWin (", StringComparison.Ordinal) && e.Message.EndsWith("failed: a broken listener", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Injection;
 using Platform.Logging;
 using Vostrel.DebugPanel.Options;
+using Vostrel.DebugPanel.Saves;
 using Vostrel.Persistence.Model;
 using Vostrel.Persistence.Module;
 using Vostrel.Persistence.Storage;
@@ -16,6 +17,7 @@ public sealed class SavesModuleFixture : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly bool ownsFolder;
+    private readonly bool withToggleOptions;
 
     public SavesModuleFixture(string? dataPath = null, Action<DiContainer>? before = null, bool withToggleOptions = true)
     {
@@ -30,7 +32,7 @@ public sealed class SavesModuleFixture : IDisposable
         var installer = new SavesInstaller();
         Container.Inject(installer);
         installer.InstallBindings();
-        Initializer = installer.ModuleInitializer!;
+        this.withToggleOptions = withToggleOptions;
         if (withToggleOptions)
         {
             var options = new ToggleOptions { IsEnabled = true };
@@ -56,7 +58,6 @@ public sealed class SavesModuleFixture : IDisposable
 
     public DiContainer Container { get; }
 
-    public Vostrel.Core.Modules.IModuleInitializer Initializer { get; }
 
     public LevelSaveable Level => Container.Resolve<LevelSaveable>();
 
@@ -99,10 +100,11 @@ public sealed class SavesModuleFixture : IDisposable
     }
 
     /// <summary>Injects and runs the module's start-up hook, as the module start does.</summary>
+    /// <summary>The module start-up: with the debug panel's options, the panel offers the saves' debug switch.</summary>
     public void Prepare()
     {
-        Container.Inject(Initializer);
-        Initializer.Prepare();
+        if (withToggleOptions)
+            Container.Instantiate<EnableSavesSwitch>().Add();
     }
 
     public T Command<T>() => Container.Instantiate<T>();

@@ -37,7 +37,8 @@ public sealed class SavesInstallerTests
 
         Assert.Equal("Vostrel.Saves", module.Name);
         Assert.Equal(Priority.Simple, module.Priority);
-        Assert.NotNull(module.ModuleInitializer);
+        // Its debug switch belongs to the debug panel module, which offers it.
+        Assert.Null(module.ModuleInitializer);
         Assert.True(module.Verify().Verified);
         Assert.Contains(ModuleDiscovery.FindModules([typeof(SavesInstaller).Assembly], BuildType.Release, PlatformType.Android), m => m is SavesInstaller);
     }

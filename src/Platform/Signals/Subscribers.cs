@@ -1,9 +1,14 @@
 using Platform.Logging;
 
-namespace Game.Quarkfall.Game.Roads;
+namespace Platform.Signals;
 
-/// <summary>Calls every subscriber of an event in order, so one that throws is logged by name and never silences the rest.</summary>
-internal static class Subscribers
+/// <summary>
+/// Raises an event: calls every subscriber in order, each guarded on its own, so one that throws is
+/// logged by name ("A subscriber of SceneLoaded (Hud.OnScene) failed: ...") and never silences the
+/// rest. Every event that code outside its class can subscribe to is raised through here. Walking
+/// the invocation list allocates nothing.
+/// </summary>
+public static class Subscribers
 {
     public static void Raise(Action? handlers, ILog log, string eventName)
     {
@@ -17,7 +22,7 @@ internal static class Subscribers
             }
             catch (Exception e)
             {
-                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+                Failed(log, eventName, handler, e);
             }
         }
     }
@@ -34,7 +39,7 @@ internal static class Subscribers
             }
             catch (Exception e)
             {
-                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+                Failed(log, eventName, handler, e);
             }
         }
     }
@@ -51,10 +56,11 @@ internal static class Subscribers
             }
             catch (Exception e)
             {
-                log.Write(LogLevel.Error, $"A subscriber of {eventName} ({Describe(handler)}) failed: {e.Message}", e);
+                Failed(log, eventName, handler, e);
             }
         }
     }
 
-    private static string Describe(Delegate handler) => $"{handler.Method.DeclaringType?.Name}.{handler.Method.Name}";
+    private static void Failed(ILog log, string eventName, Delegate handler, Exception e) =>
+        log.Write(LogLevel.Error, $"A subscriber of {eventName} ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) failed: {e.Message}", e);
 }

@@ -7,18 +7,24 @@ using Transform = Platform.Scenes.Transform;
 
 namespace Platform.Backends.Raylib;
 
-public sealed partial class RaylibRenderBackend
+/// <summary>
+/// The interface pass: every canvas over the scene, its images (plain, rounded, round, turned,
+/// filled) and texts, in hierarchy order.
+/// </summary>
+internal sealed class InterfacePass
 {
+    private FrameState state = null!;
     private float screenHeight;
     private float canvasScale;
 
-    private void DrawInterface(Engine engine)
+    public void Draw(FrameState frame, float windowHeight)
     {
-        var canvases = engine.Rendering.Canvases;
+        var canvases = frame.Engine.Rendering.Canvases;
         if (canvases.Count == 0)
             return;
-        screenHeight = window.Size.Y;
-        SetBlend(BlendMode.Alpha);
+        state = frame;
+        screenHeight = windowHeight;
+        state.SetBlend(BlendMode.Alpha);
         for (var i = 0; i < canvases.Count; i++)
         {
             canvasScale = canvases[i].ScaleFactor;
@@ -54,7 +60,7 @@ public sealed partial class RaylibRenderBackend
 
     private void DrawImage(Image image)
     {
-        var color = ToRaylib(image.DrawColor);
+        var color = RaylibRenderBackend.ToRaylib(image.DrawColor);
         if (color.A == 0)
             return;
         var rect = ToPixels(image.Rect.CanvasRect);
@@ -77,8 +83,8 @@ public sealed partial class RaylibRenderBackend
             if (clip)
                 Scissor(rect);
             RL.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, 48, color);
-            Record(new RecordedCall { Kind = RecordedCallKind.Sector, Position = center, A = radius, B = fill, Color = color });
-            LastDrawCalls++;
+            state.Record(new RecordedCall { Kind = RecordedCallKind.Sector, Position = center, A = radius, B = fill, Color = color });
+            state.DrawCalls++;
             if (clip)
                 EndScissor();
             return;
@@ -89,21 +95,21 @@ public sealed partial class RaylibRenderBackend
         if (image.Circle)
         {
             RL.DrawEllipse((int)center.X, (int)center.Y, rect.Width * 0.5f, rect.Height * 0.5f, color);
-            Record(new RecordedCall { Kind = RecordedCallKind.Ellipse, Rect = rect, Color = color });
+            state.Record(new RecordedCall { Kind = RecordedCallKind.Ellipse, Rect = rect, Color = color });
         }
         else if (image.CornerRadius > 0)
         {
             var shorter = MathF.Min(rect.Width, rect.Height);
             var roundness = Math.Clamp(2f * image.CornerRadius * canvasScale / shorter, 0f, 1f);
             RL.DrawRectangleRounded(rect, roundness, 8, color);
-            Record(new RecordedCall { Kind = RecordedCallKind.RoundedRectangle, Rect = rect, A = roundness, Color = color });
+            state.Record(new RecordedCall { Kind = RecordedCallKind.RoundedRectangle, Rect = rect, A = roundness, Color = color });
         }
         else
         {
             RL.DrawRectangleRec(rect, color);
-            Record(new RecordedCall { Kind = RecordedCallKind.Rectangle, Rect = rect, Color = color });
+            state.Record(new RecordedCall { Kind = RecordedCallKind.Rectangle, Rect = rect, Color = color });
         }
-        LastDrawCalls++;
+        state.DrawCalls++;
         if (horizontal)
             EndScissor();
     }
@@ -122,20 +128,20 @@ public sealed partial class RaylibRenderBackend
         var origin = new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
         var placed = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         RL.DrawRectanglePro(placed, origin, -degrees, color);
-        Record(new RecordedCall { Kind = RecordedCallKind.TurnedRectangle, Rect = placed, Position = origin, A = -degrees, Color = color });
-        LastDrawCalls++;
+        state.Record(new RecordedCall { Kind = RecordedCallKind.TurnedRectangle, Rect = placed, Position = origin, A = -degrees, Color = color });
+        state.DrawCalls++;
     }
 
     private void Scissor(Rectangle r)
     {
         RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        Record(new RecordedCall { Kind = RecordedCallKind.Scissor, Rect = r });
+        state.Record(new RecordedCall { Kind = RecordedCallKind.Scissor, Rect = r });
     }
 
     private void EndScissor()
     {
         RL.EndScissorMode();
-        Record(new RecordedCall { Kind = RecordedCallKind.EndScissor });
+        state.Record(new RecordedCall { Kind = RecordedCallKind.EndScissor });
     }
 
     private unsafe void DrawText(Text text)
@@ -146,7 +152,7 @@ public sealed partial class RaylibRenderBackend
         var baseColor = text.DrawColor;
         if (baseColor.A <= 0)
             return;
-        var res = resources!;
+        var res = state.Resources;
         var rect = ToPixels(text.Rect.CanvasRect);
         var size = text.FontSize * canvasScale;
         var spacing = text.LetterSpacing * canvasScale + size * 0.02f;
@@ -190,22 +196,22 @@ public sealed partial class RaylibRenderBackend
                 var run = runs[i];
                 var bold = run.Bold || text.Bold;
                 var font = res.GetFont(bold, size);
-                var color = run.Color is { } rc ? ToRaylib(rc with { A = rc.A * baseColor.A }) : ToRaylib(baseColor);
+                var color = run.Color is { } rc ? RaylibRenderBackend.ToRaylib(rc with { A = rc.A * baseColor.A }) : RaylibRenderBackend.ToRaylib(baseColor);
                 var bytes = text.RunBytes(i);
                 var position = new Vector2(MathF.Round(x), MathF.Round(y));
                 fixed (byte* p = bytes)
                 {
                     RL.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
-                    Record(new RecordedCall { Kind = RecordedCallKind.Text, Font = font, Text = bytes, Position = position, A = size, B = spacing, Color = color });
+                    state.Record(new RecordedCall { Kind = RecordedCallKind.Text, Font = font, Text = bytes, Position = position, A = size, B = spacing, Color = color });
                     if (bold && !res.HasBoldFace)
                     {
                         // Without a bold face, a second pass one pixel over thickens the strokes.
                         RL.DrawTextEx(font, (sbyte*)p, position + Vector2.UnitX, size, spacing, color);
-                        Record(new RecordedCall { Kind = RecordedCallKind.Text, Font = font, Text = bytes, Position = position + Vector2.UnitX, A = size, B = spacing, Color = color });
+                        state.Record(new RecordedCall { Kind = RecordedCallKind.Text, Font = font, Text = bytes, Position = position + Vector2.UnitX, A = size, B = spacing, Color = color });
                     }
                     x += RL.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
                 }
-                LastDrawCalls++;
+                state.DrawCalls++;
             }
             y += lineHeight;
             start = end < runs.Count ? end + 1 : end;

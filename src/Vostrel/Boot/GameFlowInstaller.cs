@@ -1,9 +1,13 @@
 using Platform.Signals;
 using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
 
-namespace Vostrel.Core.SceneFlow;
+namespace Vostrel.Boot;
 
-/// <summary>The scene flow module: the splash, the game-started awaiter and the start-up sequence.</summary>
+/// <summary>
+/// The scene flow module: the splash, the game-started awaiter and the start-up sequence. It sits
+/// above the core, config and persistence parts, whose start-up commands the sequence orders.
+/// </summary>
 [AutoInstalledModule]
 public sealed class GameFlowInstaller : ModuleInstaller, IModuleInitializer
 {

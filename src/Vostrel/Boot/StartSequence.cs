@@ -2,11 +2,16 @@ using Platform.Injection;
 using Vostrel.Config.Commands;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
+using Vostrel.Core.SceneFlow;
 using Vostrel.Persistence.Startup;
 
-namespace Vostrel.Core.SceneFlow;
+namespace Vostrel.Boot;
 
-/// <summary>The commands that run, in this order, when the application starts.</summary>
+/// <summary>
+/// The commands that run, in this order, when the application starts: the splash, the config fetch,
+/// the saves, the modules' start, the fetched configs and the save applied, then the game scene. It
+/// orders the work of the core, config and persistence parts, so it sits above them all.
+/// </summary>
 public static class StartSequence
 {
     public static void Bind(DiContainer container) =>

@@ -1,26 +1,24 @@
 using Platform.Injection;
-using Vostrel.Core.Modules;
 using Vostrel.DebugPanel.Options;
 using Vostrel.Persistence.Scheduling;
 
-namespace Vostrel.Persistence.Startup;
+namespace Vostrel.DebugPanel.Saves;
 
 /// <summary>
-/// The persistence module's start-up hook: offers the debug switch "Enable saves", which adds or
-/// removes the <see cref="SaveBlockingContext.Debug"/> blocker. Without the debug panel's options
-/// (no debug panel module) there is no switch.
+/// The debug switch "Enable saves", which adds or removes the <see cref="SaveBlockingContext.Debug"/>
+/// blocker of the saves module. The debug panel module offers it when the saves module is installed.
 /// </summary>
-public sealed class SavesInitializer : IModuleInitializer
+public sealed class EnableSavesSwitch
 {
     public const string EnableSavesOption = "Enable saves";
 
-    [Inject(Optional = true)]
-    public ToggleOptions? ToggleOptions { get; set; }
+    [Inject]
+    public ToggleOptions ToggleOptions { get; set; } = null!;
 
     [Inject]
     public ISaveContext SaveContext { get; set; } = null!;
 
-    public void Prepare() => ToggleOptions?.AddOption(new ToggleOption(EnableSavesOption, true, OnEnableSavesChanged));
+    public void Add() => ToggleOptions.AddOption(new ToggleOption(EnableSavesOption, true, OnEnableSavesChanged));
 
     private void OnEnableSavesChanged(bool enabled)
     {
