@@ -141,6 +141,9 @@ public sealed partial class Engine : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>The window's screen mode; null where there is no window (headless, tests).</summary>
+    public IDisplayMode? Display { get; set; }
+
     /// <summary>Logs an exception thrown by game code at exception level; the loop goes on.</summary>
     public void ReportException(Exception e) => Log.Exception(e);
 

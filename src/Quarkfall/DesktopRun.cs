@@ -35,6 +35,14 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
         return 1;
     }
 
+    /// <summary>The screen mode the player last chose (or quit in), for a start without --windowed or --fullscreen.</summary>
+    private bool StoredFullscreen()
+    {
+        var stored = new Platform.Storage.PreferenceStore(dataPath, message => log.Warning(message));
+        return new Vostrel.Persistence.StoredValues.PlayerPrefsStoredValue<bool>(stored, log,
+            Game.Quarkfall.Game.Presentation.Settings.PlayerSettings.FullscreenKey, false).Value;
+    }
+
     public int Run()
     {
         var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -50,7 +58,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             {
                 Width = options.Width,
                 Height = options.Height,
-                Fullscreen = options.Fullscreen,
+                Fullscreen = options.WindowModeFlag is null ? StoredFullscreen() : options.Fullscreen,
                 IconPath = Path.Combine(GameApplication.DefaultContentRoot, "Ui", "quarkfall.png"),
                 ScreenshotFolder = ScreenshotFolder,
             });
@@ -71,6 +79,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             if (crash is not null)
                 engine.UnhandledError += e => crash.Record(e, "command sequence");
             engine.Audio.Device = audio;
+            engine.Display = window;
             engine.ScreenDensity = new RaylibScreenDensity();
             if (options.ReplayFile is { } replayFile)
                 return PlayReplay(engine, backend, window, replayFile, log);

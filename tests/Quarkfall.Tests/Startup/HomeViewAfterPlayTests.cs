@@ -40,7 +40,7 @@ public sealed class HomeViewAfterPlayTests : IDisposable
     private CameraBrain Brain => MainCamera.SceneObject.GetComponent<CameraBrain>()!;
 
     [Fact]
-    public void Escape_during_the_lesson_goes_home_framing_the_board_on_every_frame_as_the_first_home_screen_did()
+    public void Home_from_the_pause_menu_during_the_lesson_goes_home_framing_the_board_on_every_frame_as_the_first_home_screen_did()
     {
         player.StepSeconds(1f);
         Assert.True(player.StepUntil(() => !Brain.IsBlending), "the first home view never settled");
@@ -55,13 +55,16 @@ public sealed class HomeViewAfterPlayTests : IDisposable
         Assert.Equal(TutorialStep.Intro, tutorial.Step);
 
         player.Key(Key.Escape);
+        Assert.True(player.StepUntil(() => Open<PauseWindow>() is not null), "Escape in play did not pause");
+        player.Step(20);
+        player.Click(Open<PauseWindow>()!.homeButton!);
         // The area is rebuilt and the view blends back to the home framing: no frame on the way may
         // dive into the board, whether the old area, none or the new one is there.
         var sawHome = false;
         for (var frame = 0; frame < 600 && !(sawHome && !Brain.IsBlending); frame++)
         {
             player.Step();
-            AssertBoardInside($"frame {frame} after Escape");
+            AssertBoardInside($"frame {frame} after Home");
             sawHome |= container.Resolve<GameCamerasController>().CurrentCameraType == CameraType.Home;
         }
         Assert.True(sawHome && !Brain.IsBlending, "the view never settled on the home framing");

@@ -147,7 +147,7 @@ public sealed class LevelWindowsTests : IDisposable
     }
 
     [Fact]
-    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_home_and_from_home_quits()
+    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_the_pause_menu_and_from_home_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
         player.SkipComic();
@@ -164,7 +164,11 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(1.5f);
 
         player.Key(Key.Escape);
-        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "Escape in play did not go home");
+        Assert.True(player.StepUntil(() => Open<PauseWindow>() is not null), "Escape in play did not pause");
+        player.Step(20);
+        player.Click(Open<PauseWindow>()!.homeButton!);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the pause menu's Home did not go home");
+        Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Null(Open<GameWindow>());
         Assert.Equal(1, container.Resolve<ILevelProvider>().CurrentLevelNumber);
         player.Step(20);

@@ -48,6 +48,20 @@ public sealed class SoundTests
 
     private static float Frame(int frames) => frames * SoundFixture.Frame;
 
+    [Theory]
+    [InlineData("True", "0.5", -6.02f)]
+    [InlineData("True", "1", 0f)]
+    [InlineData("True", "0", -80f)]
+    [InlineData("False", "0.5", -80f)]
+    [InlineData("True", "loud", 0f)] // not a number: the default, full volume, serves
+    public void A_stored_music_volume_sets_the_music_level_while_music_is_on(string music, string volume, float decibels)
+    {
+        using var fx = new SoundFixture(new RecordingAudioDevice(), new Dictionary<string, string> { ["local:music"] = music, ["local:music_volume"] = volume });
+
+        Assert.Equal(decibels, fx.Engine.Audio.Mixer.Music.Decibels, 1);
+        Assert.Equal(0f, fx.Engine.Audio.Mixer.Sounds.Decibels);
+    }
+
     [Fact]
     public void The_switches_start_from_the_settings_are_stored_and_music_off_keeps_the_theme_playing_silenced()
     {

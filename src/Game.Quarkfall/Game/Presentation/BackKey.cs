@@ -14,8 +14,8 @@ namespace Game.Quarkfall.Game.Presentation;
 /// <summary>
 /// Escape backs out, one step per press, from the top down: whatever is drawn over the windows and
 /// takes the key (<see cref="IBackHandler"/>, such as the open debug panel) first; then a result window takes its own
-/// control (continue, try again); another window over play closes; in play, the level is left for
-/// the home window of the same level; on the home window the game quits at once (saving what must
+/// control (continue, try again); the pause menu resumes play; another window (the settings) closes;
+/// in play, the pause menu opens over the still board; on the home window the game quits at once (saving what must
 /// be saved, as the close button does). While the flow is between windows (the waits after a
 /// level, a comic) the key does nothing.
 /// </summary>
@@ -56,11 +56,13 @@ public sealed class BackKey : Component
                     Engine.Log.Info("Escape on the home window: quitting");
                     Engine.NotifyQuit();
                     return;
+                case PauseWindow pause:
+                    pause.Resume();
+                    return;
                 case GameWindow:
                     if (LevelState.CurrentState != Level.State.LevelState.Started)
                         return;
-                    SignalBus.Fire(new LevelEnding());
-                    SignalBus.Fire(new SwitchingToHome());
+                    UiBuilder.CreateWindow<PauseWindow>(withBackground: true);
                     return;
                 case { IsClosing: false } other:
                     other.Close();

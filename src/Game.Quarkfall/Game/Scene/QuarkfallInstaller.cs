@@ -59,6 +59,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             Container.Bind<SoundSettings>().FromResolve<QuarkfallSoundSettings>().AsSingle();
             Container.BindInterfacesAndSelfTo<QuarkfallGameSounds>().AsSingle();
             Container.Bind<GameSounds>().FromResolve<QuarkfallGameSounds>().AsSingle();
+            Container.BindInterfacesAndSelfTo<Presentation.Settings.PlayerSettings>().AsSingle();
         }
         // Every level played is recorded where there is a data folder to keep the replays in.
         if (Container.Engine?.DataPath is not null && !Container.HasBinding<NoReplayRecording>() && !Container.HasBinding<ReplayRecorder>())

@@ -3,6 +3,7 @@ using Game.Quarkfall.Level.Configs;
 using Platform;
 using Platform.Content;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Scenes;
 
 namespace Game.Quarkfall.Level.Building;
@@ -28,11 +29,53 @@ public sealed class PrefabLevelBuilder : ILevelBuilder
     [Inject]
     public Engine Engine { get; set; } = null!;
 
+    /// <summary>
+    /// Builds level <paramref name="levelNumber"/> from the configured texts. When they cannot serve it
+    /// (an order that names a level without a configuration, a configuration whose area is missing)
+    /// the level is built from the game's built-in texts instead, with one warning, so the player always
+    /// gets a playable level; only when those fail too is the configured failure raised.
+    /// </summary>
     public Records.Level BuildLevel(int levelNumber)
     {
-        var order = Configs.LevelsOrder.GetLevelOrder(levelNumber);
-        var config = LevelConfigProvider.GetConfigFor(order.LevelId);
-        return new Records.Level(levelNumber, config, GetArea(config.AreaId));
+        try
+        {
+            var order = Configs.LevelsOrder.GetLevelOrder(levelNumber);
+            var config = LevelConfigProvider.GetConfigFor(order.LevelId);
+            return new Records.Level(levelNumber, config, GetArea(config.AreaId));
+        }
+        catch (ArgumentException configured) when (levelNumber >= 1 && BuiltIn() is { } builtIn)
+        {
+            Records.Level level;
+            try
+            {
+                var config = builtIn.ConfigFor(builtIn.Order.GetLevelOrder(levelNumber).LevelId)
+                    ?? throw new ArgumentException("the built-in texts have no config for it");
+                level = new Records.Level(levelNumber, config, GetArea(config.AreaId));
+            }
+            catch (ArgumentException)
+            {
+                throw configured;
+            }
+            Log?.Warning($"Level {levelNumber} cannot be built from the configured level texts ({configured.Message}); it is built from the built-in texts instead");
+            return level;
+        }
+    }
+
+    [Inject(Optional = true)]
+    public ILog? Log { get; set; }
+
+    private BuiltInLevelTexts? builtInTexts;
+    private bool builtInRead;
+
+    /// <summary>The built-in "levels_order" and "level_" texts, read once; null when the content has none that read.</summary>
+    private BuiltInLevelTexts? BuiltIn()
+    {
+        if (!builtInRead)
+        {
+            builtInRead = true;
+            builtInTexts = BuiltInLevelTexts.Read(Engine.Content, Log);
+        }
+        return builtInTexts;
     }
 
     private PrefabArea GetArea(string areaId)

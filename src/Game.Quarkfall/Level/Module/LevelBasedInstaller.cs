@@ -36,6 +36,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         if (Container.Engine is { } engine)
         {
             LevelWindowTemplates.Register(engine);
+            Game.Presentation.Settings.SettingsTemplates.Register(engine);
             LevelDebugTemplates.Register(engine);
         }
         Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();

@@ -12,6 +12,9 @@ public sealed class HomeWindow : Window
     /// <summary>Authored: the play control.</summary>
     public Button? playButton;
 
+    /// <summary>Authored: the gear that opens the settings window.</summary>
+    public Button? settingsButton;
+
     private bool dismissed;
 
     [Inject]

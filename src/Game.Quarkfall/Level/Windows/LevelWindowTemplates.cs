@@ -26,6 +26,7 @@ public static class LevelWindowTemplates
         WindowTemplates.Register<LevelCompletedWindow>(engine, BuildCompleted);
         WindowTemplates.Register<LevelFailedWindow>(engine, BuildFailed);
         WindowTemplates.Register<ReviveWindow>(engine, BuildRevive);
+        WindowTemplates.Register<PauseWindow>(engine, BuildPause);
     }
 
     private static GameTexts Texts(Engine engine) => engine.Content.Load<GameTexts>(GameTexts.Path);
@@ -50,6 +51,12 @@ public static class LevelWindowTemplates
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
         Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
+        // Left of the two switches, on their row.
+        var gearSize = Game.Presentation.Sound.SoundSwitches.Size.Y;
+        var gear = Game.Presentation.Settings.SettingsTemplates.Gear(engine, root.Transform,
+            new Vector2(-30 - (2 * (Game.Presentation.Sound.SoundSwitches.Size.X + Game.Presentation.Sound.SoundSwitches.Gap)) - (gearSize / 2f), -24 - (gearSize / 2f)), gearSize);
+        gear.SceneObject.AddComponent<Game.Presentation.Settings.SettingsOpener>().button = gear;
+        window.settingsButton = gear;
         return root;
     }
 
@@ -107,6 +114,19 @@ public static class LevelWindowTemplates
         t.Window.fillImage = fill;
         t.Window.reviveButton = t.Button("Revive", texts.revive, new Vector2(0, -125), new Vector2(440, 116));
         t.Window.refuseButton = t.Button("No thanks", texts.noThanks, new Vector2(0, -240), new Vector2(300, 76), UiPalette.Secondary);
+        return t.Root;
+    }
+
+    private static SceneObject BuildPause(Engine engine)
+    {
+        var texts = Texts(engine);
+        var t = WindowTemplate<PauseWindow>.Create(engine, new Vector2(640, 720));
+        t.Title(texts.pausedTitle, 64f);
+        var size = new Vector2(440, 104);
+        t.Window.resumeButton = t.Button("Resume", texts.resume, new Vector2(0, 150), size);
+        t.Window.restartButton = t.Button("Restart", texts.restart, new Vector2(0, 25), size, UiPalette.Secondary);
+        t.Window.settingsButton = t.Button("Settings", texts.settings, new Vector2(0, -100), size, UiPalette.Secondary);
+        t.Window.homeButton = t.Button("Home", texts.home, new Vector2(0, -225), size, UiPalette.Secondary);
         return t.Root;
     }
 

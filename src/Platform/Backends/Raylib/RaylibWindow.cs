@@ -12,7 +12,7 @@ namespace Platform.Backends.Raylib;
 /// and the GL library from then on (<see cref="DisplayHold"/>), so a closed window never leaves
 /// the next one without a server or its GL entry points.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
 {
     // The library's window is process-global; this flag mirrors that one piece of global state.
     private static readonly object Gate = new();
@@ -124,6 +124,12 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!disposed)
             RL.ToggleBorderlessWindowed();
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (!disposed && fullscreen != IsFullscreen)
+            ToggleFullscreen();
     }
 
     /// <summary>True once the user asked to close the window.</summary>

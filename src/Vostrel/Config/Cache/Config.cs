@@ -17,5 +17,12 @@ public sealed class Config
 
     public string value = "";
 
+    /// <summary>
+    /// True for a text the provider did not fetch but was given as a default (a built-in text): it
+    /// serves, but is never cached as if fetched. Not stored.
+    /// </summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public bool BuiltIn { get; set; }
+
     public Config Copy() => new(meta.Copy(), value);
 }

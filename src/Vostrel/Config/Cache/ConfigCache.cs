@@ -43,20 +43,22 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         ArgumentNullException.ThrowIfNull(key);
         var stored = GetConfig(key, useMultiConfig);
         var fresh = FetchConfig(key, useMultiConfig);
-        if (fresh is not null && (stored is null || Rules().ShouldReplace(stored.meta, fresh.meta)))
+        if (Replaces(key, stored, fresh))
         {
-            Put(key, fresh);
+            Put(key, fresh!);
             stored = fresh;
         }
-        return stored?.value
+        return (stored ?? fresh)?.value
             ?? throw new KeyNotFoundException("Config of " + key + " wasn't found in the config cache nor in its provider.");
     }
 
     /// <summary>
     /// Like <see cref="GetOrUpdateConfig"/>, but a text the cache does not hold yet is cached only once
     /// <paramref name="apply"/> has taken it (filled its settings). When <paramref name="apply"/>
-    /// throws on such a text, the cache keeps the entry it had (or none), logs the key and passes the
-    /// failure on, so a text that cannot fill its class never outlives the launch that fetched it.
+    /// throws on such a text, the cache keeps the entry it had, which is applied in its place; without
+    /// one (or when it fails too) the failure is passed on, so a text that cannot fill its class never
+    /// outlives the launch that fetched it. A built-in text (one the provider did not fetch) serves
+    /// when the cache has nothing, and is never cached: the first good fetched text then applies.
     /// </summary>
     public string ApplyConfigOf(string key, bool useMultiConfig, Action<string> apply)
     {
@@ -66,22 +68,27 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         lock (gate)
             configs.TryGetValue(key, out cached);
         var fresh = FetchConfig(key, useMultiConfig);
-        var chosen = cached;
-        if (fresh is not null && (cached is null || Rules().ShouldReplace(cached.meta, fresh.meta)))
-            chosen = fresh;
+        var chosen = Replaces(key, cached, fresh) ? fresh : cached ?? fresh;
         if (chosen is null)
             throw new KeyNotFoundException("Config of " + key + " wasn't found in the config cache nor in its provider.");
         try
         {
             apply(chosen.value);
         }
-        catch when (chosen != cached)
+        catch (Exception failure) when (chosen != cached)
         {
-            log.Error("The fetched config text of key " + key + " could not fill its settings; it is not cached and the cache keeps " +
-                (cached is null ? "no entry for the key." : "its previous entry."));
+            if (cached is not null && TryApply(apply, cached.value))
+            {
+                log.Warning("The fetched config text of key " + key + " could not fill its settings (" + OneLine(failure) +
+                    "); it is not cached, and the cached text serves.");
+                return cached.value;
+            }
+            if (failure is not Declaration.ConfigTextRefusedException && fresh is { BuiltIn: false })
+                log.Error("The fetched config text of key " + key + " could not fill its settings; it is not cached and the cache keeps " +
+                    (cached is null ? "no entry for the key." : "its previous entry."));
             throw;
         }
-        if (chosen != cached)
+        if (chosen != cached && !chosen.BuiltIn)
             Put(key, chosen);
         return chosen.value;
     }
@@ -95,7 +102,7 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
                 return cached;
         }
         var fetched = FetchConfig(key, useMultiConfig);
-        if (fetched is not null)
+        if (fetched is { BuiltIn: false })
             Put(key, fetched);
         return fetched;
     }
@@ -111,7 +118,8 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         var fetched = FetchConfig(key, useMultiConfig);
         if (fetched is null || (fetched.value != appliedText && StripOwnMeta(appliedText) != fetched.value))
             return null;
-        Put(key, fetched);
+        if (!fetched.BuiltIn)
+            Put(key, fetched);
         return fetched;
     }
 
@@ -156,18 +164,58 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         }
         if (string.IsNullOrEmpty(text))
             return null;
+        var builtIn = Provider is IConfigOrigin origin && !origin.IsFetched(key, useMultiConfig);
+        Config split;
         try
         {
-            return metaExtractor.SplitConfig(text);
+            split = metaExtractor.SplitConfig(text);
         }
         catch (Exception e)
         {
             log.Error("Failed to parse config with key: " + key +
                 ". Please check that config has valid meta or no meta at all.\n" + text);
             log.Exception(e);
-            return new Config(new ConfigMeta(), text);
+            split = new Config(new ConfigMeta(), text);
+        }
+        split.BuiltIn = builtIn;
+        return split;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="fresh"/> takes the place of <paramref name="stored"/> in the cache. A
+    /// built-in text never does; a fetched text the rules keep out is said in the log, with the rule,
+    /// when it differs from the cached one.
+    /// </summary>
+    private bool Replaces(string key, Config? stored, Config? fresh)
+    {
+        if (fresh is null || fresh.BuiltIn)
+            return false;
+        if (stored is null)
+            return true;
+        var (replace, rule) = ConfigRule.Explain(Rules(), stored.meta, fresh.meta);
+        if (!replace && !string.Equals(stored.value, fresh.value, StringComparison.Ordinal))
+            log.Info("The fetched config text of key " + key + " differs from the cached one and is kept out by " + rule +
+                " (cached: " + Describe(stored.meta) + "; fetched: " + Describe(fresh.meta) + "); the cached text serves.");
+        return replace;
+    }
+
+    private static string Describe(ConfigMeta meta) =>
+        "type " + (meta.type ?? "none") + ", priority " + meta.priority.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool TryApply(Action<string> apply, string text)
+    {
+        try
+        {
+            apply(text);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
         }
     }
+
+    private static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ");
 
     private string? StripOwnMeta(string text)
     {

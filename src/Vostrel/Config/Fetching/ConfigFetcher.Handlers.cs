@@ -56,7 +56,10 @@ public sealed partial class ConfigFetcher
             foreach (var pair in fetched)
             {
                 if (pair.Key is not null && pair.Value is not null)
+                {
                     Store(pair.Key, pair.Value);
+                    fetchedKeys.Add(pair.Key.ToLowerInvariant());
+                }
             }
         }
         return true;

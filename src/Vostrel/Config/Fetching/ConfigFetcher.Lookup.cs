@@ -55,6 +55,15 @@ public sealed partial class ConfigFetcher
         return joined.Append(']').ToString();
     }
 
+    /// <inheritdoc />
+    public bool IsFetched(string key, bool useMultiConfig)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var lowered = key.ToLowerInvariant();
+        lock (gate)
+            return useMultiConfig ? fetchedKeys.Any(k => k.StartsWith(lowered, StringComparison.Ordinal)) : fetchedKeys.Contains(lowered);
+    }
+
     /// <summary>Every stored (key, text) pair, in the order the keys were first stored.</summary>
     public IEnumerable<KeyValuePair<string, string>> GetAllConfigPairs()
     {

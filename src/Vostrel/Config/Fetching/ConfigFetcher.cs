@@ -9,7 +9,7 @@ namespace Vostrel.Config.Fetching;
 /// ends after the time limit is ignored for the rest of the run: the defaults keep serving.
 /// Keys are stored and looked up lower-cased (invariant culture).
 /// </summary>
-public sealed partial class ConfigFetcher : IConfigFetcher
+public sealed partial class ConfigFetcher : IConfigFetcher, IConfigOrigin
 {
     private const string StartedTwiceMessage =
         "One instance of ConfigFetcher should only be started once! Beware that a lot of other parts of code " +
@@ -20,6 +20,7 @@ public sealed partial class ConfigFetcher : IConfigFetcher
     private readonly object gate = new();
     private readonly Dictionary<string, string> configs = new(StringComparer.Ordinal);
     private readonly List<string> insertionOrder = [];
+    private readonly HashSet<string> fetchedKeys = new(StringComparer.Ordinal);
     private IConfigServiceWrapper? serviceWrapper;
     private Task? fetchingTask;
     private bool wasStarted;

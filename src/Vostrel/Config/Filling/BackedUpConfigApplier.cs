@@ -1,6 +1,7 @@
 using Platform.Logging;
 using Vostrel.Config.Analytics;
 using Vostrel.Config.Cache;
+using Vostrel.Config.Declaration;
 using Vostrel.Config.Fetching;
 
 namespace Vostrel.Config.Filling;
@@ -27,6 +28,9 @@ public class BackedUpConfigApplier
 
     public IConfigAnalyticsRouter AnalyticsRouter { get; }
 
+    /// <summary>Where the filling of settings tells of texts it clamps or refuses.</summary>
+    public ILog Log => log;
+
     /// <summary>
     /// Hands the text of <paramref name="key"/> to <paramref name="action"/>; throws the secondary
     /// source's failure when both sources fail.
@@ -38,6 +42,21 @@ public class BackedUpConfigApplier
         try
         {
             Apply(Primary, key, action, useMultiConfig);
+        }
+        catch (ConfigTextRefusedException refused)
+        {
+            // Bad data from the server, not a fault of the program: one line, then the built-in text.
+            log.Warning("The config text of key " + key + " is refused: " + refused.Message +
+                (Primary is IConfigCache ? "; it is not cached, and the built-in text serves" : "; the built-in text serves"));
+            try
+            {
+                Apply(Secondary, key, action, useMultiConfig);
+            }
+            catch (ConfigTextRefusedException builtInRefused)
+            {
+                log.Error("The built-in config text of key " + key + " is refused too: " + builtInRefused.Message + "; the settings keep their values");
+                throw;
+            }
         }
         catch (Exception primaryFailure)
         {

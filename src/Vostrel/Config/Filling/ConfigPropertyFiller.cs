@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Vostrel.Config.Declaration;
 
 namespace Vostrel.Config.Filling;
 
@@ -27,7 +28,12 @@ public abstract class ConfigPropertyFiller
         ThrowIfTypeOfPropertyIsNotCorrect(property);
         try
         {
-            ConfigApplier.ApplyConfigOf(propertyKey, text => SetFromText(obj, property, text), useMultiConfig);
+            ConfigApplier.ApplyConfigOf(propertyKey, text => SetFromText(obj, property, propertyKey, text), useMultiConfig);
+        }
+        catch (ConfigTextRefusedException)
+        {
+            // Said in one line where it was refused; the property keeps its value.
+            throw;
         }
         catch (KeyNotFoundException e)
         {
@@ -47,7 +53,11 @@ public abstract class ConfigPropertyFiller
     /// <summary>The parser operation that reads a text into the property's type.</summary>
     public abstract MethodInfo? GetParserMethodForTypeOf(PropertyInfo property);
 
-    private void SetFromText(object obj, PropertyInfo property, string text)
+    /// <summary>
+    /// Reads <paramref name="text"/>, clamps its ranged numbers, lets the settings object check the
+    /// value against what it refers to, and only then sets it.
+    /// </summary>
+    private void SetFromText(object obj, PropertyInfo property, string key, string text)
     {
         var parser = Parser ?? throw new InvalidOperationException("Parser is null. Property filler wasn't initialized properly");
         var method = GetParserMethodForTypeOf(property) ?? throw new MissingMethodException("No Parser.ParseJson() method found");
@@ -61,6 +71,8 @@ public abstract class ConfigPropertyFiller
             ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             throw;
         }
+        ConfigRanges.Clamp(key, value, ConfigApplier.Log);
+        (obj as IConfigValueCheck)?.CheckConfigValue(key, property.Name, value);
         property.SetValue(obj, value);
     }
 }

@@ -40,6 +40,10 @@ public class ConfigTypeFiller
             {
                 FillProperty(classToBeFilled, property);
             }
+            catch (ConfigTextRefusedException)
+            {
+                // Already said in one line: the property keeps its value.
+            }
             catch (Exception e)
             {
                 log.Exception(e);

@@ -108,4 +108,27 @@ public sealed class LevelBuildingTests
         var e = Assert.Throws<ArgumentException>(() => builder.BuildLevel(1));
         Assert.Contains("has no PrefabArea", e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    // The configured main list and area of m1, the level built, and the built-in level it falls back on.
+    [InlineData("m1,nowhere", "Area_3", 4, "bi", "Area_2", "Cannot find config for nowhere")]
+    [InlineData("m1,m2", "Area_404", 3, "m1", "Area_1", "Area with id Area_404 wasn't found")]
+    public void A_level_the_configured_texts_cannot_build_is_built_from_the_built_in_texts_with_one_warning(
+        string mainLevels, string configuredArea, int number, string builtInId, string builtInArea, string reason)
+    {
+        using var world = new LevelWorld();
+        world.RegisterDefaultAreas();
+        world.Engine.Content.Register("Configs/levels_order", "{\"TutorialLevelsOrder\": [\"t1\", \"t2\"], \"MainLevelsOrder\": [\"m1\", \"bi\"]}");
+        world.Engine.Content.Register("Configs/level_1", "[{\"LevelId\": \"t1\", \"AreaId\": \"Area_1\", \"IsTutorial\": true}, {\"LevelId\": \"t2\", \"AreaId\": \"Area_2\", \"IsTutorial\": true}]");
+        world.Engine.Content.Register("Configs/level_2", "[{\"LevelId\": \"m1\", \"AreaId\": \"Area_1\"},<NEWLINE>{\"LevelId\": \"bi\", \"AreaId\": \"Area_2\"}]");
+        world.Configs.LevelsOrder.MainLevelsOrder = [.. mainLevels.Split(',')];
+        world.Configs.LevelConfigs[2] = new LevelConfig { LevelId = "m1", AreaId = configuredArea };
+        var builder = world.Start().Resolve<ILevelBuilder>();
+
+        var level = builder.BuildLevel(number);
+
+        Assert.Equal((number, builtInId, builtInArea), (level.LevelNumber, level.Config.LevelId, level.AreaPrefab.AreaId));
+        var warning = Assert.Single(world.Sink.Messages(Platform.Logging.LogLevel.Warning));
+        Assert.Equal($"Level {number} cannot be built from the configured level texts ({reason}); it is built from the built-in texts instead", warning);
+    }
 }

@@ -38,22 +38,68 @@ public sealed class CacheFillTests : IDisposable
         var good = await Launch(GoodEveryTime);
         Assert.Equal([5], good.Order);
 
+        // The cached text serves in its place this launch too, not the built-in one.
         var bad = await Launch(BadEveryTime);
-        Assert.Equal([1, 2, 3], bad.Order);
-        Assert.Contains(bad.Errors, m => m.Contains("levels_order") && m.Contains("keeps its previous entry"));
+        Assert.Equal([5], bad.Order);
+        Assert.Contains(bad.Warnings, m => m.Contains("levels_order") && m.Contains("it is not cached, and the cached text serves"));
 
         var later = await Launch(null);
         Assert.Equal([5], later.Order);
     }
 
+    /// <summary>First fetches that fail: an error answer, a document cut short, a connection reset.</summary>
+    public static TheoryData<string, Func<IAsyncDisposable>> FailedFetches() => new()
+    {
+        { "500", () => LoopbackHttpServer.Answer(500, "") },
+        { "malformed", () => LoopbackHttpServer.Answer(200, "{\"levels_order\": ") },
+        { "reset", LoopbackHttpServer.Reset },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedFetches))]
+    public async Task After_a_failed_first_fetch_the_built_in_texts_serve_uncached_and_the_first_good_fetch_applies(string failure, Func<IAsyncDisposable> serve)
+    {
+        Assert.NotEmpty(failure);
+        await using (var server = (LoopbackHttpServer)serve())
+        {
+            using var harness = new ConfigHarness(server.Address, dataPath: folder);
+            await harness.Launch();
+            Assert.True(await harness.CacheUpdate);
+            Assert.Equal([1, 2, 3], harness.Settings.Order.order);
+        }
+        Assert.DoesNotContain("levels_order", CacheText());
+
+        // A good text without "_meta" ranks as low as a text can: it applies only because nothing built-in stands in the cache.
+        var good = await Launch(Good);
+
+        Assert.Equal([7, 8], good.Order);
+        Assert.Contains("levels_order", CacheText());
+    }
+
+    [Theory]
+    // The cached text, the fetched one, and the rule that keeps the fetched one out.
+    [InlineData("", "", "no rule (equal priority and type: the cached text stays)")]
+    [InlineData(", _meta: {\\\"priority\\\": 2}", ", _meta: {\\\"priority\\\": 1, \\\"type\\\": \\\"single_version\\\"}", "PriorityRule")]
+    [InlineData(", _meta: {\\\"type\\\": \\\"concrete_version\\\", \\\"appVersion\\\": \\\"1.0.0\\\"}", "", "TypeRule")]
+    public async Task A_fetched_text_the_cache_keeps_out_is_said_in_the_log_with_the_rule(string cachedMeta, string fetchedMeta, string rule)
+    {
+        await Launch("{\"levels_order\": \"{\\\"order\\\": [7, 8]" + cachedMeta + "}\"}");
+
+        var later = await Launch("{\"levels_order\": \"{\\\"order\\\": [9]" + fetchedMeta + "}\"}");
+
+        Assert.Equal([7, 8], later.Order);
+        var line = Assert.Single(later.Infos, m => m.Contains("kept out", StringComparison.Ordinal));
+        Assert.StartsWith("The fetched config text of key levels_order differs from the cached one and is kept out by " + rule + " (", line);
+    }
+
     /// <summary>One launch; without a document the server answers 500, so only the cache and the built-in texts serve.</summary>
-    private async Task<(int[] Order, List<string> Errors)> Launch(string? document)
+    private async Task<(int[] Order, List<string> Errors, List<string> Warnings, List<string> Infos)> Launch(string? document)
     {
         await using var server = document is null ? LoopbackHttpServer.Answer(500, "") : LoopbackHttpServer.Answer(200, document);
         using var harness = new ConfigHarness(server.Address, dataPath: folder);
         await harness.Launch();
         Assert.True(await harness.CacheUpdate);
-        return (harness.Settings.Order.order, harness.Sink.Messages(LogLevel.Error).ToList());
+        return (harness.Settings.Order.order, harness.Sink.Messages(LogLevel.Error).ToList(), harness.Sink.Messages(LogLevel.Warning).ToList(), harness.Sink.Messages(LogLevel.Info).ToList());
     }
 
     private string CacheText() => Encoding.Unicode.GetString(File.ReadAllBytes(Path.Combine(folder, "cache.dat")));

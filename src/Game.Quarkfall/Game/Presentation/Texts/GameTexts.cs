@@ -43,6 +43,30 @@ public sealed class GameTexts : SettingsObject
 
     public string quitHint = "";
 
+    /// <summary>The pause menu's title and controls.</summary>
+    public string pausedTitle = "";
+
+    public string resume = "";
+
+    public string settings = "";
+
+    public string home = "";
+
+    /// <summary>The settings window's title, row captions and closing control.</summary>
+    public string settingsTitle = "";
+
+    public string musicVolume = "";
+
+    public string soundVolume = "";
+
+    public string fullscreen = "";
+
+    public string quality = "";
+
+    public string colourBlind = "";
+
+    public string done = "";
+
     /// <summary>Captions of the home screen's music and sound switches.</summary>
     public string music = "";
 

@@ -76,7 +76,51 @@ public static partial class BoardTemplates
         text.Alignment = TextAlignment.Center;
         text.Content = "0";
         ui.electronCountField = text;
+        ui.isFinish = finish;
+        ui.marks = ColourBlindMarks(engine, rectObject, size);
         return ui;
+    }
+
+    /// <summary>
+    /// The four colour-blind marks at the badge's upper right, all hidden: a dot (player), a square
+    /// (enemy), a ring (neutral) and a cross (finish), white on a dark disc.
+    /// </summary>
+    private static SceneObject?[] ColourBlindMarks(Engine engine, SceneObject badge, float badgeSize)
+    {
+        var at = new Vector2(badgeSize * 0.5f, badgeSize * 0.38f);
+        const float disc = 34f;
+        var dark = new Color(0.04f, 0.05f, 0.12f, 0.95f);
+        SceneObject Mark(string name)
+        {
+            var o = Child(engine, badge, name);
+            o.AddComponent<UiRect>().AnchoredPosition = at;
+            Circle(engine, o, "Disc", disc, dark);
+            o.SetActive(false);
+            return o;
+        }
+        Image Piece(SceneObject mark, string name, Vector2 size, Color color, bool circle, Vector2 offset = default)
+        {
+            var o = Child(engine, mark, name);
+            var rect = o.AddComponent<UiRect>();
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = offset;
+            var image = o.AddComponent<Image>();
+            image.Circle = circle;
+            image.Color = color;
+            image.TakesHits = false;
+            return image;
+        }
+        var player = Mark("Player mark");
+        Piece(player, "Dot", new Vector2(16, 16), Color.White, circle: true);
+        var enemy = Mark("Enemy mark");
+        Piece(enemy, "Square", new Vector2(16, 16), Color.White, circle: false);
+        var neutral = Mark("Neutral mark");
+        Piece(neutral, "Ring", new Vector2(20, 20), Color.White, circle: true);
+        Piece(neutral, "Hole", new Vector2(11, 11), dark, circle: true);
+        var finishMark = Mark("Finish mark");
+        Piece(finishMark, "Bar", new Vector2(20, 6), Color.White, circle: false);
+        Piece(finishMark, "Post", new Vector2(6, 20), Color.White, circle: false);
+        return [player, enemy, neutral, finishMark];
     }
 
     private static Image Circle(Engine engine, SceneObject parent, string name, float size, Color color)

@@ -7,10 +7,8 @@ public sealed class ConcreteVersionRule : ConfigRule
 
     public ConcreteVersionRule(IVersionProvider versions) => this.versions = versions;
 
-    public override bool ShouldReplace(ConfigMeta oldConfig, ConfigMeta newConfig)
-    {
-        if (newConfig.type == ConfigMetaType.ConcreteVersion)
-            return versions.ParseVersionString(newConfig.appVersion) == versions.CurrentVersion;
-        return base.ShouldReplace(oldConfig, newConfig);
-    }
+    protected override bool? Decide(ConfigMeta oldConfig, ConfigMeta newConfig) =>
+        newConfig.type == ConfigMetaType.ConcreteVersion
+            ? versions.ParseVersionString(newConfig.appVersion) == versions.CurrentVersion
+            : null;
 }

@@ -7,6 +7,6 @@ public sealed class NewVersionRule : ConfigRule
 
     public NewVersionRule(IVersionProvider versions) => this.versions = versions;
 
-    public override bool ShouldReplace(ConfigMeta oldConfig, ConfigMeta newConfig) =>
-        (newConfig.type == ConfigMetaType.Version && versions.IsNewVersion) || base.ShouldReplace(oldConfig, newConfig);
+    protected override bool? Decide(ConfigMeta oldConfig, ConfigMeta newConfig) =>
+        newConfig.type == ConfigMetaType.Version && versions.IsNewVersion ? true : null;
 }

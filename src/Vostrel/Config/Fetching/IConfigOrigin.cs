@@ -1,0 +1,11 @@
+namespace Vostrel.Config.Fetching;
+
+/// <summary>A provider that can tell a text its source delivered from a default it was given beforehand.</summary>
+public interface IConfigOrigin
+{
+    /// <summary>
+    /// True when the text of <paramref name="key"/> (for a multi-config, any text of the prefix) came
+    /// from the source itself in this run; false when only a default stands there.
+    /// </summary>
+    bool IsFetched(string key, bool useMultiConfig);
+}
