@@ -157,7 +157,7 @@ public sealed partial class Engine : IDisposable
     public void ReportUnhandled(string message, Exception e)
     {
         Log.Write(LogLevel.Exception, message, e);
-        UnhandledError?.Invoke(e);
+        Subscribers.Raise(UnhandledError, e, Log, nameof(UnhandledError));
     }
 
     /// <summary>Runs <paramref name="action"/> in the next frame (never in this one), after scene loads and before the frame updates.</summary>

@@ -103,7 +103,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             }
             var input = new RaylibInputDevice(window);
             var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
-            var clock = new RealTimeSource();
+            // Frames in whole tenths of a millisecond: a replay writes each one down exactly, in a few digits.
+            var clock = new RealTimeSource { TicksPerSecond = Game.Quarkfall.Game.Replays.Replay.TicksPerSecond };
             var stats = options.Stats ? new FrameTimeStats(log) : null;
 #if DEBUG
             if (stats is not null)

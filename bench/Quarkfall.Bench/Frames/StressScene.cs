@@ -5,8 +5,8 @@ using Platform.Mathematics;
 using Platform.Paths;
 using Platform.Rendering;
 using Platform.Ui;
-using Vostrel.Ui.Templates;
 using Quarkfall.Showcase;
+using Vostrel.Ui.Templates;
 
 namespace Quarkfall.Bench.Frames;
 

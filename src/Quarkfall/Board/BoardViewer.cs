@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Game.Replays;
+using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Module;
 using Game.Quarkfall.Level.Signals;
 using Mirelock.Input;

@@ -44,10 +44,30 @@ public sealed class ReplayPlayback
     /// <summary>The level has ended, or it went on too long after the last event.</summary>
     public bool Over => Result is not null || (Driver.Done && playedOn >= PlayOnSeconds);
 
+    /// <summary>
+    /// The text of area <paramref name="areaId"/>: the build's content, else an area the level
+    /// editor saved in the data folder's "levels"; null when neither has it.
+    /// </summary>
+    public static string? AreaText(Engine engine, string areaId)
+    {
+        // A replay file is outside input: its area id names a file only as a plain name.
+        if (areaId.Length == 0 || !areaId.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+            return null;
+        if (engine.Content.LoadText(LevelAreaLibrary.PathOf(areaId)) is { } shipped)
+            return shipped;
+        if (engine.DataPath is null)
+            return null;
+        var saved = Path.Combine(engine.DataPath, EditorLevelsFolder, areaId + ".json");
+        return File.Exists(saved) ? File.ReadAllText(saved) : null;
+    }
+
+    /// <summary>Where the level editor saves areas when it runs outside a checkout.</summary>
+    public const string EditorLevelsFolder = "levels";
+
     /// <summary>Why <paramref name="replay"/> cannot be played in <paramref name="engine"/>'s content, or null when it can: the area is missing or changed.</summary>
     public static string? WhyRefused(Engine engine, Replay replay)
     {
-        var text = engine.Content.LoadText(LevelAreaLibrary.PathOf(replay.AreaId));
+        var text = AreaText(engine, replay.AreaId);
         if (text is null)
             return $"the replay's area {replay.AreaId} is not in this build's content";
         var hash = Replay.HashOf(text);
@@ -62,6 +82,17 @@ public sealed class ReplayPlayback
         refused = WhyRefused(engine, replay);
         if (refused is not null)
             return null;
+        if (!engine.Content.Exists(LevelAreaLibrary.PathOf(replay.AreaId)))
+        {
+            // An area the editor saved in the data folder: read as the game reads its own.
+            var read = AreaFileReader.Read(AreaText(engine, replay.AreaId)!, replay.AreaId + ".json");
+            if (read.Area is not { } area)
+            {
+                refused = read.Describe();
+                return null;
+            }
+            engine.Content.Register(LevelAreaLibrary.PathOf(replay.AreaId), () => AreaTemplateBuilder.Build(engine, area));
+        }
         if (BoardViewer.Build(engine, replay.AreaId, replay.Level, replay.Seed, record: false) is not { } session)
         {
             refused = $"the board of {replay.AreaId} cannot be built";

@@ -25,7 +25,7 @@ public sealed class EditorSaving(string folder, bool checkout)
             if (Directory.Exists(areas) && (Directory.Exists(git) || File.Exists(git)))
                 return new EditorSaving(areas, true);
         }
-        return new EditorSaving(Path.Combine(dataPath, "levels"), false);
+        return new EditorSaving(Path.Combine(dataPath, Board.ReplayPlayback.EditorLevelsFolder), false);
     }
 
     /// <summary>An id no area in the folder has yet: "Area_N" with N one past the highest.</summary>

@@ -47,7 +47,7 @@ public sealed class GameModuleTableTests
     ];
 
     private static readonly Dictionary<string, (Priority, BuildType, PlatformType, bool)> Rows =
-        Table.ToDictionary(row => (string)row[0], row => ((Priority)row[1], (BuildType)row[2], (PlatformType)row[3], (bool)row[4]));
+        Table.ToDictionary(row => row.Data.Item1, row => (row.Data.Item2, row.Data.Item3, row.Data.Item4, row.Data.Item5));
 
     [Theory]
     [InlineData(BuildType.Release, PlatformType.Android)]

@@ -38,7 +38,7 @@ public sealed class HotKeyDebugTests
         }
     }
 
-    [Theory]
+    [DebugBuildTheory]
     // Keys held before the frame, the key that goes down in it, whether Ctrl+Alt+F fires.
     [InlineData("LeftControl LeftAlt", "F", true)]
     [InlineData("RightControl RightAlt", "F", true)]
@@ -65,7 +65,7 @@ public sealed class HotKeyDebugTests
         Assert.Equal(fires ? 1 : 0, action.Runs - before);
     }
 
-    [Theory]
+    [DebugBuildTheory]
     // Keys the click action asks for, keys held, whether a click fires it.
     [InlineData("", "", true)]
     [InlineData("LeftShift", "LeftShift", true)]
@@ -86,7 +86,7 @@ public sealed class HotKeyDebugTests
         Assert.Equal(fires ? 1 : 0, action.Runs);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void Triggered_actions_run_in_registration_order_and_a_failing_one_stops_no_other()
     {
         var sink = new MemoryLogSink();
@@ -102,7 +102,7 @@ public sealed class HotKeyDebugTests
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Exception && e.Exception?.Message == "second failed");
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void Registering_injects_the_action_and_its_trigger_writes_the_shortcut_line()
     {
         var sink = new MemoryLogSink();

@@ -9,36 +9,13 @@ using Platform.Ui;
 
 namespace Mirelock.Input.Tests.VirtualJoystick;
 
-/// <summary>The process's display for window tests: $DISPLAY when reachable, else a private Xvfb.</summary>
-public sealed class JoystickDisplayFixture : IDisposable
+[Collection(WindowTests.Collection)]
+public sealed class JoystickWindowTests(DisplayFixture display)
 {
-    public JoystickDisplayFixture() => Session = DisplaySession.Acquire(allowVirtual: true, out Reason);
-
-    public readonly string? Reason;
-
-    public DisplaySession? Session { get; }
-
-    public void Dispose() => Session?.Dispose();
-}
-
-/// <summary>A test that needs a window; skipped only when there is no display and no Xvfb to start one.</summary>
-public sealed class JoystickWindowFactAttribute : FactAttribute
-{
-    public JoystickWindowFactAttribute()
-    {
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
-        if (DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY")) is { } why && !path.Any(d => File.Exists(Path.Combine(d, "Xvfb"))))
-            Skip = $"No display for window tests: {why}, and Xvfb is not installed";
-    }
-}
-
-public sealed class JoystickWindowTests(JoystickDisplayFixture display) : IClassFixture<JoystickDisplayFixture>
-{
-    [JoystickWindowFact]
+    [WindowFact]
     public void A_drag_in_the_window_draws_the_span_along_it_and_the_view_fades_after_release()
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
         using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = "joystick test" });
         var backend = new RaylibRenderBackend(window);
         var engine = new Engine(new EngineOptions { Backend = backend });

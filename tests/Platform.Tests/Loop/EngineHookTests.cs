@@ -57,15 +57,15 @@ public sealed class EngineHookTests
         var loop = new Thread(() => engine.Step(0.016f));
         loop.Start();
         Assert.True(loop.Join(TimeSpan.FromSeconds(10)));
-        var waiting = Task.Run(() => engine.MainThread.Send(_ => { }, null));
+        var waiting = Task.Run(() => engine.MainThread.Send(_ => { }, null), TestContext.Current.CancellationToken);
         // The worker waits for a step that never comes; stopping the loop releases it.
-        await Task.Delay(50);
+        await Task.Delay(50, TestContext.Current.CancellationToken);
         engine.Dispose();
 
-        var released = await Assert.ThrowsAsync<InvalidOperationException>(() => waiting.WaitAsync(TimeSpan.FromSeconds(10)));
+        var released = await Assert.ThrowsAsync<InvalidOperationException>(() => waiting.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         Assert.Contains("main loop has stopped", released.Message);
         var later = await Assert.ThrowsAsync<InvalidOperationException>(
-            () => Task.Run(() => engine.MainThread.Send(_ => { }, null)).WaitAsync(TimeSpan.FromSeconds(10)));
+            () => Task.Run(() => engine.MainThread.Send(_ => { }, null), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         Assert.Contains("main loop has stopped", later.Message);
     }
 

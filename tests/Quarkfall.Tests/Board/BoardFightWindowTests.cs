@@ -8,10 +8,10 @@ using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.Board;
 
-[Collection(BoardWindowCollection.Name)]
-public sealed class BoardFightWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class BoardFightWindowTests(DisplayFixture display)
 {
-    [BoardWindowFact]
+    [WindowFact]
     public void A_road_drawn_with_the_pointer_flies_the_swarm_into_the_finish_whose_shield_flashes_until_it_is_taken()
     {
         using var board = BoardWindow.Open(display, 640, 360, "fight test");

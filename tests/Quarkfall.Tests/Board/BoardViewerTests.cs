@@ -56,7 +56,7 @@ public sealed class BoardViewerTests
     [Fact]
     public void The_real_start_up_installs_the_game_module_with_its_board_services()
     {
-        var data = Directory.CreateTempSubdirectory("quarkfall-board").FullName;
+        using var data = new TestFolder("board");
         using var engine = new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
         GameApplication.Install(engine);
         engine.StepUntil(() => engine.Scenes.IsLoaded(Vostrel.Core.SceneFlow.Scenes.Loader), 10);

@@ -36,10 +36,9 @@ public sealed class BoardWindow : IDisposable
     public Engine Engine { get; }
 
     /// <summary>Opens a window of the given size; throws, naming the reason, when the fixture has no display.</summary>
-    public static BoardWindow Open(BoardDisplayFixture display, int width, int height, string title)
+    public static BoardWindow Open(DisplayFixture display, int width, int height, string title)
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
         return new BoardWindow(RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = title }));
     }
 

@@ -9,39 +9,10 @@ using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.Board;
 
-/// <summary>The process's one window and display for the board tests (the display may be a private Xvfb).</summary>
-public sealed class BoardDisplayFixture : IDisposable
+[Collection(WindowTests.Collection)]
+public sealed class BoardWindowTests(DisplayFixture display)
 {
-    public BoardDisplayFixture() => Session = DisplaySession.Acquire(allowVirtual: true, out Reason);
-
-    public readonly string? Reason;
-
-    public DisplaySession? Session { get; }
-
-    public void Dispose() => Session?.Dispose();
-}
-
-/// <summary>A test that needs a window; skipped only when there is no display and no Xvfb to start one.</summary>
-public sealed class BoardWindowFactAttribute : FactAttribute
-{
-    public BoardWindowFactAttribute()
-    {
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
-        if (DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY")) is { } why && !path.Any(d => File.Exists(Path.Combine(d, "Xvfb"))))
-            Skip = $"No display for window tests: {why}, and Xvfb is not installed";
-    }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BoardWindowCollection : ICollectionFixture<BoardDisplayFixture>
-{
-    public const string Name = "Board window";
-}
-
-[Collection(BoardWindowCollection.Name)]
-public sealed class BoardWindowTests(BoardDisplayFixture display)
-{
-    [BoardWindowFact]
+    [WindowFact]
     public void A_level_board_draws_each_side_in_its_colour_with_readable_counters()
     {
         using var board = BoardWindow.Open(display, 640, 360, "board test");
@@ -86,7 +57,7 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
-    [BoardWindowFact]
+    [WindowFact]
     public void A_board_in_flight_switches_blend_mode_only_from_the_floor_to_what_flies_and_back()
     {
         using var board = BoardWindow.Open(display, 480, 270, "board blend test");
@@ -108,7 +79,7 @@ public sealed class BoardWindowTests(BoardDisplayFixture display)
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
-    [BoardWindowFact]
+    [WindowFact]
     public void A_steady_frame_of_a_level_board_drawn_in_the_window_allocates_nothing()
     {
         using var board = BoardWindow.Open(display, 480, 270, "board allocation test");

@@ -103,6 +103,37 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_replay_of_an_area_the_editor_saved_in_the_data_folder_plays_back()
+    {
+        var data = Directory.CreateTempSubdirectory("quarkfall-replay-saved").FullName;
+        try
+        {
+            var root = GameApplication.DefaultContentRoot;
+            var edited = Game.Quarkfall.Level.Editing.EditedArea.Read(File.ReadAllText(Path.Combine(root, "Levels", "Generated", "Area_13.json")), "Area_13.json");
+            edited.AreaId = "Area_80";
+            var text = edited.ToText();
+            Directory.CreateDirectory(Path.Combine(data, ReplayPlayback.EditorLevelsFolder));
+            File.WriteAllText(Path.Combine(data, ReplayPlayback.EditorLevelsFolder, "Area_80.json"), text);
+            var solver = new LevelSolver(SolverBoard.FromArea(AreaFileReader.Read(text, "Area_80.json").Area!, RoadRules.FromContent(root)));
+            var result = solver.Solve();
+            var replay = SolverReplay.ShortestWin(solver, result, text, 80);
+            using var engine = NewEngine(data, out _);
+
+            var playback = ReplayPlayback.Start(engine, replay, headless: true, out var refused);
+            Assert.True(playback is not null, refused);
+            playback.PlayToEnd();
+
+            Assert.Equal((Outcome.Won, (int?)result.Margin), (playback.Result, playback.ElectronsLeft));
+            replay.AreaId = "../Area_80";
+            Assert.Contains("not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void A_replay_reads_back_as_it_was_written()
     {
         var (replay, _) = SolverReplayOf("Area_13");

@@ -10,12 +10,12 @@ using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.Board;
 
-[Collection(BoardWindowCollection.Name)]
-public sealed class RoadWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class RoadWindowTests(DisplayFixture display)
 {
     private const float Frame = 1f / 60f;
 
-    [BoardWindowFact]
+    [WindowFact]
     public void A_stroke_in_the_window_draws_its_tube_along_the_finger_fills_the_bar_and_a_failed_one_shakes_it()
     {
         using var board = BoardWindow.Open(display, 640, 360, "road test");

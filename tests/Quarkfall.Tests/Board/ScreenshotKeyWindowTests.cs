@@ -7,18 +7,17 @@ using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.Board;
 
-[Collection(BoardWindowCollection.Name)]
-public sealed class ScreenshotKeyWindowTests(BoardDisplayFixture display) : IDisposable
+[Collection(WindowTests.Collection)]
+public sealed class ScreenshotKeyWindowTests(DisplayFixture display) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("quarkfall-f12-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [BoardWindowFact]
+    [WindowFact]
     public void F12_puts_its_screenshot_in_the_screenshots_folder_under_a_lasting_name_not_in_the_current_folder()
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
         var current = Path.Combine(folder, "current");
         var shots = Path.Combine(folder, "data", "screenshots");
         Directory.CreateDirectory(current);
@@ -74,11 +73,10 @@ public sealed class ScreenshotKeyWindowTests(BoardDisplayFixture display) : IDis
         Assert.Empty(Directory.GetFiles(current));
     }
 
-    [BoardWindowFact]
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_makes_the_run_fail()
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
         var file = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(file, "x");
         var path = Path.Combine(file, "shot.png");

@@ -17,8 +17,8 @@ using Vostrel.Persistence.Contracts;
 namespace Quarkfall.Tests.Board;
 
 /// <summary>The wallet's counter drawn in a real window: its glowing icon and a number that grows as the balance's text does.</summary>
-[Collection(BoardWindowCollection.Name)]
-public sealed class WalletCounterWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class WalletCounterWindowTests(DisplayFixture display)
 {
     private sealed class NoSaves : ISaveScheduler
     {
@@ -27,7 +27,7 @@ public sealed class WalletCounterWindowTests(BoardDisplayFixture display)
         }
     }
 
-    [BoardWindowFact]
+    [WindowFact]
     public void The_counter_shows_its_icon_and_the_balance_in_bright_digits()
     {
         using var board = BoardWindow.Open(display, 640, 360, "wallet test");

@@ -46,7 +46,7 @@ public sealed class DataFolderTests : IDisposable
     public void A_running_program_holds_the_folder_and_killing_it_frees_the_folder()
     {
         var program = typeof(Program).Assembly.Location;
-        using var running = Process.Start(new ProcessStartInfo("dotnet", [program, "--headless", "--frames", "100000", "--data-dir", data])
+        using var running = Process.Start(new ProcessStartInfo(DotNet.Host, [program, "--headless", "--frames", "100000", "--data-dir", data])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -35,7 +35,7 @@ public sealed class ConfigServerTests : IDisposable
         Assert.Contains(sink.Messages(LogLevel.Info), m => m.StartsWith("Served 2 configs to GET /"));
 
         stop.Cancel();
-        await serving.WaitAsync(Bound);
+        await serving.WaitAsync(Bound, TestContext.Current.CancellationToken);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class ConfigServerTests : IDisposable
         using var server = new ConfigServer(folder, 0, new Log(sink));
         using var http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + server.Start() + "/"), Timeout = Bound };
 
-        using var first = await http.GetAsync("");
+        using var first = await http.GetAsync("", TestContext.Current.CancellationToken);
         var tag = first.Headers.ETag!.Tag;
         Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         Assert.False(first.Headers.ETag.IsWeak);
@@ -53,14 +53,14 @@ public sealed class ConfigServerTests : IDisposable
         using var again = await Conditional(http, tag);
         Assert.Equal(HttpStatusCode.NotModified, again.StatusCode);
         Assert.Equal(tag, again.Headers.ETag!.Tag);
-        Assert.Empty(await again.Content.ReadAsByteArrayAsync());
+        Assert.Empty(await again.Content.ReadAsByteArrayAsync(TestContext.Current.CancellationToken));
         Assert.Contains("Configs unchanged (304) for GET /", sink.Messages(LogLevel.Info));
 
         File.WriteAllText(Path.Combine(folder, "level_1.json"), "[]");
         using var changed = await Conditional(http, tag);
         Assert.Equal(HttpStatusCode.OK, changed.StatusCode);
         Assert.NotEqual(tag, changed.Headers.ETag!.Tag);
-        Assert.Contains("level_1", await changed.Content.ReadAsStringAsync());
+        Assert.Contains("level_1", await changed.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
     }
 
     [Fact]
@@ -99,11 +99,11 @@ public sealed class ConfigServerTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "levels_order.json"), "{}");
         using var server = new ConfigServer(folder, 0, new Log(sink));
         using var http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + server.Start() + "/"), Timeout = Bound };
-        using var first = await http.GetAsync("");
+        using var first = await http.GetAsync("", TestContext.Current.CancellationToken);
 
         using var request = new HttpRequestMessage(HttpMethod.Get, "");
         request.Headers.TryAddWithoutValidation("If-None-Match", header.Replace("{tag}", first.Headers.ETag!.Tag, StringComparison.Ordinal));
-        using var answer = await http.SendAsync(request);
+        using var answer = await http.SendAsync(request, TestContext.Current.CancellationToken);
 
         Assert.Equal(notModified ? HttpStatusCode.NotModified : HttpStatusCode.OK, answer.StatusCode);
     }
@@ -174,9 +174,9 @@ public sealed class ConfigServerTests : IDisposable
         using var server = new ConfigServer(folder, 0, new Log(sink), requestHeadTimeout: TimeSpan.FromSeconds(1));
         var port = server.Start();
         using var slow = new TcpClient();
-        await slow.ConnectAsync(IPAddress.Loopback, port);
+        await slow.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
         var stream = slow.GetStream();
-        await stream.WriteAsync(Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n"), TestContext.Current.CancellationToken);
 
         // The half-sent request holds nothing up.
         Assert.StartsWith("HTTP/1.1 200", await Raw(port, "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n"));

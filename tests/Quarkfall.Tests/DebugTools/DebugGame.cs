@@ -24,6 +24,8 @@ internal sealed class DebugGame : IDisposable
 
     public DebugGame(string? data = null, Action<DiContainer>? preInstall = null, Platform.Backends.Raylib.RaylibRenderBackend? backend = null)
     {
+        // Every test through here clicks the debug panel: a release build has none, so they skip there.
+        Builds.RequireDebug("the debug panel");
         ownsData = data is null;
         Data = data ?? Directory.CreateTempSubdirectory("quarkfall-debug").FullName;
         Engine = GameLaunch.Launch(Data, Log, preInstall, backend).Engine;

@@ -16,7 +16,7 @@ public sealed class DebugPanelTests
         { "Wallet", ["Wallet DebugComponent"] },
     };
 
-    [Theory]
+    [DebugBuildTheory]
     [MemberData(nameof(Tabs))]
     public void Each_tab_shows_its_components_each_under_its_header_and_above_a_line(string tab, string[] components)
     {
@@ -36,7 +36,7 @@ public sealed class DebugPanelTests
         }
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_button_opens_one_panel_the_close_button_removes_it_and_reopening_shows_the_last_tab()
     {
         using var game = new DebugGame();
@@ -53,7 +53,7 @@ public sealed class DebugPanelTests
         Assert.Equal("Saves", game.OpenPanel().CurrentTab!.Id);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void Escape_on_the_home_window_closes_the_open_panel_first_and_quits_only_on_the_next_press()
     {
         using var game = new DebugGame();
@@ -71,7 +71,7 @@ public sealed class DebugPanelTests
         Assert.True(game.Engine.IsQuitting);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_options_tab_lists_the_built_in_options_and_the_saves_switch_and_a_slider_sets_the_time_scale_and_stores_it()
     {
         using var game = new DebugGame();
@@ -95,7 +95,7 @@ public sealed class DebugPanelTests
         Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void Switching_the_button_off_hides_it_and_the_panel_alpha_fades_the_panel()
     {
         using var game = new DebugGame();

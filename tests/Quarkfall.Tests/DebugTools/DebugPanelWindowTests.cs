@@ -23,12 +23,12 @@ namespace Quarkfall.Tests.DebugTools;
 /// levels draw visibly different frames. With QUARKFALL_SCREENSHOT_DIR set, the frames are saved
 /// there as PNGs (the README's picture of the panel comes from this run).
 /// </summary>
-[Collection(BoardWindowCollection.Name)]
-public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class DebugPanelWindowTests(DisplayFixture display)
 {
     private static readonly string? Shots = Environment.GetEnvironmentVariable("QUARKFALL_SCREENSHOT_DIR");
 
-    [BoardWindowFact]
+    [WindowFact]
     public void The_button_opens_the_panel_and_each_tab_draws_its_components() => InGame((game, backend) =>
     {
         var before = Shot(game, backend, "debug-closed");
@@ -50,7 +50,7 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
         }
     });
 
-    [BoardWindowFact]
+    [WindowFact]
     public void A_higher_time_scale_on_the_slider_runs_the_game_faster() => InGame((game, _) =>
     {
         game.ShowTab("Options");
@@ -67,7 +67,7 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
         Assert.Equal(2.7, fast / normal, 0.1);
     });
 
-    [BoardWindowFact]
+    [WindowFact]
     public void The_lowest_and_the_highest_quality_levels_draw_visibly_different_frames() => InGame((game, backend) =>
     {
         game.ShowTab("Options");
@@ -100,8 +100,8 @@ public sealed class DebugPanelWindowTests(BoardDisplayFixture display)
 
     private void InGame(Action<DebugGame, RaylibRenderBackend> test)
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
+        Builds.RequireDebug("the debug panel");
         using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Title = "debug panel" });
         var backend = new RaylibRenderBackend(window);
         try

@@ -16,7 +16,7 @@ namespace Quarkfall.Tests.DebugTools;
 /// <summary>The level tools in the real game: the shortcuts and buttons through the level flow, the level chooser and the configuration view.</summary>
 public sealed class LevelDebugTests
 {
-    [Theory]
+    [DebugBuildTheory]
     [InlineData(Key.C, "LevelCompleting", "LevelCompleteAction")]
     [InlineData(Key.F, "LevelFailing", "LevelFailAction")]
     [InlineData(Key.R, "LevelRestarting", "LevelRestartAction")]
@@ -40,7 +40,7 @@ public sealed class LevelDebugTests
         AssertFlowGoesOn(game, signal);
     }
 
-    [Theory]
+    [DebugBuildTheory]
     [InlineData("Win", "LevelCompleting")]
     [InlineData("Lose", "LevelFailing")]
     [InlineData("Restart", "LevelRestarting")]
@@ -58,7 +58,7 @@ public sealed class LevelDebugTests
         AssertFlowGoesOn(game, signal);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_chooser_shows_2_at_first_and_moving_to_7_saves_7_and_restarts_into_level_7_without_the_home_window()
     {
         using var game = new DebugGame(preInstall: FlowSignals.Bind);
@@ -84,7 +84,7 @@ public sealed class LevelDebugTests
         Assert.Equal(expected, game.Container.Resolve<PrefabLevelParent>().AreaInstance!.AreaId);
     }
 
-    [Theory]
+    [DebugBuildTheory]
     [InlineData("abc", 2)]
     [InlineData("", 2)]
     [InlineData("4.5", 2)]
@@ -110,7 +110,7 @@ public sealed class LevelDebugTests
         Assert.NotNull(game.Panel);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_configuration_view_lists_the_current_levels_config_one_line_per_property()
     {
         using var game = new DebugGame();

@@ -1,9 +1,11 @@
+using Mirelock.Input.HotKeys;
+using Platform.Logging;
+using Quarkfall.Startup;
+using Quarkfall.Tests.Startup;
+using Vostrel.Ads;
 using Vostrel.Core.Modules;
 using Vostrel.DebugPanel.Options;
 using Vostrel.DebugPanel.Views;
-using Quarkfall.Tests.Startup;
-using Platform.Logging;
-using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.DebugTools;
 
@@ -34,6 +36,28 @@ public sealed class ReleaseBuildTests
         {
             engine.Dispose();
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [ReleaseBuildFact]
+    public void A_release_build_starts_without_the_debug_button_the_test_ads_or_the_debug_hot_keys()
+    {
+        using var data = new TestFolder("release-start");
+        var game = GameLaunch.Launch(data, new MemoryLogSink());
+        try
+        {
+            var container = GameApplication.ApplicationContainer(game.Engine);
+            game.Engine.StepFrames(5);
+
+            Assert.Equal(BuildType.Release, container.Resolve<BuildTarget>().BuildType);
+            Assert.Null(game.Engine.Scenes.ActiveScene.FindComponent<DebugButton>(includeInactive: true));
+            Assert.False(container.HasBinding<IAdProvider>());
+            Assert.False(((HotKeyDebug)container.Resolve<IHotKeyDebug>()).ChecksEachFrame);
+            Assert.Empty(container.Resolve<ToggleOptions>().Options);
+        }
+        finally
+        {
+            game.Engine.Dispose();
         }
     }
 }

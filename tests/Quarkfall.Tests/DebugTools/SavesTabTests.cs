@@ -7,7 +7,7 @@ namespace Quarkfall.Tests.DebugTools;
 /// <summary>The saves section of the panel in the real game: the reset deletes the save and quits; the next start is a new player's.</summary>
 public sealed class SavesTabTests
 {
-    [Fact]
+    [DebugBuildFact]
     public void Reset_all_deletes_the_save_and_the_preferences_and_the_program_exits_and_the_next_start_is_at_level_1()
     {
         var data = Directory.CreateTempSubdirectory("quarkfall-reset").FullName;
@@ -40,7 +40,7 @@ public sealed class SavesTabTests
         }
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void Deleting_save_dat_alone_keeps_the_game_running_and_the_preferences()
     {
         using var game = new DebugGame();

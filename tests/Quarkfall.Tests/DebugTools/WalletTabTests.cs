@@ -8,7 +8,7 @@ namespace Quarkfall.Tests.DebugTools;
 /// <summary>The wallet's section of the panel in the real game: one line per currency that adds to and takes from the wallet.</summary>
 public sealed class WalletTabTests
 {
-    [Fact]
+    [DebugBuildFact]
     public void Each_registered_currency_has_a_line_whose_buttons_add_and_take_its_stored_amount()
     {
         using var game = new DebugGame(preInstall: c => c.BindInstance(new MoneyFactory().Register<Stars>()));

@@ -81,6 +81,6 @@ public sealed class CrashReportTests : IDisposable
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Quarkfall.dll");
         var env = new Dictionary<string, string> { [FaultSwitch.Variable] = fault ?? "" };
-        return ChildProcess.Run(Environment.ProcessPath!, [program, "--headless", "--frames", "200", "--data-dir", data], folder, env, RunLimit, inherit: true);
+        return ChildProcess.Run(DotNet.Host, [program, "--headless", "--frames", "200", "--data-dir", data], folder, env, RunLimit, inherit: true);
     }
 }

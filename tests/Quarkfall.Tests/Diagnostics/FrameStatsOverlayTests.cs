@@ -3,19 +3,18 @@ using Platform.Backends.Raylib;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Ui;
-using Quarkfall.Tests.Board;
 using Quarkfall.Diagnostics;
+using Quarkfall.Tests.Board;
 
 namespace Quarkfall.Tests.Diagnostics;
 
-[Collection(BoardWindowCollection.Name)]
-public sealed class FrameStatsOverlayTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class FrameStatsOverlayTests(DisplayFixture display)
 {
-    [BoardWindowFact]
+    [WindowFact]
     public void The_readout_shows_the_last_second_in_the_top_left_corner()
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
         using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = "readout test" });
         var backend = new RaylibRenderBackend(window);
         var engine = new Engine(new EngineOptions { Backend = backend });

@@ -9,10 +9,10 @@ using Quarkfall.Tests.Board;
 namespace Quarkfall.Tests.Editor;
 
 /// <summary>The editor drawn in a real window: the atoms in their sides' colours and the shortest win's road in gold over the board.</summary>
-[Collection(BoardWindowCollection.Name)]
-public sealed class LevelEditorWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class LevelEditorWindowTests(DisplayFixture display)
 {
-    [BoardWindowFact]
+    [WindowFact]
     public void The_editor_draws_the_atoms_and_the_route_of_the_shortest_win()
     {
         var folder = Directory.CreateTempSubdirectory("quarkfall-editor-window").FullName;

@@ -27,6 +27,7 @@ public sealed class GuardedHookTests
     {
         ["ApplicationPaused"] = e => new(h => e.ApplicationPaused += _ => h(), () => e.NotifyPause(true)),
         ["ApplicationQuitting"] = e => new(h => e.ApplicationQuitting += h, e.NotifyQuit),
+        ["UnhandledError"] = e => new(h => e.UnhandledError += _ => h(), () => e.ReportUnhandled("A command sequence failed", new InvalidOperationException("lost"))),
         ["SceneLoaded"] = e =>
         {
             e.Scenes.Register("Extra", _ => { });

@@ -62,7 +62,8 @@ public sealed class ReleasePackageFixture : IDisposable
 /// <summary>Skipped, with the reason, where the linux-x64 release cannot be made and run: another system, no SDK on the path, no Xvfb.</summary>
 public sealed class ReleaseFactAttribute : FactAttribute
 {
-    public ReleaseFactAttribute()
+    public ReleaseFactAttribute([System.Runtime.CompilerServices.CallerFilePath] string? sourceFilePath = null, [System.Runtime.CompilerServices.CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
             Skip = "The linux-x64 release runs only on Linux x64";

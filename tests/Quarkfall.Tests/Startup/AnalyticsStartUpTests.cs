@@ -70,7 +70,8 @@ public sealed class AnalyticsStartUpTests : IDisposable
         Assert.True((float)won["totalTime"]! > (float)won["playTime"]!);
         Assert.All(events, e => Assert.Matches("^\\d{4}-\\d\\d-\\d\\dT\\d\\d:\\d\\d:\\d\\d\\.\\d{3}Z$", (string)e["time"]!));
         // In this debug build the debug log platform reports them as well.
-        Assert.True(sink.Contains("Debug Analytics: <color=green>LevelStarted: ('level' = '1')</color>"));
+        // Debug builds also log each event; a release build does not.
+        Assert.Equal(Builds.IsDebug, sink.Contains("Debug Analytics: <color=green>LevelStarted: ('level' = '1')</color>"));
         Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
     }
 

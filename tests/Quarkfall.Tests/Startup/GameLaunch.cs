@@ -7,9 +7,11 @@ using Vostrel.Core.SceneFlow;
 
 namespace Quarkfall.Tests.Startup;
 
-/// <summary>A game started through the real start-up, and how often its game scene announced itself.</summary>
-internal sealed class LaunchedGame(Engine engine)
+/// <summary>A game started through the real start-up, and how often its game scene announced itself; disposing it disposes its engine.</summary>
+internal sealed class LaunchedGame(Engine engine) : IDisposable
 {
+    public void Dispose() => Engine.Dispose();
+
     public Engine Engine { get; } = engine;
 
     public int SceneLoadedCount { get; set; }

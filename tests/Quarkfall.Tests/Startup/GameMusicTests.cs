@@ -1,9 +1,9 @@
+using Game.Quarkfall.Level.Windows;
 using Platform.Audio;
 using Platform.Backends.Raylib;
 using Platform.Logging;
 using Platform.Signals;
 using Platform.Ui;
-using Game.Quarkfall.Level.Windows;
 using Quarkfall.Startup;
 using Vostrel.Ads;
 using Vostrel.Ads.FakeAds;
@@ -19,7 +19,7 @@ public sealed class GameMusicTests : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-music").FullName;
 
-    [Fact]
+    [DebugBuildFact]
     public void The_theme_starts_with_the_game_scene_loops_and_goes_silent_with_the_music_switch_and_during_an_ad()
     {
         var log = new MemoryLogSink();

@@ -21,19 +21,19 @@ namespace Quarkfall.Tests.Startup;
 /// the tutorial's hand, the two result windows and a main level in play, each checked by its pixels. With QUARKFALL_SCREENSHOT_DIR set,
 /// each frame is also saved there as a PNG (the README's pictures come from this run).
 /// </summary>
-[Collection(BoardWindowCollection.Name)]
-public sealed class GameScreensWindowTests(BoardDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class GameScreensWindowTests(DisplayFixture display)
 {
-    [BoardWindowFact]
+    [WindowFact]
     public void Landscape_screens_read_as_the_finished_game() => Run(1280, 720, "landscape");
 
-    [BoardWindowFact]
+    [WindowFact]
     public void Portrait_screens_read_as_the_finished_game() => Run(720, 1280, "portrait");
 
     private void Run(int width, int height, string name)
     {
-        if (display.Session is null)
-            throw new InvalidOperationException($"No display for window tests: {display.Reason}");
+        display.Require();
+        Builds.RequireDebug("the test-ad window");
         var data = Directory.CreateTempSubdirectory("quarkfall-screens").FullName;
         var shots = Environment.GetEnvironmentVariable("QUARKFALL_SCREENSHOT_DIR");
         using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "screens " + name });

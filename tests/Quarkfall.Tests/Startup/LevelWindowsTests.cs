@@ -136,14 +136,14 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "the level did not start again");
         player.SkipComic();
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
-        Assert.True(tutorial.popups[1].Alpha == 0f && tutorial.popups[2].Alpha == 0f, "the earlier lesson's popups are still up");
+        Assert.True(tutorial.secondPopup.Alpha == 0f && tutorial.thirdPopup.Alpha == 0f, "the earlier lesson's popups are still up");
         // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
         player.StepSeconds(4f);
         Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.FirstRoad, 10f));
         player.StepSeconds(0.5f);
-        Assert.Equal(1f, tutorial.popups[2].Alpha, 2);
-        Assert.Equal(0f, tutorial.popups[0].Alpha);
+        Assert.Equal(1f, tutorial.thirdPopup.Alpha, 2);
+        Assert.Equal(0f, tutorial.firstPopup.Alpha);
     }
 
     [Fact]

@@ -13,9 +13,9 @@ public sealed class ModuleDiscoveryStartUpTests
         // A game library the program does not name, loaded before the start-up.
         var extras = typeof(ExtrasInstaller).Assembly;
         var sink = new MemoryLogSink();
-        var data = Directory.CreateTempSubdirectory("quarkfall-data").FullName;
+        using var data = new TestFolder("module-discovery");
 
-        var game = GameLaunch.Launch(data, sink);
+        using var game = GameLaunch.Launch(data, sink);
 
         var scanned = GameApplication.ApplicationContainer(game.Engine).Resolve<ModuleAssemblies>().Assemblies;
         var expected = ModuleDiscovery.LoadedAssemblies().Where(OwnLibraries.IsOwn).Select(a => a.GetName().Name).Order(StringComparer.Ordinal);

@@ -157,15 +157,17 @@ public sealed class PlayThroughTests : IDisposable
                 new TutorialStepData { popup = 0, hand = TutorialHand.Swipe, wait = TutorialWait.FirstRoad },
             ],
         };
+        // The authored values read through their names.
+        Assert.Equal((0.5f, 0f, 0.35f), (tutorial.secondDelay, tutorial.movingToFirstAtomDuration, tutorial.fadingDuration));
         game.WaitFor<HomeWindow>();
         game.Player.Click(game.Open<HomeWindow>()!.playButton!);
         game.Player.SkipComic();
-        Assert.True(game.Player.StepUntil(() => tutorial.popups[1].Alpha > 0.9f, 5f), "the first step's popup never showed");
-        Assert.Equal(0f, tutorial.popups[0].Alpha);
+        Assert.True(game.Player.StepUntil(() => tutorial.secondPopup.Alpha > 0.9f, 5f), "the first step's popup never showed");
+        Assert.Equal(0f, tutorial.firstPopup.Alpha);
         Assert.Equal(TutorialStep.Intro, tutorial.Step);
         Assert.True(game.Player.StepUntil(() => tutorial.Step == TutorialStep.FirstRoad, 3f), $"the lesson is at {tutorial.Step}");
-        Assert.Equal(0f, tutorial.popups[1].Alpha);
-        Assert.True(game.Player.StepUntil(() => tutorial.popups[0].Alpha > 0.9f && tutorial.tutorialHand.Alpha > 0.9f, 2f), "the second step shows no popup or hand");
+        Assert.Equal(0f, tutorial.secondPopup.Alpha);
+        Assert.True(game.Player.StepUntil(() => tutorial.firstPopup.Alpha > 0.9f && tutorial.tutorialHand.Alpha > 0.9f, 2f), "the second step shows no popup or hand");
         game.Road("Start", "Finish");
         // The last step ended with the road: the lesson is done, the other popups never showed.
         Assert.Equal(TutorialStep.Done, tutorial.Step);
@@ -199,7 +201,7 @@ public sealed class PlayThroughTests : IDisposable
 
     private static void AssertNoPopupShows(TutorialController tutorial)
     {
-        var popups = new[] { tutorial.popups[0], tutorial.popups[1], tutorial.popups[2], tutorial.popups[3], tutorial.popups[4] };
+        var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup, tutorial.fourthPopup, tutorial.fifthPopup };
         var shown = popups.Where(p => Platform.Ui.CanvasGroup.AlphaOf(p.SceneObject.Transform) > 0f).Select(p => p.SceneObject.Name);
         Assert.Empty(shown);
     }

@@ -67,7 +67,7 @@ public sealed class ReviveTests : IDisposable
         Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null));
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void A_tutorial_level_the_pacing_would_allow_an_ad_on_shows_no_interstitial_before_its_retry()
     {
         Launch();
@@ -120,7 +120,7 @@ public sealed class ReviveTests : IDisposable
         Assert.True(revive.TimeLeft < left - 0.4f, "the countdown stopped");
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void An_ad_closed_early_resumes_the_countdown_where_it_stopped_and_a_watched_one_lets_play_go_on()
     {
         Launch();

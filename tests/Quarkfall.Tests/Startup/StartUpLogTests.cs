@@ -8,7 +8,8 @@ public sealed class StartUpLogTests
     public void The_log_tells_when_the_game_scene_is_reached_and_which_level_it_shows()
     {
         var sink = new MemoryLogSink();
-        var game = GameLaunch.Launch(Directory.CreateTempSubdirectory("quarkfall-data").FullName, sink);
+        using var data = new TestFolder("start-up-log");
+        using var game = GameLaunch.Launch(data, sink);
 
         Assert.True(game.Engine.StepUntil(() => sink.Contains("The game shows level 1 (tutorial_1)"), 300), "the level shown was never logged");
         var lines = sink.Messages(LogLevel.Info).ToList();

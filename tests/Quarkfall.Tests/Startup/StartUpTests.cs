@@ -14,8 +14,8 @@ public sealed class StartUpTests
     public void The_real_start_up_goes_from_the_splash_to_the_game_scene_and_announces_it()
     {
         var sink = new MemoryLogSink();
-        var data = Directory.CreateTempSubdirectory("quarkfall-data").FullName;
-        var game = GameLaunch.Launch(data, sink);
+        using var data = new TestFolder("start-up");
+        using var game = GameLaunch.Launch(data, sink);
         var engine = game.Engine;
 
         Assert.Equal(Scenes.Game, engine.Scenes.ActiveScene.Name);
@@ -32,7 +32,8 @@ public sealed class StartUpTests
         Assert.NotNull(container.Resolve<ILevelViewProvider>().LevelView!.PlayerSpot);
         Assert.Equal("Area_1", container.Resolve<PrefabLevelParent>().AreaInstance!.AreaId);
         Assert.Equal(CameraType.Home, container.Resolve<GameCamerasController>().CurrentCameraType);
+        // Debug builds register the testers' switches; a release build registers none.
         var toggles = container.Resolve<Vostrel.DebugPanel.Options.ToggleOptions>();
-        Assert.Contains(toggles.Options, o => o.Name == "Enable saves");
+        Assert.Equal(Builds.IsDebug, toggles.Options.Any(o => o.Name == "Enable saves"));
     }
 }

@@ -39,7 +39,7 @@ public sealed class TutorialPopupTests : IDisposable
         var tutorial = container.Resolve<TutorialController>();
         var view = container.Resolve<ILevelViewProvider>().LevelView!;
         var camera = engine.Rendering.MainCamera!;
-        var popups = new[] { tutorial.popups[0], tutorial.popups[1], tutorial.popups[2] };
+        var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup };
         var seen = new int[popups.Length];
         var screen = new Rect(0, 0, width, height);
 

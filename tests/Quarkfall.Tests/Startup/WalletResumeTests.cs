@@ -1,6 +1,6 @@
+using Game.Quarkfall.Level.Windows;
 using Platform;
 using Platform.Logging;
-using Game.Quarkfall.Level.Windows;
 using Quarkfall.Startup;
 using Vostrel.Economy.Accounts;
 using Vostrel.Economy.Currencies;

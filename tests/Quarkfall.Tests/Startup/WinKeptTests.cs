@@ -24,7 +24,7 @@ public sealed class WinKeptTests : IDisposable
 
     public void Dispose() => TestDataFolder.Delete(data);
 
-    [Theory]
+    [DebugBuildTheory]
     // Quit during the wait after the win, on the completion window, and during the ad after Continue.
     [InlineData(false, false)]
     [InlineData(true, false)]

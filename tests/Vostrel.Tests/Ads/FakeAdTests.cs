@@ -94,10 +94,10 @@ public sealed class FakeAdTests
 }
 
 /// <summary>The fake ad window as the player sees it.</summary>
-[Collection(WindowDisplayCollection.Name)]
-public sealed class FakeAdWindowDrawingTests(WindowDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class FakeAdWindowDrawingTests(DisplayFixture display)
 {
-    [DisplayFact]
+    [WindowFact]
     public void The_fake_ad_shows_its_placement_over_the_dimmed_game()
     {
         display.Require();

@@ -7,10 +7,10 @@ using Vostrel.Ui.Windows;
 namespace Vostrel.Tests.Ui;
 
 /// <summary>Windows drawn in a real window: what the player sees as they open, take clicks and close.</summary>
-[Collection(WindowDisplayCollection.Name)]
-public sealed class WindowDrawingTests(WindowDisplayFixture display)
+[Collection(WindowTests.Collection)]
+public sealed class WindowDrawingTests(DisplayFixture display)
 {
-    [DisplayFact]
+    [WindowFact]
     public void A_window_fades_in_takes_clicks_without_the_world_and_fades_out_when_closed_by_class()
     {
         display.Require();

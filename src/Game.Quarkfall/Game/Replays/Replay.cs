@@ -33,6 +33,9 @@ public sealed class Replay
 {
     public const int Format = 1;
 
+    /// <summary>The program's frames are whole ticks of this many a second, so they are written in a few digits.</summary>
+    public const int TicksPerSecond = 10_000;
+
     /// <summary>The frame length used where no frames were recorded (replays written by tools).</summary>
     public const float DefaultFrame = 1f / 60f;
 
@@ -100,7 +103,8 @@ public sealed class Replay
         text.Append(CultureInfo.InvariantCulture, $"{{\n  \"format\": {Format},\n  \"level\": {Level},\n  \"areaId\": {JsonConvert.ToString(AreaId)},\n  \"areaHash\": {JsonConvert.ToString(AreaHash)},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"seed\": {Seed},\n  \"screen\": [{Num(Screen.X)}, {Num(Screen.Y)}],\n  \"timeScale\": {Num(TimeScale)},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"result\": {(Result is null ? "null" : JsonConvert.ToString(Result))},\n  \"electronsLeft\": {(ElectronsLeft is { } left ? left.ToString(CultureInfo.InvariantCulture) : "null")},\n");
-        text.Append("  \"frames\": [").AppendJoin(", ", Frames.Select(f => $"[{f.Count}, {Num(f.Seconds)}]")).Append("],\n");
+        // A frame on its own is its length; a run of equal frames is [count, length].
+        text.Append("  \"frames\": [").AppendJoin(", ", Frames.Select(f => f.Count == 1 ? Num(f.Seconds) : $"[{f.Count}, {Num(f.Seconds)}]")).Append("],\n");
         // One event a line: [step, "d"|"m"|"u", x, z] and, for a press, the steps drawing had been on.
         text.Append("  \"events\": [");
         for (var i = 0; i < Events.Count; i++)
@@ -147,8 +151,7 @@ public sealed class Replay
                 replay.Screen = new Vector2((float)screen[0], (float)screen[1]);
             foreach (var run in root["frames"] as JArray ?? [])
             {
-                var count = (int)run[0]!;
-                var seconds = (float)run[1]!;
+                var (count, seconds) = run is JArray pair ? ((int)pair[0], (float)pair[1]) : (1, (float)run);
                 if (count < 1 || !(seconds >= 0f && seconds < 10f))
                     throw new InvalidDataException($"bad frame run {run.ToString(Formatting.None)}");
                 replay.Frames.Add((count, seconds));

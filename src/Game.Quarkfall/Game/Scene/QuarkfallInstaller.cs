@@ -8,11 +8,11 @@ using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
-using Vostrel.Sound;
-using Vostrel.Sound.Settings;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
+using Vostrel.Sound;
+using Vostrel.Sound.Settings;
 using Vostrel.Tools.Application;
 
 namespace Game.Quarkfall.Game.Scene;

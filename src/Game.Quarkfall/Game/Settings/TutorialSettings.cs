@@ -19,7 +19,8 @@ public sealed class TutorialSettings : SettingsObject
 
     public Ease swipingEase = Ease.InOutQuad;
 
-    public Ease panEase = Ease.InOutQuad;
+    /// <summary>The easing of the pan from the finish atom to the player's atom.</summary>
+    public Ease movingToFirstAtomEase = Ease.InOutQuad;
 }
 
 /// <summary>One step of the tutorial: it shows its popup, points the hand, waits, and fades its popup out.</summary>

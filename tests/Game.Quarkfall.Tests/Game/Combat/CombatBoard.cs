@@ -1,15 +1,15 @@
+using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
 using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Signals;
+using Newtonsoft.Json.Linq;
 using Platform.Cameras;
 using Platform.Input;
-using Game.Quarkfall.Level.Signals;
-using System.Numerics;
-using Newtonsoft.Json.Linq;
-using Platform.Scenes;
 using Platform.Logging;
+using Platform.Scenes;
 using AttackController = Game.Quarkfall.Game.Combat.PlayerGroupController;
 
 namespace Game.Quarkfall.Tests.Game.Combat;

@@ -21,5 +21,8 @@ public sealed class TutorialSettingsTests
         var road = settings.steps.FindIndex(s => s.wait == TutorialWait.FirstRoad);
         Assert.Equal(1, settings.steps.Count(s => s.wait == TutorialWait.FirstRoad));
         Assert.True(road < settings.steps.FindIndex(s => s.wait == TutorialWait.FirstWin), "the first fight is waited for before the road");
+        // The lesson's timing as it has always been: three seconds a popup, a two-second pan.
+        Assert.Equal([3f, 3f, 3f, 3f], settings.steps.Where(s => s.popup is 0 or 1 or 3 or 4 && s.wait == TutorialWait.Seconds).Select(s => s.seconds));
+        Assert.Equal(2f, settings.steps.Single(s => s.wait == TutorialWait.Pan).seconds);
     }
 }

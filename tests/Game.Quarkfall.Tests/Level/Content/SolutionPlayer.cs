@@ -1,10 +1,10 @@
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Game.Roads;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Game.Presentation.Cameras;
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Logging;

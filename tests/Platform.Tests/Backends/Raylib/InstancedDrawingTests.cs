@@ -5,7 +5,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Backends.Raylib;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class InstancedDrawingTests(DisplayFixture display)
 {
     [Theory]

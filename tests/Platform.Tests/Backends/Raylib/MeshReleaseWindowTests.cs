@@ -5,7 +5,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Backends.Raylib;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class MeshReleaseWindowTests(DisplayFixture display)
 {
     private static TubeMeshGenerator Tube(WindowScene scene, float y)

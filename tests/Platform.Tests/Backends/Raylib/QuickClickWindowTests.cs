@@ -11,7 +11,7 @@ namespace Platform.Tests.Backends.Raylib;
 /// frames, as a quick hand does at a low frame rate: the press and the release both reach the window
 /// before the next poll, and both must come out of it.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class QuickClickWindowTests(DisplayFixture display)
 {
     private const string Title = "quick click test";

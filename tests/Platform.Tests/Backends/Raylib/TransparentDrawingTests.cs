@@ -5,7 +5,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Backends.Raylib;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class TransparentDrawingTests(DisplayFixture display)
 {
     private static MeshRenderer Pane(WindowScene scene, Vector3 at, Color color, RenderQueue queue)

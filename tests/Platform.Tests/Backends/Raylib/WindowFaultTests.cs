@@ -9,7 +9,7 @@ using Platform.Ui;
 
 namespace Platform.Tests.Backends.Raylib;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class WindowFaultTests(DisplayFixture display)
 {
     [Theory]

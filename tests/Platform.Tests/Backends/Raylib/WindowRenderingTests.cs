@@ -8,7 +8,7 @@ using Platform.Ui;
 
 namespace Platform.Tests.Backends.Raylib;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTests.Collection)]
 public sealed class WindowRenderingTests(DisplayFixture display)
 {
     private static readonly Color ButtonColor = new(0.1f, 0.3f, 0.9f);

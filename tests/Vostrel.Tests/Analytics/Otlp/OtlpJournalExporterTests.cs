@@ -1,7 +1,6 @@
 using Platform.Logging;
 using Vostrel.Analytics.Journal;
 using Vostrel.Analytics.Otlp;
-using Xunit.Abstractions;
 
 namespace Vostrel.Tests.Analytics.Otlp;
 

@@ -4,7 +4,6 @@ using System.Reflection;
 using Platform.Logging;
 using SaveCrashWriter;
 using Vostrel.Persistence.Storage;
-using Xunit.Abstractions;
 
 namespace Vostrel.Tests.Persistence.Storage;
 
@@ -90,7 +89,7 @@ public sealed class SaveCrashTests
     /// <summary>Starts a writer, kills it some milliseconds after it is ready, and returns the last number it reported written.</summary>
     private static async Task<long> RunAndKill(string folder, long first, int delayMs)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var info = new ProcessStartInfo(DotNet.Host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -102,6 +101,7 @@ public sealed class SaveCrashTests
         info.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
         info.Environment[SaveEncryptionSettings.EnvironmentVariable] =
             Convert.ToBase64String([.. Key.KeyData]) + ":" + Convert.ToBase64String([.. Key.Salt]);
+        info.Environment[Program.ParentVariable] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var process = Process.Start(info)!;
         var ready = new TaskCompletionSource();
         long acknowledged = first - 1;
@@ -121,5 +121,51 @@ public sealed class SaveCrashTests
         await process.WaitForExitAsync();
         // After exit every line the writer flushed before it died has been delivered.
         return Interlocked.Read(ref acknowledged);
+    }
+
+    [Fact]
+    public async Task A_writer_whose_starter_died_ends_itself()
+    {
+        if (!OperatingSystem.IsLinux())
+            Assert.Skip("The writer's watchdog reads its parent through Linux's getppid");
+        var folder = Directory.CreateTempSubdirectory("quarkfall-crash-orphan").FullName;
+        try
+        {
+            // A shell starts the writer in the background, prints its id and exits at once, as a killed host would.
+            var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"{Program.ParentVariable}=$$ \"$0\" exec \"$1\" \"$2\" 1 >/dev/null 2>&1 & echo $!");
+            start.ArgumentList.Add(DotNet.Host);
+            start.ArgumentList.Add(WriterPath());
+            start.ArgumentList.Add(folder);
+            start.Environment[SaveEncryptionSettings.EnvironmentVariable] =
+                Convert.ToBase64String([.. Key.KeyData]) + ":" + Convert.ToBase64String([.. Key.Salt]);
+            using var shell = Process.Start(start)!;
+            var id = int.Parse((await shell.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken))!, System.Globalization.CultureInfo.InvariantCulture);
+            await shell.WaitForExitAsync(TestContext.Current.CancellationToken);
+            using var writer = TryGetProcess(id);
+
+            var ended = writer is null || writer.WaitForExit(TimeSpan.FromSeconds(20));
+
+            if (!ended)
+                writer!.Kill();
+            Assert.True(ended, $"the orphaned writer {id} was still running 20 s after its starter died");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Process? TryGetProcess(int id)
+    {
+        try
+        {
+            return Process.GetProcessById(id);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 }

@@ -6,7 +6,6 @@ using Platform.Logging;
 using Vostrel.Persistence.Model;
 using Vostrel.Persistence.Storage;
 using Vostrel.Tests.Persistence.Fixtures;
-using Xunit.Abstractions;
 
 namespace Vostrel.Tests.Persistence.Storage;
 

@@ -11,7 +11,6 @@ using Platform.Scenes;
 using Platform.Signals;
 using Platform.Tweens;
 using Platform.Ui;
-using Vostrel.Core.Async;
 using Vostrel.Core.Commands;
 
 namespace Game.Quarkfall.Game.Presentation.Tutorial;
@@ -42,6 +41,45 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
 
     /// <summary>The steps and their timing.</summary>
     public TutorialSettings settings = new();
+
+    // The lesson's authored values by their names, read from and written to the popups and the steps' data.
+    public CanvasGroup firstPopup => popups[0];
+
+    public CanvasGroup secondPopup => popups[1];
+
+    public CanvasGroup thirdPopup => popups[2];
+
+    public CanvasGroup fourthPopup => popups[3];
+
+    public CanvasGroup fifthPopup => popups[4];
+
+    /// <summary>Seconds the first popup stays (the timed wait of the step that shows it); likewise the second, fourth and fifth.</summary>
+    public float firstDelay { get => DelayOf(0); set => SetDelayOf(0, value); }
+
+    public float secondDelay { get => DelayOf(1); set => SetDelayOf(1, value); }
+
+    public float fourthDelay { get => DelayOf(3); set => SetDelayOf(3, value); }
+
+    public float fifthDelay { get => DelayOf(4); set => SetDelayOf(4, value); }
+
+    public float fadingDuration { get => settings.fadingDuration; set => settings.fadingDuration = value; }
+
+    public float swipingDuration { get => settings.swipingDuration; set => settings.swipingDuration = value; }
+
+    public Ease swipingEase { get => settings.swipingEase; set => settings.swipingEase = value; }
+
+    /// <summary>Seconds of the pan from the finish atom to the player's atom (the pan step's).</summary>
+    public float movingToFirstAtomDuration
+    {
+        get => settings.steps.Find(s => s.wait == TutorialWait.Pan)?.seconds ?? 0f;
+        set
+        {
+            foreach (var step in settings.steps.Where(s => s.wait == TutorialWait.Pan))
+                step.seconds = value;
+        }
+    }
+
+    public Ease movingToFirstAtomEase { get => settings.movingToFirstAtomEase; set => settings.movingToFirstAtomEase = value; }
 
     /// <summary>Where the hand points: a world point it follows on screen, or a fixed canvas point for the bar.</summary>
     private HandPoint hand;
@@ -134,160 +172,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             groupAttackHandler.OnWin -= OnFirstWin;
     }
 
-    /// <summary>
-    /// Runs the steps from <paramref name="from"/> on. A step that waits for the player (the first
-    /// road, the first fight won) ends the run there; the event that ends the step runs the rest,
-    /// inside that event, as the player's road is accepted or the fight is won.
-    /// </summary>
-    private async Task Run(int mine, int from)
-    {
-        if (from == 0)
-        {
-            Step = TutorialStep.Intro;
-            handShown = false;
-            MakeRoomForPopups(true);
-            playerInputProvider.GetPlayerInput()?.Disable();
-            RestartButton?.SceneObject.SetActive(false);
-            FollowingPoint.Position = FinishAtom.Transform.Position;
-        }
-        var steps = settings.steps;
-        for (var i = from; i < steps.Count; i++)
-        {
-            var step = steps[i];
-            await BeginStep(mine, step);
-            switch (step.wait)
-            {
-                case TutorialWait.Seconds:
-                    await step.seconds;
-                    break;
-                case TutorialWait.Pan:
-                    await Engine.Tweens.To(() => FollowingPoint.Position, p => FollowingPoint.Position = p, FirstAtom.Transform.Position, step.seconds)
-                        .SetEase(settings.panEase).SetTarget(this, "pan").ToTask();
-                    break;
-                case TutorialWait.FirstRoad:
-                    waiting = i;
-                    drawerController.OnTransactionCreated += OnFirstRoad;
-                    Step = TutorialStep.FirstRoad;
-                    return;
-                case TutorialWait.FirstWin:
-                    waiting = i;
-                    groupAttackHandler.OnWin += OnFirstWin;
-                    Step = TutorialStep.FirstFight;
-                    return;
-            }
-            Check(mine);
-            await EndStep(mine, i);
-        }
-        RestartButton?.SceneObject.SetActive(true);
-        MakeRoomForPopups(false);
-        Step = TutorialStep.Done;
-    }
-
-    /// <summary>Shows the step's popup, points the hand and shakes the bar as the step asks.</summary>
-    private async Task BeginStep(int mine, TutorialStepData step)
-    {
-        if (Popup(step) is { } popup)
-            _ = ShowElement(popup, settings.fadingDuration);
-        PointHand(step.hand);
-        if (step.barShakes > 0 && SizeDeltaProgressBar is { } bar)
-        {
-            bar.Highlight();
-            for (var i = 0; i < step.barShakes; i++)
-            {
-                await ShakeBar(bar);
-                Check(mine);
-            }
-        }
-    }
-
-    /// <summary>Fades out the step's popup, and the hand if the next step points it nowhere; waits for the popup if the step asks.</summary>
-    private async Task EndStep(int mine, int index)
-    {
-        var steps = settings.steps;
-        var step = steps[index];
-        var next = index + 1 < steps.Count ? steps[index + 1] : null;
-        var fadeOut = Popup(step) is { } popup ? HideElement(popup, settings.fadingDuration) : Task.CompletedTask;
-        if (handShown && (next is null || next.hand is TutorialHand.None or TutorialHand.Bar))
-        {
-            handShown = false;
-            _ = HideElement(tutorialHand, settings.fadingDuration);
-        }
-        if (step.awaitFadeOut)
-        {
-            await fadeOut;
-            Check(mine);
-        }
-    }
-
-    private CanvasGroup? Popup(TutorialStepData step) => step.popup >= 0 && step.popup < popups.Length ? popups[step.popup] : null;
-
-    /// <summary>Shows the hand where the step points it (a hand that is shown already moves there).</summary>
-    private void PointHand(TutorialHand to)
-    {
-        switch (to)
-        {
-            case TutorialHand.Finish:
-                hand = HandPoint.At(FinishAtom.Transform);
-                break;
-            case TutorialHand.Player:
-                hand = HandPoint.At(FirstAtom.Transform);
-                break;
-            case TutorialHand.Swipe:
-                swipe = 0f;
-                hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
-                swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, settings.swipingDuration).SetEase(settings.swipingEase).SetLoops(-1)
-                    .SetTarget(this, "swipe");
-                playerInputProvider.GetPlayerInput()?.Enable();
-                break;
-            case TutorialHand.Bar:
-                if (SizeDeltaProgressBar is { } bar)
-                    hand = HandPoint.AtRect(bar.SceneObject.GetComponent<UiRect>());
-                return;
-            default:
-                return;
-        }
-        if (!handShown)
-        {
-            handShown = true;
-            _ = ShowElement(tutorialHand, settings.fadingDuration);
-        }
-    }
-
-    /// <summary>The first road is drawn: the sides flash, the swiping hand vanishes at once, and the lesson goes on.</summary>
-    private void OnFirstRoad(AtomRoadTransaction transaction)
-    {
-        drawerController.OnTransactionCreated -= OnFirstRoad;
-        _ = Flash(leftCompleteGradient);
-        _ = Flash(rightCompleteGradient);
-        swipingTween?.Kill();
-        swipingTween = null;
-        Engine.Tweens.Kill(tutorialHand);
-        tutorialHand.Alpha = 0f;
-        handShown = false;
-        GoOn();
-    }
-
-    private void OnFirstWin(AtomView captured, AtomView from)
-    {
-        groupAttackHandler.OnWin -= OnFirstWin;
-        Step = TutorialStep.Closing;
-        GoOn();
-    }
-
-    /// <summary>Ends the step that waited for the player and runs the ones after it.</summary>
-    private void GoOn()
-    {
-        var mine = run;
-        var index = waiting;
-        _ = Guarded(mine, GoOn(mine, index));
-    }
-
-    private async Task GoOn(int mine, int index)
-    {
-        await EndStep(mine, index);
-        await Run(mine, index + 1);
-    }
-
     /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
     private void MakeRoomForPopups(bool room)
     {
@@ -307,6 +191,14 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
                 framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f);
         }
+    }
+
+    private float DelayOf(int popup) => settings.steps.Find(s => s.popup == popup && s.wait == TutorialWait.Seconds)?.seconds ?? 0f;
+
+    private void SetDelayOf(int popup, float seconds)
+    {
+        foreach (var step in settings.steps.Where(s => s.popup == popup && s.wait == TutorialWait.Seconds))
+            step.seconds = seconds;
     }
 
     /// <summary>Canvas units the popups take below the heads-up band.</summary>

@@ -1,0 +1,4 @@
+namespace Platform.Tests;
+
+[CollectionDefinition(WindowTests.Collection, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<DisplayFixture>;

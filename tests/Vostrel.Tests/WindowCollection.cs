@@ -1,0 +1,4 @@
+namespace Vostrel.Tests;
+
+[CollectionDefinition(WindowTests.Collection, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<DisplayFixture>;
