@@ -48,6 +48,20 @@ public sealed class OtlpJournalExporterTests(ITestOutputHelper output) : IDispos
     }
 
     [Fact]
+    public void The_module_sends_the_hubs_events_to_the_endpoint_it_is_given_and_is_off_without_one()
+    {
+        using (var off = new AnalyticsFixture())
+            Assert.False(off.Container.HasBinding<OtlpJournalExporter>());
+
+        using var game = new AnalyticsFixture(before: c => c.BindInstance(new OtlpExportSettings { Endpoint = "http://127.0.0.1:" + receiver.Port }));
+        Assert.Equal(receiver.LogsAddress, game.Container.Resolve<OtlpJournalExporter>().Address);
+        game.Hub.TrackGameEventWithTag("firebase", "level_start", new Dictionary<string, object?> { ["level"] = 4 });
+
+        Assert.True(OtlpReceiver.WaitFor(() => receiver.Records.Any(r => r.Name == "level_start"), Bound), "the event never arrived");
+        Assert.Equal(4L, receiver.Records.First(r => r.Name == "level_start").Attributes["level"]);
+    }
+
+    [Fact]
     public void Events_written_while_the_collector_is_away_stay_in_the_journal_and_are_sent_once_it_is_back()
     {
         using var journal = new EventsJournal(folder, new Log(sink));
