@@ -249,6 +249,63 @@ public sealed class PauseAndSettingsTests : IDisposable
         Assert.All(counters, c => Assert.All(c.marks, m => Assert.False(m!.ActiveSelf)));
     }
 
+    [Fact]
+    public void The_keyboard_reaches_every_control_presses_with_enter_moves_sliders_and_backs_out_with_escape()
+    {
+        var keyboard = engine.Scenes.ActiveScene.FindComponents<WindowKeyboard>().Single();
+        var display = new FakeDisplay();
+        engine.Display = display;
+        var home = Open<HomeWindow>()!;
+        player.Step(20);
+        Assert.Null(keyboard.Focused);
+        player.Key(Key.Enter); // nothing focused: Enter does nothing
+        Assert.Equal(LevelState.Prepared, State);
+
+        // Play, the music and sound switches, the gear; back from the first goes round to the last.
+        player.Key(Key.Tab);
+        Assert.Same(home.playButton, keyboard.Focused);
+        Assert.Equal(4, keyboard.Focused!.SceneObject.GetComponentsInChildren<Image>().Count(i => i.SceneObject.Name.StartsWith("Focus", StringComparison.Ordinal)));
+        ShiftTab();
+        Assert.Same(home.settingsButton, keyboard.Focused);
+        player.Key(Key.Enter);
+        Assert.True(player.StepUntil(() => Open<SettingsWindow>() is not null), "Enter on the gear opened no settings");
+        player.Step(20);
+        var settings = Open<SettingsWindow>()!;
+        Assert.Null(keyboard.Focused); // a new window starts without focus
+
+        player.Key(Key.Down);
+        Assert.Same(settings.musicSlider, keyboard.Focused);
+        player.Key(Key.Left);
+        player.Key(Key.Left);
+        Assert.Equal(0.8f, container.Resolve<Sounds>().MusicVolume, 3);
+        player.Key(Key.Tab);
+        player.Key(Key.Tab);
+        Assert.Same(settings.fullscreenToggle, keyboard.Focused);
+        player.Key(Key.Enter);
+        Assert.True(display.IsFullscreen);
+        player.Key(Key.Tab);
+        Assert.Same(settings.qualityButtons[0], keyboard.Focused);
+        player.Key(Key.Space);
+        Assert.Equal(0, engine.Rendering.Quality.Level);
+        player.Key(Key.Tab);
+        player.Key(Key.Tab);
+        player.Key(Key.Tab);
+        Assert.Same(settings.colourBlindToggle, keyboard.Focused);
+        player.Key(Key.Enter);
+        Assert.True(container.Resolve<PlayerSettings>().ColourBlind);
+
+        player.Key(Key.Escape);
+        player.Step(20);
+        Assert.Null(Open<SettingsWindow>());
+        Assert.Null(keyboard.Focused);
+        player.Key(Key.Tab);
+        Assert.Same(home.playButton, keyboard.Focused);
+        player.Key(Key.Enter);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => State == LevelState.Started), "Enter on Play did not start the level");
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
     [Theory]
     [InlineData(AtomType.Player, false, 0)]
     [InlineData(AtomType.Player, true, 0)] // the finish taken: the player's now
@@ -257,6 +314,12 @@ public sealed class PauseAndSettingsTests : IDisposable
     [InlineData(AtomType.Neutral, false, 2)]
     [InlineData(AtomType.Used, false, -1)]
     public void Each_side_has_its_own_mark(AtomType type, bool finish, int mark) => Assert.Equal(mark, AtomUI.MarkOf(type, finish));
+
+    private void ShiftTab()
+    {
+        player.Device.KeyDown(Key.LeftShift).KeyDown(Key.Tab).KeyUp(Key.Tab).KeyUp(Key.LeftShift);
+        player.Step(5);
+    }
 
     private delegate Game.Quarkfall.Game.Atoms.AtomSpotView AtomSpotViewProbe(Game.Quarkfall.Game.Scene.LevelView view);
 

@@ -27,6 +27,7 @@ public static class GameScene
         CameraRig.Build(engine, container);
         Tutorial.TutorialView.Build(engine, container);
         container.InstantiateComponent<BackKey>(engine.CreateObject(nameof(BackKey)));
+        container.InstantiateComponent<Vostrel.Ui.Windows.WindowKeyboard>(engine.CreateObject(nameof(Vostrel.Ui.Windows.WindowKeyboard)));
         container.InstantiateComponent<GameSceneChecker>(engine.CreateObject(nameof(GameSceneChecker)));
     }
 }
