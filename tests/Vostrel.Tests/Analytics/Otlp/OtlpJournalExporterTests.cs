@@ -141,15 +141,17 @@ public sealed class OtlpJournalExporterTests(ITestOutputHelper output) : IDispos
     }
 
     [Fact]
-    public void A_collector_that_refuses_is_tried_again_and_nothing_is_lost()
+    public void A_backlog_goes_in_requests_of_the_batch_size_none_twice()
     {
         using var journal = new EventsJournal(folder, new Log(sink));
+        Write(journal, 10);
+        Assert.True(journal.Flush(Bound));
+
+        // Started on a journal that already holds ten lines: batches of four make three requests.
         var settings = new OtlpExportSettings { BatchSize = 4, RequestTimeoutSeconds = 5, FirstRetrySeconds = 3600, LongestRetrySeconds = 3600 };
         using var exporter = Exporter(journal, settings);
-        Write(journal, 10);
 
-        // Batches of four: the ten lines go in three requests, none of them twice.
-        Assert.True(OtlpReceiver.WaitFor(() => receiver.Records.Count >= 10, Bound));
+        Assert.True(OtlpReceiver.WaitFor(() => receiver.Records.Count >= 10 && exporter.Sent == 10, Bound));
         Assert.Equal(3, receiver.Requests);
         Assert.Equal(10, receiver.Records.Select(r => r.Id).Distinct().Count());
     }
