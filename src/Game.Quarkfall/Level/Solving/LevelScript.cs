@@ -126,7 +126,7 @@ public static class LevelScript
                 ["Levels"] = levels.Count,
             });
         }
-        File.WriteAllText(Path.Combine(configs, "worlds.json"), new JObject { ["Worlds"] = list }.ToString(Formatting.Indented) + "\n");
+        Platform.Storage.AtomicFile.WriteAllText(Path.Combine(configs, "worlds.json"), new JObject { ["Worlds"] = list }.ToString(Formatting.Indented) + "\n");
     }
 
     private static List<Entry> Parse(string[] lines, List<World> worlds)
