@@ -5,8 +5,9 @@ using Vostrel.Config.Fetching;
 namespace Vostrel.Config.Cache;
 
 /// <summary>
-/// Keeps the last applied text of each config key with its meta. Entries are added or replaced,
-/// never removed. Thread-safe; the provider is read outside the lock.
+/// Keeps the last applied text of each config key with its meta. Entries are added or replaced;
+/// the only one removed is a built-in text an earlier build cached as if fetched (see
+/// <see cref="Cached"/>). Thread-safe; the provider is read outside the lock.
 /// </summary>
 public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Injection.IInitializable
 {
@@ -64,9 +65,7 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(apply);
-        Config? cached;
-        lock (gate)
-            configs.TryGetValue(key, out cached);
+        var cached = Cached(key, useMultiConfig);
         var fresh = FetchConfig(key, useMultiConfig);
         var chosen = Replaces(key, cached, fresh) ? fresh : cached ?? fresh;
         if (chosen is null)
@@ -96,11 +95,8 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     public Config? GetConfig(string key, bool useMultiConfig)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            if (configs.TryGetValue(key, out var cached))
-                return cached;
-        }
+        if (Cached(key, useMultiConfig) is { } cached)
+            return cached;
         var fetched = FetchConfig(key, useMultiConfig);
         if (fetched is { BuiltIn: false })
             Put(key, fetched);
@@ -110,11 +106,8 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     public Config? GetConfigOfApplied(string key, bool useMultiConfig, string appliedText)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            if (configs.TryGetValue(key, out var cached))
-                return cached;
-        }
+        if (Cached(key, useMultiConfig) is { } cached)
+            return cached;
         var fetched = FetchConfig(key, useMultiConfig);
         if (fetched is null || (fetched.value != appliedText && StripOwnMeta(appliedText) != fetched.value))
             return null;
@@ -146,6 +139,49 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
                 save.configs[key] = config.Copy();
         }
         return save;
+    }
+
+    /// <summary>
+    /// The cached entry of <paramref name="key"/>. An entry holding the key's built-in text with the
+    /// default meta was cached as if fetched by an earlier build (after a failed first fetch); it would
+    /// keep out every later fetched text without "_meta", so it is removed and counts as no entry: a
+    /// fetched text applies by the rules, and without one the built-in text serves as it did.
+    /// </summary>
+    private Config? Cached(string key, bool useMultiConfig)
+    {
+        Config? cached;
+        lock (gate)
+            configs.TryGetValue(key, out cached);
+        if (cached is null || !IsDefault(cached.meta) || !IsBuiltInText(key, useMultiConfig, cached.value))
+            return cached;
+        bool removed;
+        lock (gate)
+            removed = configs.TryGetValue(key, out var current) && current == cached && configs.Remove(key);
+        if (removed)
+            log.Info("The cached config text of key " + key + " is its built-in text with the default meta; " +
+                "it is set aside, so a fetched text applies by the cache's rules (without one the built-in text serves).");
+        return null;
+    }
+
+    private static bool IsDefault(ConfigMeta meta) =>
+        meta.type == ConfigMetaType.Forever && meta.priority == 0 && string.IsNullOrEmpty(meta.appVersion) &&
+        string.IsNullOrEmpty(meta.abTestName) && string.IsNullOrEmpty(meta.abVariant);
+
+    private bool IsBuiltInText(string key, bool useMultiConfig, string value)
+    {
+        string? builtIn;
+        try
+        {
+            builtIn = (Provider as IConfigOrigin)?.BuiltInTextOf(key, useMultiConfig);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+        if (string.IsNullOrEmpty(builtIn))
+            return false;
+        // Compared as a fetched text is: with its own "_meta" cut out (a text whose meta cannot be read stays whole).
+        return string.Equals(StripOwnMeta(builtIn) ?? builtIn, value, StringComparison.Ordinal);
     }
 
     private Config? FetchConfig(string key, bool useMultiConfig)
