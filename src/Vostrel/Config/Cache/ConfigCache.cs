@@ -16,6 +16,9 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     private readonly IVersionProvider versionProvider;
     private readonly ILog log;
     private Dictionary<string, Config> configs = new(StringComparer.Ordinal);
+
+    // The entries read from the file this run that Cached has not yet compared with the built-in texts.
+    private HashSet<Config> notCompared = new(ReferenceEqualityComparer.Instance);
     private IConfigRule? rule;
 
     public ConfigCache(IMetaExtractor metaExtractor, IVersionProvider versionProvider, ILog log)
@@ -127,7 +130,10 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
             entries[key] = new Config(config.meta?.Copy() ?? new ConfigMeta(), config.value);
         }
         lock (gate)
+        {
             configs = entries;
+            notCompared = new HashSet<Config>(entries.Values, ReferenceEqualityComparer.Instance);
+        }
     }
 
     public CacheSave Deserialize()
@@ -142,24 +148,33 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     }
 
     /// <summary>
-    /// The cached entry of <paramref name="key"/>. An entry holding the key's built-in text with the
-    /// default meta was cached as if fetched by an earlier build (after a failed first fetch); it would
-    /// keep out every later fetched text without "_meta", so it is removed and counts as no entry: a
-    /// fetched text applies by the rules, and without one the built-in text serves as it did.
+    /// The cached entry of <paramref name="key"/>. An entry read from the file that holds the key's
+    /// built-in text with the default meta was cached as if fetched (an earlier build did so after a
+    /// failed first fetch); it would keep out every later fetched text without "_meta", so it is
+    /// removed and counts as no entry: a fetched text applies by the rules, and without one the
+    /// built-in text serves as it did. Each entry read is compared once.
     /// </summary>
     private Config? Cached(string key, bool useMultiConfig)
     {
         Config? cached;
         lock (gate)
-            configs.TryGetValue(key, out cached);
-        if (cached is null || !IsDefault(cached.meta) || !IsBuiltInText(key, useMultiConfig, cached.value))
+        {
+            if (!configs.TryGetValue(key, out cached) || !notCompared.Contains(cached))
+                return cached;
+        }
+        var builtIn = BuiltInValueOf(key, useMultiConfig);
+        if (builtIn is null)
             return cached;
-        bool removed;
+        var setAside = IsDefault(cached.meta) && string.Equals(builtIn, cached.value, StringComparison.Ordinal);
         lock (gate)
-            removed = configs.TryGetValue(key, out var current) && current == cached && configs.Remove(key);
-        if (removed)
-            log.Info("The cached config text of key " + key + " is its built-in text with the default meta; " +
-                "it is set aside, so a fetched text applies by the cache's rules (without one the built-in text serves).");
+        {
+            // Another caller may have compared it meanwhile, or a fetched text may have taken its place.
+            if (!notCompared.Remove(cached) || !setAside || !configs.TryGetValue(key, out var current) || current != cached)
+                return configs.GetValueOrDefault(key);
+            configs.Remove(key);
+        }
+        log.Info("The cached config text of key " + key + " is its built-in text with the default meta; " +
+            "it is set aside, so a fetched text applies by the cache's rules (without one the built-in text serves).");
         return null;
     }
 
@@ -167,7 +182,9 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         meta.type == ConfigMetaType.Forever && meta.priority == 0 && string.IsNullOrEmpty(meta.appVersion) &&
         string.IsNullOrEmpty(meta.abTestName) && string.IsNullOrEmpty(meta.abVariant);
 
-    private bool IsBuiltInText(string key, bool useMultiConfig, string value)
+    // The built-in text of the key as the cache compares texts (its own "_meta" cut out; a text whose
+    // meta cannot be read stays whole); null while the provider knows none.
+    private string? BuiltInValueOf(string key, bool useMultiConfig)
     {
         string? builtIn;
         try
@@ -176,12 +193,9 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return false;
+            return null;
         }
-        if (string.IsNullOrEmpty(builtIn))
-            return false;
-        // Compared as a fetched text is: with its own "_meta" cut out (a text whose meta cannot be read stays whole).
-        return string.Equals(StripOwnMeta(builtIn) ?? builtIn, value, StringComparison.Ordinal);
+        return string.IsNullOrEmpty(builtIn) ? null : StripOwnMeta(builtIn) ?? builtIn;
     }
 
     private Config? FetchConfig(string key, bool useMultiConfig)

@@ -131,6 +131,19 @@ public sealed class CacheFillTests : IDisposable
     }
 
     [Fact]
+    public async Task A_fetched_text_equal_to_the_built_in_one_is_cached_quietly_and_set_aside_only_when_read_back()
+    {
+        var same = await Launch("{\"levels_order\": \"{\\\"order\\\":[1,2,3]}\"}");
+        Assert.Equal([1, 2, 3], same.Order);
+        Assert.DoesNotContain(same.Infos, m => m.StartsWith(SetAside, StringComparison.Ordinal));
+        Assert.Equal("{\"order\":[1,2,3]}", ReadCache()["levels_order"].value);
+
+        var good = await Launch(Good);
+        Assert.Equal([7, 8], good.Order);
+        Assert.Single(good.Infos, m => m.StartsWith(SetAside, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_built_in_multi_config_text_cached_with_the_default_meta_gives_way_to_the_fetched_texts()
     {
         WriteCache("level_", "[{\"id\":1},{\"id\":2}]", "{\"type\":\"forever\",\"priority\":0}");
