@@ -67,6 +67,54 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
     }
 
     [WindowFact]
+    public void Without_the_button_callback_a_press_and_a_release_a_frame_apart_still_click_and_drag()
+    {
+        // What players on systems other than Linux x64 get: the button read once a frame.
+        display.Require();
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = Title });
+        var backend = new RaylibRenderBackend(window);
+        using var engine = new Engine(new EngineOptions { Backend = backend });
+        try
+        {
+            var device = new RaylibInputDevice(window) { FullscreenKey = false, CatchClicks = false };
+            var canvas = engine.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var o = engine.CreateObject("button", canvas.Transform);
+            o.AddComponent<UiRect>().SizeDelta = new Vector2(300, 150);
+            var image = o.AddComponent<Image>();
+            var button = o.AddComponent<Button>();
+            var clicks = 0;
+            button.Clicked += () => clicks++;
+            var events = new List<string>();
+            engine.Ticked += () => events.AddRange(engine.Input.PointerEvents
+                .Where(e => e.Kind != PointerEventKind.Move)
+                .Select(e => (e.Kind == PointerEventKind.Press ? "press" : "release") + (e.TakenByUi ? "-ui" : "")));
+            for (var i = 0; i < 5; i++)
+                engine.Step(device, 1f / 60f);
+            Assert.False(device.CatchesEveryClick);
+
+            var size = window.Size;
+            string At(Vector2 p) => $"{(int)p.X} {(int)(size.Y - p.Y)}";
+            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            XdoTool($"mousemove --window {id} {At(image.Rect.ScreenRect.Center)} mousedown 1");
+            StepUntil(engine, device, () => events.Count > 0);
+            XdoTool("mouseup 1");
+            StepUntil(engine, device, () => events.Count > 1);
+            XdoTool($"mousemove --window {id} {At(new Vector2(20, 20))} mousedown 1");
+            StepUntil(engine, device, () => events.Count > 2);
+            XdoTool($"mousemove --window {id} {At(new Vector2(120, 60))} mouseup 1");
+            StepUntil(engine, device, () => events.Count > 3);
+
+            Assert.Equal(["press-ui", "release-ui", "press", "release"], events);
+            Assert.Equal(1, clicks);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+        }
+    }
+
+    [WindowFact]
     public void A_key_tapped_between_two_frames_is_seen_going_down()
     {
         display.Require();
