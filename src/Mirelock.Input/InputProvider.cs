@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Injection;
 using Platform.Input;
-using Platform.Signals;
+using Platform.Logging;
 
 namespace Mirelock.Input;
 

@@ -6,7 +6,6 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
 using Platform.Scenes;
-using Platform.Signals;
 using Platform.Storage;
 using Platform.Threading;
 using Platform.Tweens;

@@ -161,7 +161,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
         }
         else
         {
-            area = Game.Quarkfall.Level.Editing.EditedArea.New(saving.FreshAreaId());
+            // A new area's id is one no shipped area has, so its replays are never taken for a shipped level's.
+            area = Game.Quarkfall.Level.Editing.EditedArea.New(saving.FreshAreaId(Path.Combine(GameApplication.DefaultContentRoot, "Levels", "Generated")));
         }
         var rules = Game.Quarkfall.Level.Solving.RoadRules.FromContent(GameApplication.DefaultContentRoot);
         return Editor.LevelEditor.Open(engine, area, rules, saving);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Injection;
 using Platform.Logging;
-using Platform.Signals;
 
 namespace Mirelock.Input.VirtualJoystick;
 

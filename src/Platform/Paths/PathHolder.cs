@@ -1,5 +1,5 @@
+using Platform.Logging;
 using Platform.Scenes;
-using Platform.Signals;
 
 namespace Platform.Paths;
 

@@ -1,5 +1,4 @@
 using Platform.Logging;
-using Platform.Signals;
 
 namespace Platform.Rendering;
 

@@ -1,4 +1,5 @@
-using Platform.Signals;
+
+using Platform.Logging;
 
 namespace Platform.Ui;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Platform.Signals;
+using Platform.Logging;
 
 namespace Platform.Ui;
 

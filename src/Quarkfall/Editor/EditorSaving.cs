@@ -28,13 +28,15 @@ public sealed class EditorSaving(string folder, bool checkout)
         return new EditorSaving(Path.Combine(dataPath, Board.ReplayPlayback.EditorLevelsFolder), false);
     }
 
-    /// <summary>An id no area in the folder has yet: "Area_N" with N one past the highest.</summary>
-    public string FreshAreaId()
+    /// <summary>An id no area in the folder nor in <paramref name="shipped"/> (the build's areas) has yet: "Area_N" with N one past the highest.</summary>
+    public string FreshAreaId(string? shipped = null)
     {
         var highest = 0;
-        if (Directory.Exists(Folder))
+        foreach (var folder in new[] { Folder, shipped })
         {
-            foreach (var file in Directory.GetFiles(Folder, "Area_*.json"))
+            if (folder is null || !Directory.Exists(folder))
+                continue;
+            foreach (var file in Directory.GetFiles(folder, "Area_*.json"))
             {
                 if (int.TryParse(Path.GetFileNameWithoutExtension(file)["Area_".Length..], out var n))
                     highest = Math.Max(highest, n);

@@ -66,6 +66,8 @@ public sealed class LevelEditor : Component
     private Drag? drag;
     private BoardSession? playtest;
     private int playtestCount;
+    private int problemVersion = -1;
+    private string? problem;
 
     public EditedArea Area { get; private set; } = EditedArea.New();
 
@@ -276,6 +278,7 @@ public sealed class LevelEditor : Component
             if (!ctrl && Area.AtomAt(board, AtomReach) is { } hovered)
             {
                 selectedAtom = hovered.Name;
+                selectedWall = -1;
                 Area.SetElectrons(hovered, hovered.Electrons + (int)MathF.Round(input.WheelDelta));
             }
             else
@@ -538,6 +541,12 @@ public sealed class LevelEditor : Component
             }
             Line(string.Create(CultureInfo.InvariantCulture, $"solved in {v.Milliseconds:0} ms"), 16f, Dim, 34f);
         }
+        if (ProblemNow() is { } blocking)
+        {
+            foreach (var part in Wrap("Not ready to save: " + blocking, 40))
+                Line(part, 17f, Bad, 24f);
+            y -= 8f;
+        }
         Line("Selection", 22f, Selected, 32f, bold: true);
         if (SelectedAtom is { } atom)
             Line($"{atom.Name}: {atom.Kind}, {atom.Electrons} electrons\nwheel or +/- (Shift: 10), Del deletes", 18f, Body, 56f);
@@ -570,13 +579,24 @@ public sealed class LevelEditor : Component
             yield return line.ToString();
     }
 
+    /// <summary>The first reason the area cannot be saved yet, worked out once a version.</summary>
+    private string? ProblemNow()
+    {
+        if (problemVersion != Area.Version)
+        {
+            problemVersion = Area.Version;
+            problem = Area.Problems() is [var first, ..] ? first : null;
+        }
+        return problem;
+    }
+
     private static string ToolName(EditorTool tool) => tool switch
     {
         EditorTool.Player => "player atom",
         EditorTool.Neutral => "neutral atom",
         EditorTool.Enemy => "enemy atom",
         EditorTool.Finish => "finish atom",
-        _ => "wall (drag a rectangle)",
+        _ => "wall (drag)",
     };
 
     private enum DragKind

@@ -47,10 +47,11 @@ public sealed class ScreenshotKeyWindowTests(DisplayFixture display) : IDisposab
 
                 // A real key press on the display, with the pointer over the window so it has the keyboard;
                 // held over a few frames, as a hand would, so the library sees it down.
-                Xdotool("search", "--name", "f12 test", "mousemove", "--window", "%1", "20", "20", "keydown", "F12");
+                XdoTool.PointAt("f12 test", 20, 20);
+                XdoTool.Run("keydown", "F12");
                 for (var i = 0; i < 10; i++)
                     Frame();
-                Xdotool("keyup", "F12");
+                XdoTool.Run("keyup", "F12");
                 for (var i = 0; i < 120 && !log.Entries.Any(e => e.Message.StartsWith("Screenshot (F12) saved to ", StringComparison.Ordinal)); i++)
                     Frame();
             }
@@ -106,15 +107,5 @@ public sealed class ScreenshotKeyWindowTests(DisplayFixture display) : IDisposab
         Assert.Equal(1, DesktopRun.ExitCode(options, null, new Log(log)));
         Assert.Equal(0, DesktopRun.ExitCode(options, true, new Log(log)));
         Assert.Equal(0, DesktopRun.ExitCode(new Quarkfall.CommandLine.ProgramOptions(), null, new Log(log)));
-    }
-
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        Assert.True(process.WaitForExit(10_000), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
     }
 }

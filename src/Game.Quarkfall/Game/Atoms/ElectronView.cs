@@ -1,9 +1,9 @@
 using Game.Quarkfall.Game.Settings;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Atoms;
 

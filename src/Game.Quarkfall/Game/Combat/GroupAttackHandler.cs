@@ -1,7 +1,6 @@
 using Game.Quarkfall.Game.Atoms;
 using Platform.Injection;
 using Platform.Logging;
-using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Combat;
 

@@ -5,7 +5,6 @@ using Mirelock.Input;
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
-using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

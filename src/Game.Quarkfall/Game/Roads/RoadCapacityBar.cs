@@ -1,6 +1,6 @@
 using Platform;
 using Platform.Injection;
-using Platform.Signals;
+using Platform.Logging;
 
 namespace Game.Quarkfall.Game.Roads;
 

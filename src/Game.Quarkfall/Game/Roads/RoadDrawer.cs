@@ -3,8 +3,8 @@ using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Settings;
 using Mirelock.Input;
 using Platform.Injection;
+using Platform.Logging;
 using Platform.Scenes;
-using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Game.Quarkfall.Game.Atoms;
+using Platform.Logging;
 using Platform.Paths;
 using Platform.Routines;
-using Platform.Signals;
 
 namespace Game.Quarkfall.Game.Roads;
 

@@ -1,6 +1,5 @@
 using Platform.Logging;
 using Platform.Mathematics;
-using Platform.Signals;
 
 namespace Vostrel.Ads.ApplovinMax;
 

@@ -1,7 +1,6 @@
 using Platform;
 using Platform.Injection;
 using Platform.Logging;
-using Platform.Signals;
 
 namespace Vostrel.Ads.ApplovinMax;
 

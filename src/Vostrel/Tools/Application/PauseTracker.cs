@@ -1,6 +1,5 @@
 using Platform.Logging;
 using Platform.Scenes;
-using Platform.Signals;
 
 namespace Vostrel.Tools.Application;
 

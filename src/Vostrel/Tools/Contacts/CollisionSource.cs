@@ -1,6 +1,6 @@
+using Platform.Logging;
 using Platform.Physics;
 using Platform.Scenes;
-using Platform.Signals;
 
 namespace Vostrel.Tools.Contacts;
 

@@ -1,4 +1,4 @@
-using Platform.Signals;
+using Platform.Logging;
 using Platform.Ui;
 
 namespace Vostrel.Ui.Components;

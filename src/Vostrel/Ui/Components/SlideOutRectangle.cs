@@ -1,6 +1,6 @@
 using System.Numerics;
+using Platform.Logging;
 using Platform.Scenes;
-using Platform.Signals;
 using Platform.Tweens;
 using Platform.Ui;
 

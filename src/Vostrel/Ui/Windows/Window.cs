@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Logging;
-using Platform.Signals;
 using Platform.Ui;
 using Vostrel.Ui.Faders;
 

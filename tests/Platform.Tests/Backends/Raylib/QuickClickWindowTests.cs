@@ -48,13 +48,12 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
             var onButton = image.Rect.ScreenRect.Center;
             var size = window.Size;
             // xdotool takes window coordinates from the top-left corner.
-            string At(Vector2 p) => $"{(int)p.X} {(int)(size.Y - p.Y)}";
-            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var id = XdoTool.PointAt(Title, (int)onButton.X, (int)(size.Y - onButton.Y));
 
-            XdoTool($"mousemove --window {id} {At(onButton)} click 1");
-            StepUntil(engine, device, () => frames.Count > 0);
-            XdoTool($"mousemove --window {id} {At(new Vector2(20, 20))} click --repeat 3 --delay 30 1");
-            StepUntil(engine, device, () => frames.Count > 1);
+            XdoTool.Run("click", "1");
+            StepUntil(engine, device, () => frames.Count > 0, "the click on the button");
+            XdoTool.Run("mousemove", "--window", id, "20", $"{(int)(size.Y - 20)}", "click", "--repeat", "3", "--delay", "30", "1");
+            StepUntil(engine, device, () => frames.Count > 1, "the three clicks on the world");
             engine.Step(device, 1f / 60f);
 
             Assert.Equal(["press-ui release-ui", "press release press release press release"], frames);
@@ -134,12 +133,12 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
                 }
             };
             engine.Step(device, 1f / 60f);
-            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // The keyboard follows the pointer on a bare X server: put the pointer on the window.
-            XdoTool($"mousemove --window {id} 100 100");
+            // The keyboard follows the pointer on a bare X server: the pointer goes on the window, and
+            // the keys are sent once the server has it there.
+            XdoTool.PointAt(Title, 100, 100);
             engine.Step(device, 1f / 60f);
-            XdoTool("key f Escape");
-            StepUntil(engine, device, () => pressed.Count >= 2);
+            XdoTool.Run("key", "f", "Escape");
+            StepUntil(engine, device, () => pressed.Count >= 2, "the keys F and Escape");
             Assert.Equal([Key.F, Key.Escape], pressed);
             Assert.False(engine.Input.IsKeyDown(Key.F));
         }
@@ -149,28 +148,18 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
         }
     }
 
-    private static void StepUntil(Engine engine, RaylibInputDevice device, Func<bool> done)
+    /// <summary>
+    /// Steps frames until <paramref name="done"/>: the input is already in the server's queue, and
+    /// each step reads what has reached the window. Bounded; no sleeping between frames.
+    /// </summary>
+    private static void StepUntil(Engine engine, RaylibInputDevice device, Func<bool> done, string what)
     {
-        // The clicks are already sent; the window may need a moment to receive them. Bounded.
         var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(5))
+        while (!done())
         {
-            Thread.Sleep(20);
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException($"{what} never reached the engine within 30 s");
             engine.Step(device, 1f / 60f);
         }
-    }
-
-    private static string XdoTool(string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started");
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(10_000))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + arguments + " did not finish");
-        }
-        Assert.True(process.ExitCode == 0, "xdotool " + arguments + ": " + process.StandardError.ReadToEnd());
-        return output;
     }
 }

@@ -1,6 +1,5 @@
-using Platform.Logging;
 
-namespace Platform.Signals;
+namespace Platform.Logging;
 
 /// <summary>
 /// Raises an event: calls every subscriber in order, each guarded on its own, so one that throws is
