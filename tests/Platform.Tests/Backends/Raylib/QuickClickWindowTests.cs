@@ -93,16 +93,17 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
             Assert.False(device.CatchesEveryClick);
 
             var size = window.Size;
-            string At(Vector2 p) => $"{(int)p.X} {(int)(size.Y - p.Y)}";
-            var id = XdoTool($"search --name \"{Title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            XdoTool($"mousemove --window {id} {At(image.Rect.ScreenRect.Center)} mousedown 1");
-            StepUntil(engine, device, () => events.Count > 0);
-            XdoTool("mouseup 1");
-            StepUntil(engine, device, () => events.Count > 1);
-            XdoTool($"mousemove --window {id} {At(new Vector2(20, 20))} mousedown 1");
-            StepUntil(engine, device, () => events.Count > 2);
-            XdoTool($"mousemove --window {id} {At(new Vector2(120, 60))} mouseup 1");
-            StepUntil(engine, device, () => events.Count > 3);
+            var onButton = image.Rect.ScreenRect.Center;
+            // xdotool takes window coordinates from the top-left corner.
+            var id = XdoTool.PointAt(Title, (int)onButton.X, (int)(size.Y - onButton.Y));
+            XdoTool.Run("mousedown", "1");
+            StepUntil(engine, device, () => events.Count > 0, "the press on the button");
+            XdoTool.Run("mouseup", "1");
+            StepUntil(engine, device, () => events.Count > 1, "the release on the button");
+            XdoTool.Run("mousemove", "--window", id, "20", $"{(int)(size.Y - 20)}", "mousedown", "1");
+            StepUntil(engine, device, () => events.Count > 2, "the press on the world");
+            XdoTool.Run("mousemove", "--window", id, "120", $"{(int)(size.Y - 60)}", "mouseup", "1");
+            StepUntil(engine, device, () => events.Count > 3, "the release after the drag");
 
             Assert.Equal(["press-ui", "release-ui", "press", "release"], events);
             Assert.Equal(1, clicks);
