@@ -17,7 +17,11 @@ public sealed class TestFolder : IDisposable
 
     public void Dispose() => Delete(Path);
 
-    /// <summary>Deletes a folder and what is in it; a file still held open by a worker gets a few bounded tries.</summary>
+    /// <summary>
+    /// Deletes a folder and what is in it. A game that has quit may still be finishing a write (the
+    /// config cache, the analytics journal), so a file that appears while the folder is being emptied
+    /// gets bounded tries, two seconds in all, before the failure is passed on.
+    /// </summary>
     public static void Delete(string path)
     {
         for (var attempt = 0; ; attempt++)
@@ -28,11 +32,11 @@ public sealed class TestFolder : IDisposable
                     Directory.Delete(path, recursive: true);
                 return;
             }
-            catch (IOException) when (attempt < 20)
+            catch (IOException) when (attempt < 40)
             {
                 Thread.Sleep(50);
             }
-            catch (UnauthorizedAccessException) when (attempt < 20)
+            catch (UnauthorizedAccessException) when (attempt < 40)
             {
                 Thread.Sleep(50);
             }

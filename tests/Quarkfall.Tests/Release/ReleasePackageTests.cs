@@ -16,7 +16,7 @@ public sealed class ReleasePackageFixture : IDisposable
 
     public ReleasePackageFixture()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var dist = Path.Combine(Folder, "dist") + Path.DirectorySeparatorChar;
         var (code, output) = ChildProcess.Run("dotnet", [
             "publish", Path.Combine(root, "src", "Quarkfall"), "-c", "Release", "-r", "linux-x64",
@@ -46,16 +46,6 @@ public sealed class ReleasePackageFixture : IDisposable
     {
         Xvfb.Dispose();
         Directory.Delete(Folder, recursive: true);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarkfall.sln")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("no Quarkfall.sln above " + AppContext.BaseDirectory);
     }
 }
 

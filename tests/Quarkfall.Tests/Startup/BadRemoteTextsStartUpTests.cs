@@ -23,7 +23,7 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
 
     public void Dispose()
     {
-        TestDataFolder.Delete(data);
+        TestFolder.Delete(data);
         Directory.Delete(served, recursive: true);
     }
 

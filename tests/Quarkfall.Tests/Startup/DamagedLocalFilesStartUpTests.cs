@@ -10,7 +10,7 @@ public sealed class DamagedLocalFilesStartUpTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-damaged").FullName;
 
-    public void Dispose() => TestDataFolder.Delete(data);
+    public void Dispose() => TestFolder.Delete(data);
 
     [Fact]
     public void A_preference_of_the_wrong_type_and_a_noise_config_cache_each_give_one_warning_and_the_start_goes_on()

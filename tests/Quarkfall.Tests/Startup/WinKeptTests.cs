@@ -22,7 +22,7 @@ public sealed class WinKeptTests : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-win-kept").FullName;
 
-    public void Dispose() => TestDataFolder.Delete(data);
+    public void Dispose() => TestFolder.Delete(data);
 
     [DebugBuildTheory]
     // Quit during the wait after the win, on the completion window, and during the ad after Continue.

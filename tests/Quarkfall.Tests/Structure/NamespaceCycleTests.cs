@@ -23,7 +23,7 @@ public sealed partial class NamespaceCycleTests
     private static Dictionary<string, HashSet<string>> Uses(string project)
     {
         var uses = new Dictionary<string, HashSet<string>>();
-        var folder = Path.Combine(RepositoryRoot(), "src", project);
+        var folder = Path.Combine(Repository.Root(), "src", project);
         var named = new Regex(@"(?:using |[\s(<\[!])(" + Regex.Escape(project) + @"(?:\.\w+)+)");
         foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
         {
@@ -58,16 +58,6 @@ public sealed partial class NamespaceCycleTests
             }
         }
         return seen;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarkfall.sln")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("no Quarkfall.sln above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"^namespace ([\w.]+)", RegexOptions.Multiline)]

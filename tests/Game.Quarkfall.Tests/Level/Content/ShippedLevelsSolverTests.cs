@@ -30,6 +30,22 @@ public sealed class ShippedLevelsSolverTests
     }
 
     [Fact]
+    public void Every_levels_text_carries_the_most_electrons_the_solvers_best_win_keeps()
+    {
+        var configs = Directory.GetFiles(Path.Combine(BoardFixture.ContentRoot, "Configs"), "level_*.json")
+            .SelectMany(f => Newtonsoft.Json.JsonConvert.DeserializeObject<global::Game.Quarkfall.Level.Records.LevelConfig[]>(File.ReadAllText(f))!)
+            .ToDictionary(c => c.AreaId);
+
+        Assert.Equal(ShippedContent.Levels.Count, configs.Count);
+        Assert.All(ShippedContent.Levels, level =>
+        {
+            var best = ShippedContent.Solve(level.AreaId).BestMargin;
+            Assert.True(best >= 1, $"{level.AreaId}: a win keeps at least one electron");
+            Assert.Equal(best, configs[level.AreaId].BestElectronsLeft);
+        });
+    }
+
+    [Fact]
     public void Three_tutorials_come_first_then_a_hundred_main_levels_in_worlds_of_twenty_each_area_once()
     {
         var levels = ShippedContent.Levels;
@@ -99,21 +115,11 @@ public sealed class ShippedLevelsSolverTests
     [Fact]
     public void The_difficulty_page_is_the_one_the_solver_writes()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var rows = ShippedContent.Levels.Select(l => (l, ShippedContent.Solve(l.AreaId))).ToList();
 
         Assert.Equal(DifficultyTable.Markdown(rows, "difficulty.png"), File.ReadAllText(Path.Combine(root, "docs", "difficulty.md")).ReplaceLineEndings("\n"));
         var png = File.ReadAllBytes(Path.Combine(root, "docs", "difficulty.png"));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarkfall.sln")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("no Quarkfall.sln above " + AppContext.BaseDirectory);
     }
 }

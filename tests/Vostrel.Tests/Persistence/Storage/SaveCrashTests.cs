@@ -15,6 +15,12 @@ public sealed class SaveCrashTests
 {
     private const int Lanes = 10;
     private const int KillsPerLane = 22;
+    /// <summary>
+    /// A runtime opens its diagnostics pipes in the temp folder and removes them when it exits; a
+    /// killed writer cannot, so the writers open none (else every run leaves three files per kill).
+    /// </summary>
+    private static readonly (string Key, string Value) NoDiagnostics = ("DOTNET_EnableDiagnostics", "0");
+
     private static readonly SaveEncryptionSettings Key = new(Enumerable.Range(0, 32).Select(i => (byte)(255 - i)).ToArray(), [1, 3, 5, 7, 9, 11, 13, 15]);
 
     private int inFlightKeeps;
@@ -102,6 +108,7 @@ public sealed class SaveCrashTests
         info.Environment[SaveEncryptionSettings.EnvironmentVariable] =
             Convert.ToBase64String([.. Key.KeyData]) + ":" + Convert.ToBase64String([.. Key.Salt]);
         info.Environment[Program.ParentVariable] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        info.Environment[NoDiagnostics.Key] = NoDiagnostics.Value;
         using var process = Process.Start(info)!;
         var ready = new TaskCompletionSource();
         long acknowledged = first - 1;
@@ -140,9 +147,12 @@ public sealed class SaveCrashTests
             start.ArgumentList.Add(folder);
             start.Environment[SaveEncryptionSettings.EnvironmentVariable] =
                 Convert.ToBase64String([.. Key.KeyData]) + ":" + Convert.ToBase64String([.. Key.Salt]);
+            start.Environment[NoDiagnostics.Key] = NoDiagnostics.Value;
             using var shell = Process.Start(start)!;
-            var id = int.Parse((await shell.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken))!, System.Globalization.CultureInfo.InvariantCulture);
-            await shell.WaitForExitAsync(TestContext.Current.CancellationToken);
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            limit.CancelAfter(TimeSpan.FromSeconds(20));
+            var id = int.Parse((await shell.StandardOutput.ReadLineAsync(limit.Token))!, System.Globalization.CultureInfo.InvariantCulture);
+            await shell.WaitForExitAsync(limit.Token);
             using var writer = TryGetProcess(id);
 
             var ended = writer is null || writer.WaitForExit(TimeSpan.FromSeconds(20));
