@@ -1,5 +1,7 @@
 using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
 using Platform;
+using Platform.Signals;
 using Vostrel.Core.Commands;
 
 namespace Quarkfall.Diagnostics;
@@ -19,6 +21,8 @@ public sealed class FaultSwitch
     public const int SavedLevel = 7;
 
     private readonly string kind;
+    private IDisposable? levelShown;
+    private bool shown;
     private bool done;
 
     private FaultSwitch(string kind) => this.kind = kind;
@@ -34,15 +38,24 @@ public sealed class FaultSwitch
         return new FaultSwitch(kind);
     }
 
-    /// <summary>Called by the loop after each frame; makes the fault once the game scene shows a level.</summary>
+    /// <summary>
+    /// Called by the loop after each frame; makes the fault once the game scene has shown its first
+    /// level (on a slow machine that can take far more frames than usual, so it waits for the level's
+    /// signal rather than a count of frames).
+    /// </summary>
     public void AfterFrame(Engine engine)
     {
-        if (done || engine.Time.FrameCount < 30)
+        if (done)
             return;
         if (engine.Scenes.Persistent.FindComponent<Vostrel.Core.Modules.ApplicationContext>()?.Container is not { } container ||
             container.TryResolve<ILevelProvider>() is not { } levels)
             return;
+        if (levelShown is null && container.TryResolve<SignalBus>() is { } signals)
+            levelShown = signals.Subscribe<LevelReadyToStart>(() => shown = true);
+        if (!shown || engine.Time.FrameCount < 30)
+            return;
         done = true;
+        levelShown?.Dispose();
         levels.MoveTo(SavedLevel);
         switch (kind)
         {
