@@ -60,8 +60,10 @@ public sealed class RemoteConfigStartUpTests : IDisposable
         var secondSink = new MemoryLogSink();
         using var second = Start(secondSink, address);
         AssertServedOrder(second);
-        Assert.True(secondSink.Contains("Remote config loading error: canceled = False, faulted = True, timedOut = False"));
-        Assert.True(secondSink.Contains("Firebase remote configs error code Network. See next error for exception details."));
+        // The server gone is an expected fault: one warning line, no stack trace, nothing at error level.
+        var line = Assert.Single(secondSink.Entries, e => e.Message.StartsWith("Remote configs could not be fetched (error code Network): ", StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Warning, null), (line.Level, line.Exception));
+        Assert.DoesNotContain(secondSink.Entries, GameLaunch.IsUnexpectedError);
     }
 
     private Engine Start(MemoryLogSink sink, string address)

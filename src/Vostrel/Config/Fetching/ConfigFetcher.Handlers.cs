@@ -72,6 +72,11 @@ public sealed partial class ConfigFetcher
             log.Info(note);
             return;
         }
+        if (!timedOut && fetch.Exception is { } expected && serviceWrapper?.ExpectedFailureLine(expected) is { } line)
+        {
+            log.Warning(line);
+            return;
+        }
         log.Error(string.Format(
             "Remote config loading error: canceled = {0}, faulted = {1}, timedOut = {2}",
             fetch.IsCanceled, fetch.IsFaulted, timedOut));

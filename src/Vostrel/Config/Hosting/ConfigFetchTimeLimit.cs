@@ -18,6 +18,19 @@ public sealed class ConfigFetchTimeLimit
 
     public TimeProvider Time { get; }
 
-    /// <summary>A delay of <see cref="Limit"/> that starts now.</summary>
-    public Task StartDelay() => Task.Delay(Limit, Time);
+    /// <summary>When the fetch began (<see cref="MarkFetchStarted"/>); null until then.</summary>
+    public DateTimeOffset? FetchStarted { get; private set; }
+
+    /// <summary>The fetch has begun: from now on the limit counts from this moment.</summary>
+    public void MarkFetchStarted() => FetchStarted ??= Time.GetUtcNow();
+
+    /// <summary>
+    /// A delay that ends <see cref="Limit"/> after the fetch began (at once when that is past), or a
+    /// delay of <see cref="Limit"/> from now when no start was marked.
+    /// </summary>
+    public Task StartDelay()
+    {
+        var left = FetchStarted is { } started ? Limit - (Time.GetUtcNow() - started) : Limit;
+        return Task.Delay(left > TimeSpan.Zero ? left : TimeSpan.Zero, Time);
+    }
 }

@@ -44,6 +44,10 @@ public sealed class ConfigServices
         TypeFiller = new ConfigTypeFiller(FillerFactory, PostProcessorsFactory, Log);
         ConfigurableProvider = new ConfigurableProvider();
         FetchTimeLimit = new ConfigFetchTimeLimit(options.FetchTimeLimit, options.Time);
+        // The remote fetch starts as soon as its source exists, and its time limit with it: the rest of
+        // the start-up (the built-in texts, the cache, the saves, the modules) runs while it is under way.
+        if (MainProvider.Name != BackupProvider.Name && RemoteFetcher.ServiceWrapper!.BeginFetch())
+            FetchTimeLimit.MarkFetchStarted();
         SettingsTypes = AutoConfigurableTypes.Find(assemblies);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Platform.Logging;
 using Vostrel.Config.Sources.Remote;
 using Vostrel.Tests.Config.Support;
 
@@ -9,6 +10,21 @@ namespace Vostrel.Tests.Config.Sources;
 public sealed class RemoteSourceTests
 {
     private const string FetchFailed = "Remote config loading error: canceled = False, faulted = True, timedOut = False";
+
+    /// <summary>
+    /// An expected fault of the server or the network is one warning line with its code and no stack
+    /// trace, and nothing at error level; returns the line.
+    /// </summary>
+    private static string AssertOneLine(ConfigHarness harness, string code)
+    {
+        var line = Assert.Single(harness.Sink.Entries, e => e.Message.StartsWith("Remote configs could not be fetched", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Remote configs could not be fetched (error code " + code + "): ", line.Message);
+        Assert.Null(line.Exception);
+        Assert.DoesNotContain('\n', line.Message);
+        Assert.DoesNotContain(harness.Sink.Entries, e => e.Level >= LogLevel.Error || e.Message == FetchFailed);
+        return line.Message;
+    }
 
     [Fact]
     public async Task A_normal_fetch_fills_the_remote_values_over_the_built_in_ones()
@@ -73,6 +89,29 @@ public sealed class RemoteSourceTests
     }
 
     [Fact]
+    public async Task The_fetch_begins_with_the_config_services_and_its_five_seconds_count_from_there()
+    {
+        var answer = new TaskCompletionSource();
+        await using var server = LoopbackHttpServer.AnswerWhenReleased(200, ConfigHarness.RemoteDocument, answer.Task);
+        var time = new ManualTimers();
+        using var harness = new ConfigHarness(server.Address, limit: Vostrel.Config.Hosting.ConfigFetchTimeLimit.Default, time: time);
+
+        // The request is under way before the start sequence reaches its fetch command.
+        Assert.True(SpinWait.SpinUntil(() => server.Requests == 1, TimeSpan.FromSeconds(10)), "the fetch did not begin with the services");
+        // Four seconds of the start-up pass before the settings are applied; one is left.
+        time.Advance(TimeSpan.FromSeconds(4));
+        var launch = harness.Launch();
+        time.Advance(TimeSpan.FromSeconds(1.1));
+        await launch.WaitAsync(TimeSpan.FromSeconds(10));
+
+        AssertBuiltInValues(harness.Settings);
+        Assert.True(harness.Logged("Configs fetching timeout reached."));
+        Assert.Equal(1, server.Requests);
+        answer.SetResult();
+        await harness.Services.RemoteFetcher.WaitFetching().WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
     public async Task A_server_error_leaves_the_built_in_values()
     {
         await using var server = LoopbackHttpServer.Answer(500, "{\"levels_order\":\"{}\"}");
@@ -81,9 +120,7 @@ public sealed class RemoteSourceTests
         await harness.Launch();
 
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged(FetchFailed));
-        Assert.True(harness.Logged("Firebase remote configs error code HttpStatus. See next error for exception details."));
-        Assert.Contains(harness.Sink.Entries, e => e.Exception?.Message.Contains("answered 500") == true);
+        Assert.Contains("answered 500", AssertOneLine(harness, "HttpStatus"));
     }
 
     [Theory]
@@ -100,8 +137,7 @@ public sealed class RemoteSourceTests
         await harness.Launch();
 
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged(FetchFailed));
-        Assert.True(harness.Logged("Firebase remote configs error code MalformedDocument. See next error for exception details."));
+        AssertOneLine(harness, "MalformedDocument");
     }
 
     [Theory]
@@ -117,7 +153,7 @@ public sealed class RemoteSourceTests
         await harness.Launch();
 
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged("Firebase remote configs error code DocumentTooLarge. See next error for exception details."));
+        AssertOneLine(harness, "DocumentTooLarge");
     }
 
     [Fact]
@@ -129,8 +165,7 @@ public sealed class RemoteSourceTests
         await harness.Launch();
 
         AssertBuiltInValues(harness.Settings);
-        Assert.True(harness.Logged(FetchFailed));
-        Assert.True(harness.Logged("Firebase remote configs error code Network. See next error for exception details."));
+        AssertOneLine(harness, "Network");
     }
 
     [Fact]

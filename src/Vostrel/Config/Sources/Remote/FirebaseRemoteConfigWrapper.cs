@@ -15,6 +15,8 @@ public sealed class FirebaseRemoteConfigWrapper : IConfigServiceWrapper
 
     private readonly ILog log;
     private readonly IRemoteConfigKit? kit;
+    private readonly object gate = new();
+    private Task? early;
 
     public FirebaseRemoteConfigWrapper(Func<IRemoteConfigKit> defaultInstance, ILog log)
     {
@@ -34,7 +36,40 @@ public sealed class FirebaseRemoteConfigWrapper : IConfigServiceWrapper
     public Task FetchAsync()
     {
         log.Info("FBRC FetchAsync called");
+        lock (gate)
+        {
+            if (early is { } started)
+            {
+                early = null;
+                return started;
+            }
+        }
         return kit is null ? Task.CompletedTask : kit.FetchAsync(CacheExpiration);
+    }
+
+    /// <summary>Starts the kit's fetch now; the next <see cref="FetchAsync"/> hands that fetch on.</summary>
+    public bool BeginFetch()
+    {
+        if (kit is null)
+            return false;
+        lock (gate)
+        {
+            if (early is not null)
+                return true;
+            Task fetch;
+            try
+            {
+                fetch = kit.FetchAsync(CacheExpiration);
+            }
+            catch (Exception e)
+            {
+                fetch = Task.FromException(e);
+            }
+            // Observed here too: a start-up that ends before FetchAsync must not leave an unobserved failure behind.
+            _ = fetch.ContinueWith(t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+            early = fetch;
+            return true;
+        }
     }
 
     public bool ApplyFetched()
@@ -60,6 +95,21 @@ public sealed class FirebaseRemoteConfigWrapper : IConfigServiceWrapper
         var inner = failure.Flatten().InnerExceptions;
         return inner.Count == 1 && inner[0] is RemoteConfigException { ErrorCode: RemoteConfigErrorCode.NotConfigured } notConfigured
             ? notConfigured.Message
+            : null;
+    }
+
+    /// <summary>
+    /// Every failure the kit names by its code (the network, a reset, a time-out, an error answer, a
+    /// document too large or broken, a bad address) is expected: one line with the code and the
+    /// kit's message. Anything else keeps the error lines and its stack trace.
+    /// </summary>
+    public string? ExpectedFailureLine(AggregateException failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        var inner = failure.Flatten().InnerExceptions;
+        return inner.Count == 1 && inner[0] is RemoteConfigException { ErrorCode: not (RemoteConfigErrorCode.Unknown or RemoteConfigErrorCode.NotConfigured) } kitError
+            ? "Remote configs could not be fetched (error code " + kitError.ErrorCode + "): " + kitError.Message.ReplaceLineEndings(" ") +
+              " The cached and built-in configs serve."
             : null;
     }
 
