@@ -99,7 +99,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             }
             else
             {
-                GameApplication.Install(engine);
+                GameApplication.Install(engine, daily: options.Daily);
             }
             var input = new RaylibInputDevice(window);
             var screenshots = new RaylibScreenshots(ScreenshotFolder, log);

@@ -139,7 +139,7 @@ public static class Program
         using var engine = new Engine(EngineOptions(dataPath, log));
         engine.Log.Info($"Quarkfall {ProgramVersion.Current}");
         engine.UnhandledError += e => crash.Record(e, "command sequence");
-        GameApplication.Install(engine);
+        GameApplication.Install(engine, daily: options.Daily);
         RunHeadlessLoop(engine, options.Frames ?? 120, crash: crash, fault: fault);
         return 0;
     }

@@ -7,11 +7,12 @@ namespace Quarkfall.Solver;
 /// <summary>
 /// The difficulty curve as a picture, drawn with ScottPlot: one column per level in play order, the
 /// shortest win's roads as bars on the right axis, the difficulty figure as a line with a dot per
-/// level on the left axis, the tutorial levels shaded and their dots in green, and a legend.
+/// level on the left axis, the tutorial levels shaded and their dots in green, each world of main
+/// levels on a band of its own named at its top, and a legend.
 /// </summary>
 public static class CurvePlot
 {
-    public const int Width = 1100;
+    public const int Width = 1400;
     public const int Height = 520;
 
     private static readonly Color Background = Color.FromHex("#0E1222");
@@ -46,6 +47,22 @@ public static class CurvePlot
             span.LegendText = "Tutorial levels";
         }
 
+        var hardest = rows.Where(r => double.IsFinite(r.Result.Difficulty)).Select(r => r.Result.Difficulty).DefaultIfEmpty(1).Max();
+        var top = Math.Ceiling(hardest * 1.15);
+        foreach (var world in rows.Where(r => r.Level.World > 0).GroupBy(r => r.Level.World))
+        {
+            var first = world.Min(r => r.Level.Number);
+            var last = world.Max(r => r.Level.Number);
+            var band = plot.Add.HorizontalSpan(first - 0.5, last + 0.5);
+            band.FillStyle.Color = (world.Key % 2 == 1 ? Axis : Curve).WithAlpha(0.06);
+            band.LineStyle.Width = 0;
+            var name = plot.Add.Text(string.Create(CultureInfo.InvariantCulture, $"{world.Key}: {world.First().Level.WorldTitle}"), (first + last) / 2.0, top * 0.9);
+            name.LabelFontColor = Axis;
+            name.LabelFontSize = 13;
+            name.LabelAlignment = Alignment.UpperCenter;
+            name.LabelFontName = SansFace;
+        }
+
         var bars = plot.Add.Bars(levels, rows.Select(r => (double)r.Result.Roads).ToArray());
         foreach (var bar in bars.Bars)
         {
@@ -60,8 +77,8 @@ public static class CurvePlot
         var curve = plot.Add.Scatter(
             solved.Select(r => (double)r.Level.Number).ToArray(), solved.Select(r => r.Result.Difficulty).ToArray());
         curve.Color = Curve;
-        curve.LineWidth = 3;
-        curve.MarkerSize = 8;
+        curve.LineWidth = rows.Count > 60 ? 2 : 3;
+        curve.MarkerSize = rows.Count > 60 ? 5 : 8;
         curve.LegendText = "Difficulty";
         var marked = solved.Where(r => r.Level.Tutorial).ToList();
         if (marked.Count > 0)
@@ -77,13 +94,12 @@ public static class CurvePlot
         plot.Axes.Bottom.Label.Text = "Level";
         plot.Axes.Left.Label.Text = "Difficulty";
         plot.Axes.Right.Label.Text = "Roads of the shortest win";
-        var hardest = solved.Count == 0 ? 1 : solved.Max(r => r.Result.Difficulty);
         var longest = Math.Max(1, rows.Max(r => r.Result.Roads));
         plot.Axes.SetLimitsX(levels.Min() - 0.7, levels.Max() + 0.7);
-        plot.Axes.SetLimitsY(0, Math.Ceiling(hardest * 1.15), plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, top, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Ceiling(longest * 1.6), plot.Axes.Right);
         var ticks = new ScottPlot.TickGenerators.NumericManual();
-        foreach (var level in levels.Where(l => l == levels[0] || l % 5 == 0))
+        foreach (var level in levels.Where(l => l == levels[0] || l % (rows.Count > 60 ? 10 : 5) == 0))
             ticks.AddMajor(level, level.ToString(CultureInfo.InvariantCulture));
         plot.Axes.Bottom.TickGenerator = ticks;
         plot.Axes.Right.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
@@ -97,7 +113,8 @@ public static class CurvePlot
         plot.Legend.BackgroundColor = Background.WithAlpha(0.85);
         plot.Legend.FontColor = Axis;
         plot.Legend.OutlineColor = Grid;
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.Legend.Orientation = Orientation.Horizontal;
+        plot.ShowLegend(Alignment.UpperCenter);
         return plot;
     }
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Solving;
 using Newtonsoft.Json;
 
@@ -60,6 +62,8 @@ public static class Program
                     Console.WriteLine("Quarkfall.Solver generate SCRIPT [--content DIR]             write the area and level texts a level script describes");
                     Console.WriteLine("Quarkfall.Solver route AREA.json FROM TO [TAKEN ...]         one road's route once the atoms named are taken (the player's and FROM always are)");
                     Console.WriteLine("Quarkfall.Solver replay AREA.json OUT.json                   write a replay of the shortest win for the game's --replay");
+                    Console.WriteLine("Quarkfall.Solver daily [YYYY-MM-DD] [--write]                the day's level (today in UTC by default): its verdict and hash; --write also its area file");
+                    Console.WriteLine("Quarkfall.Solver draft FEATURES FIRSTAREA COUNT FROM TO [SEED]   sketch a run of levels as level-script entries");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -82,6 +86,10 @@ public static class Program
                 throw new ArgumentException("route needs an area file and two atom names: route AREA.json FROM TO [TAKEN ...]");
             return PrintRoute(files[1], files[2], files[3], files.Skip(4).ToList(), rules);
         }
+        if (files.Count is 1 or 2 && files[0] == "daily")
+            return PrintDaily(files.Count == 2 ? files[1] : null, rules, write);
+        if (files.Count is 6 or 7 && files[0] == "draft")
+            return Drafts.Print(files[1], Int(files[2]), Int(files[3]), Number(files[4]), Number(files[5]), files.Count == 7 ? Int(files[6]) : 1, root, rules);
         if (script is not null)
             return LevelScript.Generate(script, root, rules, Console.Out);
 
@@ -110,6 +118,18 @@ public static class Program
                 failures.Add($"{board.Id}: cannot be won");
             if (area.solution is { } written && solver.Check(written) is { } why)
                 failures.Add($"{board.Id}: the written solution does not win: {why}");
+            if (!new LevelSolver(board, RoadMargins.Fair).Solve().Winnable)
+                failures.Add($"{board.Id}: cannot be won with a hand's margins (a fifth of the material spare, {RoadMargins.Fair.Clearance} clearance)");
+        }
+        if (files.Count == 0 || files.Count > 1)
+        {
+            var signatures = rows.Select(r => LayoutSignature.Of(r.Result.Board)).ToList();
+            var closest = LayoutSignature.Closest(signatures);
+            if (closest is { } c)
+            {
+                Console.Error.WriteLine($"closest layouts: {c.A} and {c.B}, {c.Distance:0.000} apart (near-copies under {LayoutSignature.NearCopy})");
+                failures.AddRange(LayoutSignature.NearCopies(signatures).Select(p => $"{p.A} and {p.B} are near-copies ({p.Distance:0.000} apart)"));
+            }
         }
         Console.Error.WriteLine($"\r{levels.Count} levels solved in {clock.Elapsed.TotalSeconds:0.00} s{new string(' ', 20)}");
         Console.Write(DifficultyTable.Console(rows));
@@ -161,6 +181,33 @@ public static class Program
         Console.WriteLine($"{solver.Board.Id}: wrote the shortest win ({string.Join(" → ", result.Shortest!)}, {result.Margin} electrons left) as level {replay.Level} to {output}");
         return 0;
     }
+
+    /// <summary>The verdict on a day's level: "daily [YYYY-MM-DD]" (today in UTC without a date); with --write also its area file.</summary>
+    private static int PrintDaily(string? given, RoadRules rules, bool write)
+    {
+        var date = given is null
+            ? DateOnly.FromDateTime(TimeProvider.System.GetUtcNow().UtcDateTime)
+            : DateOnly.TryParseExact(given, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+                ? d
+                : throw new ArgumentException($"'{given}' is not a date (YYYY-MM-DD)");
+        var daily = DailyLevels.For(date, rules);
+        var r = daily.Result;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{daily.Key} {DailyLevels.DayName(date),-9} {DailyLevels.KindOf(date)}: winnable, candidate {daily.Candidate}, shortest win {r.Roads} roads ({string.Join(" → ", r.Shortest!)}), {r.Margin} electrons left, {r.Board.Atoms.Count} atoms, {r.Board.Walls.Count} walls, difficulty {new LevelSolver(r.Board).Solve().Difficulty:0.0}, area {daily.Hash}"));
+        if (write)
+        {
+            var file = daily.AreaId + ".json";
+            File.WriteAllText(file, JsonConvert.SerializeObject(daily.Area, Formatting.Indented) + "\n");
+            Console.WriteLine("wrote " + file);
+        }
+        return 0;
+    }
+
+    private static int Int(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"'{s}' is not a whole number");
+
+    private static double Number(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"'{s}' is not a number");
 
     private static AreaFile ReadArea(string file)
     {

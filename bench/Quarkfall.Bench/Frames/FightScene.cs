@@ -18,7 +18,7 @@ using Platform.Signals;
 namespace Quarkfall.Bench.Frames;
 
 /// <summary>
-/// A level during a fight (by default the biggest board: area 35, eighteen atoms behind two fences;
+/// A level during a fight (by default area 35, eighteen atoms behind two fences;
 /// area 12, the earlier choice, has twelve atoms and two walls) with the player's atom holding
 /// <see cref="Swarm"/> electrons, assembled as the level flow assembles it, the level started with
 /// the area's attack controller; <see cref="Send"/> then sends the whole swarm along a real road
@@ -27,7 +27,7 @@ namespace Quarkfall.Bench.Frames;
 /// </summary>
 internal static class FightScene
 {
-    /// <summary>The area on the board, as the program's <c>--level</c> counts them (1 to 43).</summary>
+    /// <summary>The area on the board, as the program's <c>--level</c> counts them (1 to 103).</summary>
     public static int Level { get; set; } = 35;
     public const int Swarm = 300;
     private const string PlayerAtom = "Start";

@@ -45,6 +45,9 @@ public sealed class ProgramOptions
     /// <summary>Log the frame time's median and p95 every second (and show them on screen in debug builds).</summary>
     public bool Stats { get; set; }
 
+    /// <summary>--daily: the date whose level of the day the game opens on (today in UTC when given without one).</summary>
+    public DateOnly? Daily { get; set; }
+
     // The flag already given of each group of flags that exclude each other.
     internal string? WindowModeFlag;
 

@@ -21,7 +21,8 @@ public static class GameApplication
 
     /// <summary>Registers the scenes and asks for the splash scene; the first steps start the game.</summary>
     /// <param name="build">The build the modules are chosen for; this program's own unless a test asks for another.</param>
-    public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null, BuildType? build = null)
+    /// <param name="daily">A date whose level of the day the game opens on, instead of the player's own level.</param>
+    public static void Install(Engine engine, Action<Platform.Injection.DiContainer>? preInstall = null, BuildType? build = null, DateOnly? daily = null)
     {
         // Discovery scans every loaded library of the game's own; the ones the program ships with are
         // loaded here so that none is missed for not having run any code yet.
@@ -43,6 +44,8 @@ public static class GameApplication
         engine.Scenes.Register(Scenes.Game, _ =>
         {
             var container = ApplicationContainer(engine);
+            if (daily is { } date)
+                container.Resolve<Game.Quarkfall.Level.Daily.DailyLevelPlay>().PlayAside(date);
             container.InstantiateComponent<GameSceneLog>(engine.CreateObject(nameof(GameSceneLog)));
             Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
             // The testers' panel sits above everything; in the shipped build its button removes itself.

@@ -24,7 +24,7 @@ public sealed class BoardViewerTests
 
     [Theory]
     [InlineData("0")]
-    [InlineData("44")]
+    [InlineData("104")]
     [InlineData("three")]
     public void A_level_outside_the_shipped_areas_is_refused(string value)
     {

@@ -98,8 +98,8 @@ public sealed class ReplayTests
         Assert.Null(ReplayPlayback.Start(engine, replay, headless: true, out var refused));
         Assert.Contains("0123456789abcdef", refused);
         Assert.Contains(recordedHash, refused);
-        replay.AreaId = "Area_99";
-        Assert.Contains("Area_99 is not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
+        replay.AreaId = "Area_999";
+        Assert.Contains("Area_999 is not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
     }
 
     [Fact]
@@ -110,13 +110,13 @@ public sealed class ReplayTests
         {
             var root = GameApplication.DefaultContentRoot;
             var edited = Game.Quarkfall.Level.Editing.EditedArea.Read(File.ReadAllText(Path.Combine(root, "Levels", "Generated", "Area_13.json")), "Area_13.json");
-            edited.AreaId = "Area_80";
+            edited.AreaId = "Area_980";
             var text = edited.ToText();
             Directory.CreateDirectory(Path.Combine(data, ReplayPlayback.EditorLevelsFolder));
-            File.WriteAllText(Path.Combine(data, ReplayPlayback.EditorLevelsFolder, "Area_80.json"), text);
-            var solver = new LevelSolver(SolverBoard.FromArea(AreaFileReader.Read(text, "Area_80.json").Area!, RoadRules.FromContent(root)));
+            File.WriteAllText(Path.Combine(data, ReplayPlayback.EditorLevelsFolder, "Area_980.json"), text);
+            var solver = new LevelSolver(SolverBoard.FromArea(AreaFileReader.Read(text, "Area_980.json").Area!, RoadRules.FromContent(root)));
             var result = solver.Solve();
-            var replay = SolverReplay.ShortestWin(solver, result, text, 80);
+            var replay = SolverReplay.ShortestWin(solver, result, text, 980);
             using var engine = NewEngine(data, out _);
 
             var playback = ReplayPlayback.Start(engine, replay, headless: true, out var refused);
@@ -124,7 +124,7 @@ public sealed class ReplayTests
             playback.PlayToEnd();
 
             Assert.Equal((Outcome.Won, (int?)result.Margin), (playback.Result, playback.ElectronsLeft));
-            replay.AreaId = "../Area_80";
+            replay.AreaId = "../Area_980";
             Assert.Contains("not in this build's content", ReplayPlayback.WhyRefused(engine, replay));
         }
         finally

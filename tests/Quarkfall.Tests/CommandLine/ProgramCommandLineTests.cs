@@ -35,6 +35,29 @@ public class ProgramCommandLineTests
         Assert.Equal((replay, editor, area), (parsed.Options!.ReplayFile, parsed.Options.Editor, parsed.Options.EditorArea));
     }
 
+    [Theory]
+    [InlineData(new[] { "--daily", "2027-01-02" }, "2027-01-02")]
+    [InlineData(new[] { "--daily=2028-02-29", "--headless" }, "2028-02-29")]
+    [InlineData(new[] { "--game", "--daily", "2027-01-08" }, "2027-01-08")]
+    public void The_daily_option_names_its_date(string[] args, string date)
+    {
+        var parsed = ProgramCommandLine.Create().Parse(args);
+
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.Equal(DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), parsed.Options!.Daily);
+    }
+
+    [Fact]
+    public void The_daily_option_without_a_date_is_today_in_utc()
+    {
+        var before = DateOnly.FromDateTime(TimeProvider.System.GetUtcNow().UtcDateTime);
+        var parsed = ProgramCommandLine.Create().Parse(["--daily"]);
+        var after = DateOnly.FromDateTime(TimeProvider.System.GetUtcNow().UtcDateTime);
+
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.InRange(parsed.Options!.Daily!.Value, before, after);
+    }
+
     [Fact]
     public void Defaults_open_the_game_in_a_1280_by_720_window_without_end()
     {
@@ -75,6 +98,11 @@ public class ProgramCommandLineTests
     [InlineData(new[] { "--replay" }, "--replay needs a value (FILE)")]
     [InlineData(new[] { "--editor", "--level", "3" }, "--editor and --level cannot be combined")]
     [InlineData(new[] { "--editor", "--headless" }, "--editor and --headless cannot be combined")]
+    [InlineData(new[] { "--daily", "2027-13-01" }, "--daily takes a date as YYYY-MM-DD, not \"2027-13-01\"")]
+    [InlineData(new[] { "--daily", "02/01/2027" }, "--daily takes a date as YYYY-MM-DD")]
+    [InlineData(new[] { "--daily", "--showcase" }, "--daily and --showcase cannot be combined")]
+    [InlineData(new[] { "--level", "3", "--daily", "2027-01-02" }, "--daily and --level cannot be combined")]
+    [InlineData(new[] { "--replay", "r.json", "--daily" }, "--daily and --replay cannot be combined")]
     public void Refuses_bad_arguments_naming_the_fault(string[] args, string message)
     {
         var result = ProgramCommandLine.Create().Parse(args);

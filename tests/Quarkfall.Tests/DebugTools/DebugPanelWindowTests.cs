@@ -92,9 +92,11 @@ public sealed class DebugPanelWindowTests(DisplayFixture display)
         game.Player.StepSeconds(0.5f);
         var high = Shot(game, backend, "quality-high");
 
-        // The glows light the air around the atoms: many more lit pixels at the highest level.
-        var litLow = CountPixels(low, new Rect(0, 0, low.Width, low.Height), c => c.R + c.G + c.B > 0.45f);
-        var litHigh = CountPixels(high, new Rect(0, 0, high.Width, high.Height), c => c.R + c.G + c.B > 0.45f);
+        // The glows light the air around the atoms: many more lit pixels at the highest level, counted
+        // on the board's band between the title and the home screen's controls, which light the same at both.
+        var band = new Rect(0, low.Height * 0.22f, low.Width, low.Height * 0.42f);
+        var litLow = CountPixels(low, band, c => c.R + c.G + c.B > 0.45f);
+        var litHigh = CountPixels(high, band, c => c.R + c.G + c.B > 0.45f);
         Assert.True(litHigh > litLow * 1.15, $"lit pixels: {litLow} at the lowest level, {litHigh} at the highest");
     });
 

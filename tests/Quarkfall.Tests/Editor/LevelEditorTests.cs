@@ -150,10 +150,10 @@ public sealed class LevelEditorTests : IDisposable
     public void A_new_area_gets_an_id_no_saved_or_shipped_area_has()
     {
         var shipped = Path.Combine(GameApplication.DefaultContentRoot, "Levels", "Generated");
-        File.WriteAllText(Path.Combine(folder, "Area_90.json"), "{}");
+        File.WriteAllText(Path.Combine(folder, "Area_190.json"), "{}");
 
-        Assert.Equal("Area_91", new EditorSaving(folder, false).FreshAreaId(shipped));
-        File.Delete(Path.Combine(folder, "Area_90.json"));
+        Assert.Equal("Area_191", new EditorSaving(folder, false).FreshAreaId(shipped));
+        File.Delete(Path.Combine(folder, "Area_190.json"));
         var highest = Directory.GetFiles(shipped, "Area_*.json").Max(f => int.Parse(Path.GetFileNameWithoutExtension(f)[5..], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal($"Area_{highest + 1}", new EditorSaving(folder, false).FreshAreaId(shipped));
     }

@@ -29,7 +29,7 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
 
     [Theory]
     // The served file, its text, the key refused and what its line names.
-    [InlineData("levels_order.json", "{\"TutorialLevelsOrder\": [\"tutorial_1\"], \"MainLevelsOrder\": [\"level_01\", \"level_99\"]}", "levels_order", "\"level_99\" has no level config")]
+    [InlineData("levels_order.json", "{\"TutorialLevelsOrder\": [\"tutorial_1\"], \"MainLevelsOrder\": [\"level_01\", \"level_999\"]}", "levels_order", "\"level_999\" has no level config")]
     [InlineData("levels_order.json", "{\"TutorialLevelsOrder\": [], \"MainLevelsOrder\": []}", "levels_order", "main levels order is empty")]
     [InlineData("level_05.json", "[{\"LevelId\": \"level_05\", \"AreaId\": \"Area_999\", \"IsTutorial\": false}]", "level_", "\"Area_999\", which the game does not have")]
     public async Task A_level_text_naming_what_does_not_exist_is_refused_in_one_line_and_every_start_plays(string file, string text, string key, string named)

@@ -122,7 +122,7 @@ public sealed class GameScreensWindowTests(DisplayFixture display)
         }
     }
 
-    private static void AssertHue(FrameCapture frame, Platform.Scenes.Component control, Func<Color, bool> test, string what)
+    internal static void AssertHue(FrameCapture frame, Platform.Scenes.Component control, Func<Color, bool> test, string what)
     {
         var centre = control.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
         // Off the caption in the middle, on the face of the control.
@@ -131,7 +131,7 @@ public sealed class GameScreensWindowTests(DisplayFixture display)
     }
 
     /// <summary>The board's atoms glow: bright pixels in the middle band of the screen.</summary>
-    private static void AssertAtomsShow(FrameCapture frame)
+    internal static void AssertAtomsShow(FrameCapture frame)
     {
         var bright = 0;
         for (var y = frame.Height / 4; y < frame.Height * 3 / 4; y += 3)

@@ -11,6 +11,7 @@ using Platform.Injection;
 using Vostrel.Core.Commands;
 using Vostrel.Core.Modules;
 using Vostrel.Core.SceneFlow;
+using Vostrel.Persistence.Contracts;
 using Vostrel.Sound;
 using Vostrel.Sound.Settings;
 using Vostrel.Tools.Application;
@@ -64,6 +65,12 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         // Every level played is recorded where there is a data folder to keep the replays in.
         if (Container.Engine?.DataPath is not null && !Container.HasBinding<NoReplayRecording>() && !Container.HasBinding<ReplayRecorder>())
             Container.BindInterfacesAndSelfTo<ReplayRecorder>().AsSingle().NonLazy();
+        // The level of the day and its results in the save, where the game runs with saves and a level flow.
+        if (Container.HasBinding<ISaveablesRegistry>() && Container.HasBinding<Level.Progress.ILevelReplays>())
+        {
+            Container.BindInterfacesAndSelfTo<Level.Daily.DailyRecords>().AsSingle();
+            Container.BindInterfacesAndSelfTo<Level.Daily.DailyLevelPlay>().AsSingle();
+        }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();

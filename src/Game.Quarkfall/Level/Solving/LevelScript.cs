@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Quarkfall.Level.AreaFiles;
+using Game.Quarkfall.Level.Sketches;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -8,7 +9,7 @@ namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// Writes level areas and the built-in level texts from a short script, so a designer edits the
-/// layout of forty levels in one page. Each entry starts with "tutorial" or "main" and an area id;
+/// layout of a hundred levels in one page. Each entry starts with "tutorial" or "main" and an area id;
 /// an entry with only the id keeps that area file as it is; a new area gives a quoted title and the
 /// board's size, then one line per atom ("P|N|E|F name x z electrons": player, neutral, enemy,
 /// finish) and per wall ("W x z sizeX sizeZ [turn]"). The written solution of a new area is the
@@ -22,7 +23,8 @@ public static class LevelScript
 
     public static int Generate(string scriptFile, string contentRoot, RoadRules rules, TextWriter report)
     {
-        var entries = Parse(File.ReadAllLines(scriptFile));
+        var worlds = new List<World>();
+        var entries = Parse(File.ReadAllLines(scriptFile), worlds);
         var generated = Path.Combine(contentRoot, "Levels", "Generated");
         var failures = 0;
         foreach (var entry in entries.Where(e => e.Area is not null))
@@ -42,10 +44,10 @@ public static class LevelScript
                 failures++;
                 continue;
             }
-            var result = new LevelSolver(board).Solve();
+            var result = new LevelSolver(board, RoadMargins.Fair).Solve();
             if (!result.Winnable)
             {
-                report.WriteLine($"FAIL {area.areaId}: cannot be won");
+                report.WriteLine($"FAIL {area.areaId}: cannot be won with a hand's margins");
                 failures++;
                 continue;
             }
@@ -54,6 +56,7 @@ public static class LevelScript
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
         WriteOrder(entries, Path.Combine(contentRoot, "Configs"));
+        WriteWorlds(entries, worlds, Path.Combine(contentRoot, "Configs"));
         return failures == 0 ? 0 : 1;
     }
 
@@ -102,9 +105,31 @@ public static class LevelScript
         File.WriteAllText(orderFile, order.ToString(Formatting.Indented) + "\n");
     }
 
-    private sealed record Entry(bool Tutorial, string AreaId, AreaFile? Area);
+    private sealed record Entry(bool Tutorial, string AreaId, AreaFile? Area, int World);
 
-    private static List<Entry> Parse(string[] lines)
+    /// <summary>A run of main levels under one title and theme, from the script's "world" lines.</summary>
+    public sealed record World(string Title, string Theme);
+
+    private static void WriteWorlds(List<Entry> entries, List<World> worlds, string configs)
+    {
+        var list = new JArray();
+        for (var w = 0; w < worlds.Count; w++)
+        {
+            var levels = entries.Select((e, i) => (e, Number: i + 1)).Where(x => x.e.World == w && !x.e.Tutorial).ToList();
+            if (levels.Count == 0)
+                throw new InvalidDataException($"the world \"{worlds[w].Title}\" has no main levels");
+            list.Add(new JObject
+            {
+                ["Title"] = worlds[w].Title,
+                ["Theme"] = worlds[w].Theme,
+                ["FirstLevel"] = levels[0].Number,
+                ["Levels"] = levels.Count,
+            });
+        }
+        File.WriteAllText(Path.Combine(configs, "worlds.json"), new JObject { ["Worlds"] = list }.ToString(Formatting.Indented) + "\n");
+    }
+
+    private static List<Entry> Parse(string[] lines, List<World> worlds)
     {
         var entries = new List<Entry>();
         AreaFile? current = null;
@@ -114,11 +139,20 @@ public static class LevelScript
             if (line.Length == 0)
                 continue;
             var where = $"line {n + 1}";
+            if (line.StartsWith("world ", StringComparison.Ordinal))
+            {
+                var quoted = line.Split('"');
+                if (quoted.Length < 5)
+                    throw new InvalidDataException($"{where}: a world needs a quoted title and theme, as in world \"Fields\" \"many small neutrals\"");
+                worlds.Add(new World(quoted[1], quoted[3]));
+                current = null;
+                continue;
+            }
             if (line.StartsWith("tutorial ", StringComparison.Ordinal) || line.StartsWith("main ", StringComparison.Ordinal))
             {
                 var head = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
                 current = head.Length > 2 ? NewArea(head[1], head[2], where) : null;
-                entries.Add(new Entry(head[0] == "tutorial", head[1], current));
+                entries.Add(new Entry(head[0] == "tutorial", head[1], current, worlds.Count - 1));
                 continue;
             }
             if (current is null)
@@ -161,7 +195,6 @@ public static class LevelScript
     /// <summary>An empty area of the given board size, its cameras placed to frame it as the game's levels are framed.</summary>
     public static AreaFile NewArea(string id, string title, float width, float depth)
     {
-        var height = MathF.Round(MathF.Max((0.75f * width) - 1.5f, 1.1f * depth), 2);
         return new AreaFile
         {
             areaId = id,
@@ -169,11 +202,7 @@ public static class LevelScript
             board = new AreaBoard { center = [0f, 0f, 0f], size = [width, depth], color = "#0B1020" },
             atoms = [],
             obstacles = [],
-            cameras =
-            [
-                new AreaCamera { name = "Game", position = [0f, height, MathF.Round(-0.4583f * height, 2)], lookAt = [0f, 0f, -0.2f], fieldOfView = 44f },
-                new AreaCamera { name = "Home", position = [0f, MathF.Round(1.0417f * height, 2), MathF.Round(-0.875f * height, 2)], lookAt = [0f, 0f, 0f], fieldOfView = 45f },
-            ],
+            cameras = AreaCameras.For(width, depth),
         };
     }
 

@@ -13,10 +13,10 @@ public sealed class LevelSolver
     private readonly SolverBoard board;
     private readonly RoutePlanner planner;
 
-    public LevelSolver(SolverBoard board)
+    public LevelSolver(SolverBoard board, RoadMargins? margins = null)
     {
         this.board = board;
-        planner = new RoutePlanner(board);
+        planner = new RoutePlanner(board, margins);
     }
 
     public RoutePlanner Planner => planner;

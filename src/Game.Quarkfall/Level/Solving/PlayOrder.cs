@@ -2,10 +2,13 @@ using Newtonsoft.Json.Linq;
 
 namespace Game.Quarkfall.Level.Solving;
 
-/// <summary>One level of the built-in order: its number in play, its identifier, its area and whether it is a tutorial.</summary>
-public sealed record OrderedArea(int Number, string LevelId, string AreaId, bool Tutorial);
+/// <summary>
+/// One level of the built-in order: its number in play, its identifier, its area, whether it is a
+/// tutorial, and the world it belongs to (1-based; 0 for the tutorials and levels past the worlds).
+/// </summary>
+public sealed record OrderedArea(int Number, string LevelId, string AreaId, bool Tutorial, int World = 0, string? WorldTitle = null);
 
-/// <summary>Reads the built-in "levels_order" and "level_" texts of a content folder: the levels in the order they are played.</summary>
+/// <summary>Reads the built-in "levels_order", "level_" and "worlds" texts of a content folder: the levels in the order they are played, each in its world.</summary>
 public static class PlayOrder
 {
     public static IReadOnlyList<OrderedArea> Read(string contentRoot)
@@ -26,6 +29,18 @@ public static class PlayOrder
                 if (!areaOf.TryGetValue(id, out var area))
                     throw new InvalidDataException($"levels_order names '{id}', which no level_ text configures");
                 levels.Add(new OrderedArea(levels.Count + 1, id, area, tutorial));
+            }
+        }
+        var worldsFile = Path.Combine(configs, "worlds.json");
+        if (File.Exists(worldsFile))
+        {
+            var w = 0;
+            foreach (var world in JObject.Parse(File.ReadAllText(worldsFile))["Worlds"]!)
+            {
+                w++;
+                var first = (int)world["FirstLevel"]!;
+                for (var n = first; n < first + (int)world["Levels"]! && n <= levels.Count; n++)
+                    levels[n - 1] = levels[n - 1] with { World = w, WorldTitle = (string)world["Title"]! };
             }
         }
         return levels;

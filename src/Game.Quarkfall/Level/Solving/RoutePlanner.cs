@@ -4,31 +4,23 @@ namespace Game.Quarkfall.Level.Solving;
 
 /// <summary>
 /// The shortest way a finger can draw a road from one atom to another: a visibility graph over the
-/// corners of the zones the finger must keep out of, grown by a safety margin: each wall as the
+/// corners of the zones the finger must keep out of, grown by a clearance (<see cref="RoadMargins"/>): each wall as the
 /// camera sees it (its top leans away from the camera) and each untaken atom's touch zone (an
 /// untaken atom under the finger would end the stroke on it). The way stays on the board, a little
 /// inside its edge. A route is drawable when the road up to where it enters the target's touch zone
-/// (where the stroke ends) fits the road material with some to spare. Routes are cached per pair and per set of
+/// (where the stroke ends) fits the road material with the margins' material to spare. Routes are cached per pair and per set of
 /// untaken atoms in the way.
 /// </summary>
 public sealed class RoutePlanner
 {
-    /// <summary>How far outside an untaken atom's touch zone, and outside a wall's, the finger keeps.</summary>
-    public const float Margin = 0.75f;
-
     /// <summary>How far inside the board's edge the finger stays.</summary>
     public const float BoardInset = 0.5f;
-
-    /// <summary>
-    /// Material a route keeps to spare: a hand's road differs from the planned line by about a
-    /// step either way, and the touch zones shift a little with the view's framing.
-    /// </summary>
-    public const float MaterialSpare = 1.5f;
 
     private const float Slack = 0.02f;
     private const int Sides = 16;
 
     private readonly SolverBoard board;
+    private readonly float spare;
     private readonly ConvexZone[] touch;
     private readonly ConvexZone[] atomZones;
     private readonly Vector2[][] atomCorners;
@@ -37,15 +29,20 @@ public sealed class RoutePlanner
     private readonly Dictionary<(int From, int To, ulong Blocking), Route?> cache = [];
     private readonly Dictionary<(int From, int To, ulong Around), Route?> plans = [];
 
-    public RoutePlanner(SolverBoard board)
+    public RoutePlanner(SolverBoard board, RoadMargins? margins = null)
     {
         this.board = board;
+        Margins = margins ?? RoadMargins.Model;
+        spare = Margins.SpareFor(board.Capacity);
         touch = [.. board.Atoms.Select(a => TouchZones.Atom(a, board.Camera, board.TapRadius))];
-        atomZones = [.. touch.Select(z => z.Grow(Margin).Circumscribed(Sides))];
+        atomZones = [.. touch.Select(z => z.Grow(Margins.Clearance).Circumscribed(Sides))];
         atomCorners = [.. atomZones.Select(z => Corners(z.Grow(Slack).Circumscribed(Sides)))];
-        wallZones = [.. board.Walls.Select(w => TouchZones.Wall(w, w.Height, board.Camera).Grow(Margin).Circumscribed(Sides))];
+        wallZones = [.. board.Walls.Select(w => TouchZones.Wall(w, w.Height, board.Camera).Grow(Margins.Clearance).Circumscribed(Sides))];
         wallCorners = [.. wallZones.Select(z => Corners(z.Grow(Slack).Circumscribed(Sides)))];
     }
+
+    /// <summary>The clearance and the material to spare this planner keeps.</summary>
+    public RoadMargins Margins { get; }
 
     /// <summary>Where a finger touches each atom (by index), seen from the level's camera.</summary>
     public IReadOnlyList<ConvexZone> TouchZonesOfAtoms => touch;
@@ -173,7 +170,7 @@ public sealed class RoutePlanner
             }
         }
         var route = ShortestWay(nodes, zones, limit);
-        return route is not null && RoadLength(route.Points, to) <= board.Capacity - MaterialSpare ? route : null;
+        return route is not null && RoadLength(route.Points, to) <= board.Capacity - spare ? route : null;
     }
 
     private void AddNode(List<Vector2> nodes, Vector2 p, Vector2 a, Vector2 b, float limit, List<ConvexZone> zones)

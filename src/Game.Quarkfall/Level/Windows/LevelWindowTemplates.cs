@@ -13,7 +13,7 @@ namespace Game.Quarkfall.Level.Windows;
 
 /// <summary>
 /// The level windows' templates, built in code and registered at "UI/" + class name: the home screen
-/// (title, level, play), the heads-up window of play (level label, wallet counter, restart), the two result
+/// (title, level, play, the level map and the level of the day), the level map, the heads-up window of play (level label, wallet counter, restart), the two result
 /// windows (continue, try again) and the revive offer (countdown, revive, no thanks). Their texts come from <see cref="GameTexts"/>. The camera views
 /// keep the board clear of the screens' top and bottom bands (<c>CameraRig</c>).
 /// </summary>
@@ -27,6 +27,7 @@ public static class LevelWindowTemplates
         WindowTemplates.Register<LevelFailedWindow>(engine, BuildFailed);
         WindowTemplates.Register<ReviveWindow>(engine, BuildRevive);
         WindowTemplates.Register<PauseWindow>(engine, BuildPause);
+        WindowTemplates.Register<LevelMapWindow>(engine, BuildMap);
     }
 
     private static GameTexts Texts(Engine engine) => engine.Content.Load<GameTexts>(GameTexts.Path);
@@ -48,6 +49,8 @@ public static class LevelWindowTemplates
         var play = UiKit.Button(engine, "Play", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(460, 140), texts.play, UiPalette.Primary);
         play.SceneObject.GetComponentInChildren<Text>()!.LetterSpacing = 6f;
         window.playButton = play;
+        window.mapButton = UiKit.Button(engine, "Levels", root.Transform, new Vector2(0.5f, 0f), new Vector2(-380, 100), new Vector2(250, 100), texts.levels, UiPalette.Secondary);
+        window.dailyButton = UiKit.Button(engine, "Daily", root.Transform, new Vector2(0.5f, 0f), new Vector2(380, 100), new Vector2(250, 100), texts.daily, UiPalette.Secondary);
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
         Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
@@ -128,6 +131,26 @@ public static class LevelWindowTemplates
         t.Window.settingsButton = t.Button("Settings", texts.settings, new Vector2(0, -100), size, UiPalette.Secondary);
         t.Window.homeButton = t.Button("Home", texts.home, new Vector2(0, -225), size, UiPalette.Secondary);
         return t.Root;
+    }
+
+    private static SceneObject BuildMap(Engine engine)
+    {
+        var texts = Texts(engine);
+        var (root, window) = FullScreen<LevelMapWindow>(engine);
+        UiKit.Stretch(engine, "Shade", root.Transform).SceneObject.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.11f, 1f);
+        var title = UiKit.Rect(engine, "Page title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1100, 90));
+        window.pageTitle = UiKit.Label(engine, "Text", title.Transform, "", 64f, UiPalette.Accent);
+        window.pageTitle.Bold = true;
+        var theme = UiKit.Rect(engine, "Page theme", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(1300, 50));
+        window.pageTheme = UiKit.Label(engine, "Text", theme.Transform, "", 32f, UiPalette.Body);
+        var grid = UiKit.Stretch(engine, "Grid", root.Transform);
+        grid.SizeDelta = new Vector2(-2 * 150, -(170 + 130));
+        grid.AnchoredPosition = new Vector2(0, (130 - 170) / 2f);
+        window.grid = grid;
+        window.previousButton = UiKit.Button(engine, "Previous", root.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(100, 140), "<", UiPalette.Secondary);
+        window.nextButton = UiKit.Button(engine, "Next", root.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(100, 140), ">", UiPalette.Secondary);
+        window.closeButton = UiKit.Button(engine, "Close", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(240, 84), texts.close, UiPalette.Secondary);
+        return root;
     }
 
     /// <summary>A full-screen window root that lets the pointer through wherever it has no control.</summary>

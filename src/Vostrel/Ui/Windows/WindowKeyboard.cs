@@ -13,7 +13,8 @@ namespace Vostrel.Ui.Windows;
 /// keys move a golden focus frame between the controls of the topmost window, in the order they
 /// were built; Enter or Space presses the focused control (a button clicks, a switch flips); Left and
 /// Right move a focused slider by a tenth. Nothing is focused until one of those keys is pressed, and
-/// the focus goes when its window does. Escape backs out through the game's back key.
+/// the focus goes when its window does. Escape backs out through the game's back key. A window that
+/// reads these keys itself (<see cref="IOwnKeys"/>) is left alone.
 /// </summary>
 public sealed class WindowKeyboard : Component
 {
@@ -42,7 +43,7 @@ public sealed class WindowKeyboard : Component
             focusWindow = window;
         }
         var input = Engine.Input;
-        if (window is null || Engine.Ui.FocusedField is not null)
+        if (window is null || window is IOwnKeys || Engine.Ui.FocusedField is not null)
             return;
         var back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         if (input.WasKeyPressed(Key.Tab))

@@ -58,17 +58,17 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
             e.Message.Contains("will be unassigned", StringComparison.Ordinal));
         var order = configs.LevelsOrder;
         Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], order.TutorialLevelsOrder);
-        Assert.Equal(Enumerable.Range(1, 40).Select(i => $"level_{i:00}"), order.MainLevelsOrder);
+        Assert.Equal(Enumerable.Range(1, 100).Select(i => $"level_{i:00}"), order.MainLevelsOrder);
         Assert.Equal((true, 21, false), (order.CyclingEnabled, order.CyclingStartNumber, order.RandomEnabled));
         var timings = configs.LevelSettings;
         Assert.Equal((0.5f, 1f, 1.2f, 1.2f), (timings.LevelLoadingDelay, timings.LevelEndDelay, timings.LevelFailDelay, timings.LevelCompleteDelay));
 
         var areaOf = configs.LevelConfigs.ToDictionary(c => c.LevelId, c => (c.AreaId, c.IsTutorial));
-        Assert.Equal(43, configs.LevelConfigs.Length);
+        Assert.Equal(103, configs.LevelConfigs.Length);
         Assert.Equal(("Area_1", true), areaOf["tutorial_1"]);
         Assert.Equal(("Area_2", true), areaOf["tutorial_2"]);
         Assert.Equal(("Area_13", true), areaOf["tutorial_3"]);
-        Assert.Equal(40, Enumerable.Range(1, 40).Select(i => areaOf[$"level_{i:00}"]).Where(a => !a.IsTutorial).Select(a => a.AreaId).Distinct().Count());
+        Assert.Equal(100, Enumerable.Range(1, 100).Select(i => areaOf[$"level_{i:00}"]).Where(a => !a.IsTutorial).Select(a => a.AreaId).Distinct().Count());
     }
 
     [Fact]
@@ -77,11 +77,11 @@ public sealed class BuiltInLevelConfigsTests : IDisposable
         var order = (await FillFromContent()).LevelsOrder;
         order.Random = new Support.ScriptedRandom();
 
-        var ids = Enumerable.Range(1, 65).Select(n => order.GetLevelOrder(n).LevelId).ToList();
+        var ids = Enumerable.Range(1, 185).Select(n => order.GetLevelOrder(n).LevelId).ToList();
 
-        Assert.Equal(43, ids.Take(43).Distinct().Count());
-        Assert.Equal(["level_21", "level_22"], ids[43..45]);
-        Assert.Equal("level_40", ids[62]);
-        Assert.Equal(["level_21", "level_22"], ids[63..65]);
+        Assert.Equal(103, ids.Take(103).Distinct().Count());
+        Assert.Equal(["level_21", "level_22"], ids[103..105]);
+        Assert.Equal("level_100", ids[182]);
+        Assert.Equal(["level_21", "level_22"], ids[183..185]);
     }
 }

@@ -104,6 +104,29 @@ public sealed class LevelSolverTests
         Assert.True(result.Roads <= written.Count - 1, $"{area}: the shortest win is no longer than the known route");
     }
 
+    private const string Layout = "P Start -15 -4 3; N A -6 4 2; N B 2 -5 2; E E1 8 3 2; F Finish 15 0 4; W 0 2 1 8";
+
+    public static TheoryData<string, string, bool> Layouts() => new()
+    {
+        // what, the other board, a near-copy of Layout
+        { "the same board", Layout, true },
+        { "other electron counts", "P Start -15 -4 5; N A -6 4 1; N B 2 -5 4; E E1 8 3 1; F Finish 15 0 7; W 0 2 1 8", true },
+        { "mirrored left to right", "P Start 15 -4 3; N A 6 4 2; N B -2 -5 2; E E1 -8 3 2; F Finish -15 0 4; W 0 2 1 8", true },
+        { "every atom nudged by a unit", "P Start -14 -4 3; N A -6 5 2; N B 3 -5 2; E E1 8 2 2; F Finish 14 0 4; W 1 2 1 8", true },
+        { "the atoms moved about the board", "P Start -15 5 3; N A -4 -5 2; N B 5 5 2; E E1 10 -4 2; F Finish 15 2 4; W 0 2 1 8", false },
+        { "the wall gone and a trap added", "P Start -15 -4 3; N A -6 4 2; N B 2 -5 2; E E1 8 3 2; E T1 0 5 6; F Finish 15 0 4", false },
+        { "the neutral turned enemy", "P Start -15 -4 3; E A -6 4 2; E B 2 -5 2; E E1 8 3 2; F Finish 15 0 4; W 0 2 1 8", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Near_copies_are_told_from_other_layouts(string what, string other, bool nearCopy)
+    {
+        var distance = LayoutSignature.Of(Board(Layout)).DistanceTo(LayoutSignature.Of(Board(other)));
+
+        Assert.True(nearCopy == distance < LayoutSignature.NearCopy, $"{what}: {distance:0.000} apart");
+    }
+
     private static SolverBoard Board(string text)
     {
         var atoms = new List<SolverAtom>();

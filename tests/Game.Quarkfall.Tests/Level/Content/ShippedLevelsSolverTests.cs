@@ -4,9 +4,10 @@ using Quarkfall.Solver;
 namespace Game.Quarkfall.Tests.Level.Content;
 
 /// <summary>
-/// The shipped levels as a whole: each one solved and its written solution a win on the model, the
-/// play order (three tutorials, the third teaching a detour, then forty main levels), boards that
-/// fit the view, a rising curve, and the difficulty page as the solver writes it.
+/// The shipped levels as a whole: each one solved, winnable with a hand's margins and its written
+/// solution a win on the model, the play order (three tutorials, the third teaching a detour, then a
+/// hundred main levels in worlds of twenty), boards that fit the view, a curve that rises through
+/// each world and steps back at the next, no near-copies, and the difficulty page as the solver writes it.
 /// </summary>
 public sealed class ShippedLevelsSolverTests
 {
@@ -20,6 +21,7 @@ public sealed class ShippedLevelsSolverTests
         var written = ShippedContent.Area(areaId).solution;
 
         Assert.True(result.Winnable, $"{areaId} cannot be won");
+        Assert.True(ShippedContent.SolveFair(areaId).Winnable, $"{areaId} cannot be won with a fifth of each road's material spare and {RoadMargins.Fair.Clearance} of clearance");
         Assert.NotNull(written);
         Assert.Null(ShippedContent.Solver(areaId).Check(written));
         var board = result.Board;
@@ -28,17 +30,26 @@ public sealed class ShippedLevelsSolverTests
     }
 
     [Fact]
-    public void Three_tutorials_come_first_then_forty_main_levels_each_area_once()
+    public void Three_tutorials_come_first_then_a_hundred_main_levels_in_worlds_of_twenty_each_area_once()
     {
         var levels = ShippedContent.Levels;
         var files = Directory.GetFiles(Path.Combine(BoardFixture.ContentRoot, "Levels", "Generated"), "*.json")
             .Select(f => Path.GetFileNameWithoutExtension(f)!).Order().ToList();
 
         Assert.Equal([true, true, true], levels.Take(3).Select(l => l.Tutorial));
-        Assert.Equal(40, levels.Count(l => !l.Tutorial));
+        Assert.True(levels.Count(l => !l.Tutorial) >= 100);
         Assert.All(levels.Skip(3), l => Assert.False(l.Tutorial));
         Assert.Equal(files, levels.Select(l => l.AreaId).Order().ToList());
         Assert.Equal(2, ShippedContent.Solve(levels[0].AreaId).Board.Atoms.Count);
+        // The worlds cover the main levels in order, twenty each, with no gap or overlap.
+        var next = 4;
+        foreach (var world in ShippedContent.Worlds)
+        {
+            Assert.Equal((next, 20), (world.FirstLevel, world.Levels));
+            next += world.Levels;
+        }
+        Assert.Equal(levels.Count + 1, next);
+        Assert.Equal(ShippedContent.Worlds.Count, ShippedContent.Worlds.Select(w => w.Title).Distinct().Count());
     }
 
     [Fact]
@@ -56,17 +67,33 @@ public sealed class ShippedLevelsSolverTests
     }
 
     [Fact]
-    public void The_curve_rises_through_the_main_levels()
+    public void The_curve_rises_through_each_world_and_steps_back_at_the_next()
     {
-        var difficulty = ShippedContent.Levels.Where(l => !l.Tutorial).Select(l => ShippedContent.Solve(l.AreaId).Difficulty).ToList();
-        var tens = Enumerable.Range(0, 4).Select(k => difficulty.Skip(k * 10).Take(10).Average()).ToList();
+        var worlds = ShippedContent.Worlds
+            .Select(w => ShippedContent.Levels.Skip(w.FirstLevel - 1).Take(w.Levels).Select(l => ShippedContent.Solve(l.AreaId).Difficulty).ToList())
+            .ToList();
 
-        Assert.True(tens.Zip(tens.Skip(1)).All(p => p.Second > p.First), $"each ten levels are harder than the ten before: {string.Join(", ", tens.Select(t => t.ToString("0.0")))}");
-        Assert.True(difficulty[0] <= 1.5, "the first main level is gentle");
-        Assert.True(difficulty[^1] >= difficulty.OrderDescending().ElementAt(2), "the last level is among the hardest three");
-        // No sudden wall: a level is never far harder than the five that follow it.
-        for (var i = 0; i + 5 < difficulty.Count; i++)
-            Assert.True(difficulty[i] <= difficulty.Skip(i + 1).Take(5).Max() + 2.5, $"main level {i + 1} ({difficulty[i]:0.0}) stands above the next five");
+        Assert.True(worlds[0][0] <= 1.5, "the first main level is gentle");
+        for (var w = 0; w < worlds.Count; w++)
+        {
+            var difficulty = worlds[w];
+            var quarters = Enumerable.Range(0, 4).Select(k => difficulty.Skip(k * 5).Take(5).Average()).ToList();
+            Assert.True(quarters.Zip(quarters.Skip(1)).All(p => p.Second > p.First), $"world {w + 1}: each five levels are harder than the five before: {string.Join(", ", quarters.Select(t => t.ToString("0.0")))}");
+            Assert.True(difficulty[^1] >= difficulty.OrderDescending().ElementAt(2), $"world {w + 1}: the last level is among its hardest three");
+            if (w > 0)
+                Assert.True(difficulty[0] < worlds[w - 1][^1], $"world {w + 1} starts at {difficulty[0]:0.0}, no easier than where world {w} ended ({worlds[w - 1][^1]:0.0})");
+            // No sudden wall: a level is never far harder than the five that follow it in its world.
+            for (var i = 0; i + 5 < difficulty.Count; i++)
+                Assert.True(difficulty[i] <= difficulty.Skip(i + 1).Take(5).Max() + 2.5, $"world {w + 1}, level {i + 1} ({difficulty[i]:0.0}) stands above the next five");
+        }
+    }
+
+    [Fact]
+    public void No_level_is_a_near_copy_of_another()
+    {
+        var layouts = ShippedContent.Levels.Select(l => LayoutSignature.Of(ShippedContent.Solve(l.AreaId).Board)).ToList();
+
+        Assert.Empty(LayoutSignature.NearCopies(layouts));
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using Game.Quarkfall.Level.Solving;
 namespace Game.Quarkfall.Tests.Level.Content;
 
 /// <summary>
-/// Every shipped level's written solution, played headless through the real board, road drawing and
-/// fights along the routes the solver planned, wins the level: the solver's model and the game agree.
+/// Every shipped level's shortest win with a hand's margins (its written solution on the levels the
+/// generator writes), played headless through the real board, road drawing and fights along the
+/// routes the solver planned with those margins, wins the level: the solver's model and the game agree.
 /// Played twice: seen from the area's "Game" camera placement, which the solver models, and through
 /// the game's own camera rig framing the board at 1280×720, as a player sees it.
 /// </summary>
@@ -15,17 +16,17 @@ public sealed class SolutionPlayThroughTests
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void The_written_solution_wins_in_the_game(string areaId) => Play(areaId, false);
+    public void The_shortest_win_with_a_hands_margins_wins_in_the_game(string areaId) => Play(areaId, false);
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void The_written_solution_wins_in_the_framed_game_view(string areaId) => Play(areaId, true);
+    public void The_shortest_win_with_a_hands_margins_wins_in_the_framed_game_view(string areaId) => Play(areaId, true);
 
     private static void Play(string areaId, bool framed)
     {
-        var solution = ShippedContent.Area(areaId).solution!;
+        var solution = ShippedContent.SolveFair(areaId).Shortest!;
         var routes = new List<Route>();
-        Assert.Null(ShippedContent.Solver(areaId).Check(solution, routes));
+        Assert.Null(ShippedContent.Solver(areaId, RoadMargins.Fair).Check(solution, routes));
         using var player = new SolutionPlayer(areaId, framed);
 
         for (var i = 1; i < solution.Count; i++)

@@ -174,4 +174,52 @@ public sealed class LevelProviderTests
         Assert.Equal(6, read.SaveModel!.Get<LevelSave>().Level);
         Assert.Equal("LevelSave", c.Resolve<Vostrel.Persistence.Document.SaveTypeRegistry>().SaveTypes.Single(t => t.Value == typeof(LevelSave)).Key);
     }
+
+    [Theory]
+    // Own level, level replayed aside: a win and Continue keep the own level and save nothing new.
+    [InlineData(5, 2)]
+    [InlineData(5, 4)]
+    [InlineData(1, 1)]
+    public void A_level_replayed_aside_is_played_and_won_without_moving_the_progress(int own, int replayed)
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = own }, DateTime.UtcNow);
+        var mine = provider.CurrentLevel;
+        var wins = new List<int>();
+        provider.AsideWon += l => wins.Add(l.LevelNumber);
+
+        provider.PlayAside(provider.GetLevelByNumber(replayed));
+        var played = provider.CurrentLevel;
+        provider.StoreWin();
+        provider.MoveToNext();
+
+        var aside = replayed != own;
+        Assert.Equal(replayed, played.LevelNumber);
+        Assert.Equal(aside ? [replayed] : [], wins);
+        // A replay of the own level is the own level: its win moves on as any win does.
+        Assert.Equal(aside ? own : own + 1, provider.CurrentLevelNumber);
+        Assert.Equal(aside ? own : own + 1, provider.Serialize().Level);
+        Assert.Null(provider.Aside);
+        if (aside)
+        {
+            Assert.Same(mine, provider.CurrentLevel);
+            Assert.Empty(world.Scheduler.SavedLevels);
+        }
+    }
+
+    [Fact]
+    public void A_failed_level_aside_stays_aside_for_the_retry_and_a_save_read_ends_it()
+    {
+        var (world, provider) = Started();
+        using var _ = world;
+        provider.Deserialize(new LevelSave { Level = 6 }, DateTime.UtcNow);
+
+        provider.PlayAside(provider.GetLevelByNumber(3));
+
+        Assert.Equal((3, 3, 6), (provider.CurrentLevelNumber, provider.CurrentLevel.LevelNumber, provider.ReachedLevelNumber));
+        Assert.Equal(6, provider.Serialize().Level);
+        provider.Deserialize(new LevelSave { Level = 6 }, DateTime.UtcNow);
+        Assert.Equal(6, provider.CurrentLevel.LevelNumber);
+    }
 }

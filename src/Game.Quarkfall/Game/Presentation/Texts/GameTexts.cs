@@ -16,6 +16,14 @@ public sealed class GameTexts : SettingsObject
 
     public string play = "";
 
+    /// <summary>The home screen's control that opens the level map, and the map's close control.</summary>
+    public string levels = "";
+
+    public string close = "";
+
+    /// <summary>The home screen's control that plays the level of the day, and the word before its date on the level labels.</summary>
+    public string daily = "";
+
     /// <summary>The word before the level number on the level labels.</summary>
     public string levelWord = "";
 

@@ -1,4 +1,5 @@
 using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Records;
 using Platform.Injection;
 using Platform.Scenes;
@@ -25,5 +26,10 @@ public sealed class LevelLabel : Component
     /// <summary>The label's text for <paramref name="levelNumber"/>.</summary>
     public static string Format(string word, int levelNumber) => word + "  " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    protected override void Start() => levelLabel.Content = Format(Texts.levelWord, LevelProvider.CurrentLevelNumber);
+    [Inject(Optional = true)]
+    public DailyLevelPlay? Daily { get; set; }
+
+    protected override void Start() => levelLabel.Content = Daily?.Playing is { } date
+        ? Texts.daily + "  " + DailyLevel.ShortName(date)
+        : Format(Texts.levelWord, LevelProvider.CurrentLevelNumber);
 }

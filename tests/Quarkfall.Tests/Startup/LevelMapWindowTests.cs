@@ -1,0 +1,134 @@
+using Game.Quarkfall.Level.Daily;
+using Game.Quarkfall.Level.Progress;
+using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.State;
+using Game.Quarkfall.Level.Windows;
+using Platform;
+using Platform.Backends.Raylib;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Ui;
+using Quarkfall.Startup;
+using Quarkfall.Tests.Board;
+using Vostrel.Ui.Windows;
+using LevelLabel = Game.Quarkfall.Game.Presentation.Widgets.LevelLabel;
+
+namespace Quarkfall.Tests.Startup;
+
+/// <summary>
+/// The level map and the level of the day in the real game window, landscape and portrait: the map
+/// opens from the home screen on the player's world with the won levels green, the player's own
+/// gold and the ones past it locked, every tile on screen; the keys move the selection and turn
+/// the pages, a locked level does not start and an earlier one does, and its win brings the
+/// player back to their own level. The home screen's daily control then plays the day's level.
+/// With QUARKFALL_SCREENSHOT_DIR set the frames are saved there (the README's pictures).
+/// </summary>
+[Collection(WindowTests.Collection)]
+public sealed class LevelMapWindowTests(DisplayFixture display)
+{
+    [WindowFact]
+    public void Landscape_map_and_daily_level() => Run(1280, 720, "landscape");
+
+    [WindowFact]
+    public void Portrait_map_and_daily_level() => Run(720, 1280, "portrait");
+
+    private void Run(int width, int height, string name)
+    {
+        display.Require();
+        Builds.RequireDebug("the test-ad window");
+        var data = Directory.CreateTempSubdirectory("quarkfall-map").FullName;
+        var shots = Environment.GetEnvironmentVariable("QUARKFALL_SCREENSHOT_DIR");
+        using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "map " + name });
+        var backend = new RaylibRenderBackend(window);
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Backend = backend, Log = new Log(log), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
+        try
+        {
+            GameApplication.Install(engine);
+            var player = new ScriptedPlayer(engine, window.Size);
+            Assert.True(GameLaunch.StepUntil(engine, () => engine.Scenes.IsLoaded(Vostrel.Core.SceneFlow.Scenes.Game)), "the game scene never loaded");
+            var container = GameApplication.ApplicationContainer(engine);
+            var windows = container.Resolve<UiBuilder>();
+            T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
+            FrameCapture Shot(string what)
+            {
+                if (shots is not null)
+                    backend.RequestScreenshot(Path.Combine(shots, $"{what}-{name}.png"));
+                backend.RequestCapture();
+                player.Step();
+                return backend.LastCapture!;
+            }
+            string Label<T>() where T : Window => Open<T>()!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content;
+
+            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "no home window");
+            var levels = container.Resolve<ILevelProvider>();
+            var replays = container.Resolve<ILevelReplays>();
+            levels.MoveTo(30);
+            player.Click(Open<HomeWindow>()!.mapButton!);
+            Assert.True(player.StepUntil(() => Open<LevelMapWindow>() is not null), "no level map");
+            player.StepSeconds(0.8f);
+            var map = Open<LevelMapWindow>()!;
+            var shot = Shot("map");
+
+            Assert.Equal(("World 2: Rooms and fences", 30), (map.pageTitle!.Content, map.Selected));
+            Assert.Equal(Enumerable.Range(24, 20), map.Tiles.Select(t => t.Number));
+            Image Tile(int n) => map.Tiles.Single(t => t.Number == n).Tile;
+            GameScreensWindowTests.AssertHue(shot, Tile(24), c => c.G > c.R + 0.2f && c.G > c.B + 0.1f, "a won level");
+            GameScreensWindowTests.AssertHue(shot, Tile(30), c => c.R > 0.8f && c.G > 0.6f && c.B < 0.5f, "the player's level");
+            GameScreensWindowTests.AssertHue(shot, Tile(31), c => c.R + c.G + c.B < 0.9f, "a locked level");
+            Assert.All(map.Tiles, t =>
+            {
+                var r = t.Tile.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height && r.Width >= 40, $"level {t.Number} at {r}");
+            });
+
+            player.Key(Key.Right);
+            player.Key(Key.Enter);
+            player.Step(3);
+            Assert.Equal(31, map.Selected);
+            Assert.Same(map, Open<LevelMapWindow>());
+            player.Key(Key.PageUp);
+            Assert.Equal(("World 1: First roads", 23), (map.pageTitle!.Content, map.Selected));
+            player.Key(Key.Left);
+            player.Key(Key.Enter);
+            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 22 did not start");
+            Assert.Null(Open<LevelMapWindow>());
+            Assert.Equal(("Level  22", 22, 30), (Label<GameWindow>(), levels.CurrentLevelNumber, replays.ReachedLevelNumber));
+
+            container.Resolve<Platform.Signals.SignalBus>().Fire(new LevelCompleting());
+            Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no completion window");
+            player.StepSeconds(0.6f);
+            player.Click(Open<LevelCompletedWindow>()!.continueButton!);
+            // Past the tutorials a win may be followed by the debug build's test interstitial.
+            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null || Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null, 20f), "nothing after the replay's win");
+            if (Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is { } ad)
+            {
+                player.StepSeconds(0.5f);
+                player.Click(ad.closeButton!);
+            }
+            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null, 20f), "no home window after the replay");
+            player.StepSeconds(0.5f);
+            Assert.Equal(("Level  30", 30), (Label<HomeWindow>(), replays.ReachedLevelNumber));
+
+            var daily = container.Resolve<DailyLevelPlay>();
+            daily.Today = () => new DateOnly(2027, 1, 2);
+            player.Click(Open<HomeWindow>()!.dailyButton!);
+            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started, 20f), "the daily level did not start");
+            player.StepSeconds(1.5f);
+            var played = Shot("daily");
+            Assert.Equal("Daily  2 Jan", Label<GameWindow>());
+            Assert.Equal(DailyLevels.AreaIdOf(new DateOnly(2027, 1, 2)), levels.CurrentLevel.Config.AreaId);
+            GameScreensWindowTests.AssertAtomsShow(played);
+            container.Resolve<Platform.Signals.SignalBus>().Fire(new LevelCompleting());
+            Assert.True(player.StepUntil(() => container.Resolve<DailyRecords>().Best(new DateOnly(2027, 1, 2)) is { Won: true }), "the daily win was not recorded");
+            Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+            engine.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
