@@ -43,6 +43,15 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             Game.Quarkfall.Game.Presentation.Settings.PlayerSettings.FullscreenKey, false).Value;
     }
 
+    /// <summary>The quality level stored by the settings (or the debug panel), the highest without one.</summary>
+    private int StoredQuality()
+    {
+        var stored = new Platform.Storage.PreferenceStore(dataPath, message => log.Warning(message));
+        return stored.HasKey(Vostrel.DebugPanel.Quality.QualityPreference.Key)
+            ? stored.GetInt(Vostrel.DebugPanel.Quality.QualityPreference.Key, Platform.Rendering.RenderQuality.Highest)
+            : Platform.Rendering.RenderQuality.Highest;
+    }
+
     public int Run()
     {
         var why = DisplayProbe.WhyUnreachable(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -59,6 +68,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.WindowModeFlag is null ? StoredFullscreen() : options.Fullscreen,
+                // Multisampling is asked for as the window opens, by the quality level kept from the last run.
+                Antialiasing = Platform.Rendering.RenderQuality.AntialiasingAt(StoredQuality()),
                 IconPath = Path.Combine(GameApplication.DefaultContentRoot, "Ui", "quarkfall.png"),
                 ScreenshotFolder = ScreenshotFolder,
             });

@@ -16,7 +16,7 @@ namespace Quarkfall.Bench.Frames;
 /// engine frames, and in steady frames before them). A fight is measured from its send until
 /// fewer than half the swarm is still travelling, then the scene is built anew for the next fight
 /// until the frames are done. Needs a display; starts its own Xvfb when none is reachable.
-/// <para>Arguments: [frames] [--scene stress|fight] [--area N] (the fight's board, 35 by default) [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
+/// <para>Arguments: [frames] [--scene stress|fight] [--area N] (the fight's board, 35 by default) [--no-msaa] (no multisampling) [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
 /// </summary>
 public static class FrameTimeBench
 {
@@ -46,7 +46,10 @@ public static class FrameTimeBench
         }
         // One window serves both scenes: closing the window and opening another in the same process
         // lets the GL driver be unloaded and loaded again, and the process now and then crashed there.
-        using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench" });
+        // The game's default quality, multisampling included unless --no-msaa.
+        var msaa = !args.Contains("--no-msaa") && Platform.Rendering.RenderQuality.AntialiasingAt(Platform.Rendering.RenderQuality.Highest);
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench", Antialiasing = msaa });
+        Console.WriteLine(msaa ? "multisampling: on (4x, the default quality)" : "multisampling: off");
         if (only is null or "stress")
         {
             Measure("stress", $"{StressScene.LargeSpheres} large lit spheres, {StressScene.SmallSpheres} instanced spheres with trails, " +

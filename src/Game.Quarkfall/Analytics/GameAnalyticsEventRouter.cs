@@ -9,7 +9,7 @@ using Vostrel.Analytics;
 namespace Game.Quarkfall.Analytics;
 
 /// <summary>
-/// Reports level starts and ends and every advertisement shown to the analytics hub with the tag
+/// Reports level starts and ends (a win with its stars) and every advertisement shown to the analytics hub with the tag
 /// "firebase". Rewarded ads are reported under the interstitials' event name, as the dashboards expect.
 /// </summary>
 public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
@@ -28,6 +28,10 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
+
+    /// <summary>Rates a win for the stars the level-end event carries (0 for a loss).</summary>
+    [Inject(Optional = true)]
+    public Level.Stars.ILevelResults? LevelResults { get; set; }
 
     public override void Subscribe()
     {
@@ -53,9 +57,9 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
     private void OnLevelStarted() =>
         Analytics.TrackGameEventWithTag(FirebaseTag, LevelStartedEvent, Parameters.Value().Add("level", LevelProvider.CurrentLevelNumber).Dictionary);
 
-    private void OnLevelCompleting() => SendLevelEnded("win");
+    private void OnLevelCompleting() => SendLevelEnded("win", LevelResults?.Complete()?.Stars ?? 0);
 
-    private void OnLevelFailing() => SendLevelEnded("loose");
+    private void OnLevelFailing() => SendLevelEnded("loose", 0);
 
     private void OnInterstitialWatched(InterstitialAdWatched watched) => SendAdShown(watched.placement);
 
@@ -67,10 +71,11 @@ public sealed class GameAnalyticsEventRouter : AnalyticEventsRouter, IDisposable
             .Add("placement", placement)
             .Dictionary);
 
-    private void SendLevelEnded(string result) =>
+    private void SendLevelEnded(string result, int stars) =>
         Analytics.TrackGameEventWithTag(FirebaseTag, LevelEndedEvent, Parameters.Value()
             .Add("level", LevelProvider.CurrentLevelNumber)
             .Add("result", result)
+            .Add("stars", stars)
             .Add("playTime", TimeCounterController.GamePlayTimeCounter.Time)
             .Add("totalTime", TimeCounterController.TotalTimeCounter.Time)
             .Dictionary);

@@ -76,13 +76,29 @@ public sealed class AudioSource : Component
         Engine.Audio.Remove(this);
     }
 
+    /// <summary>
+    /// Forgets the voice without stopping it: a clip that has had its time plays out on the device,
+    /// which ends it by itself, so a frame that came late (a level built in the frame of a click)
+    /// never cuts the end of a sound.
+    /// </summary>
+    public void Release()
+    {
+        if (Loop)
+        {
+            Stop();
+            return;
+        }
+        voice = 0;
+        playing = false;
+    }
+
     internal void Refresh()
     {
         if (!playing)
             return;
         if (!IsPlaying)
         {
-            Stop();
+            Release();
             return;
         }
         var volume = EffectiveVolume;

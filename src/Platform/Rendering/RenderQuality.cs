@@ -4,16 +4,16 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The quality levels of the drawing, lowest first, and what the current one turns on: the soft
-/// glows around lit objects, the trails behind moving ones and the share of particles that effects
-/// emit. Backends read these every frame; a change takes effect in the next frame.
+/// glows around lit objects, the trails behind moving ones, the share of particles that effects
+/// emit, and multisampled edges in the window opened at the next start (<see cref="AntialiasingAt"/>). Backends read these every frame; a change takes effect in the next frame.
 /// </summary>
 public sealed class RenderQuality
 {
     private static readonly Preset[] Presets =
     [
-        new("Low", Glow: false, Trails: false, ParticleShare: 0.25f),
-        new("Medium", Glow: true, Trails: false, ParticleShare: 0.5f),
-        new("High", Glow: true, Trails: true, ParticleShare: 1f),
+        new("Low", Glow: false, Trails: false, ParticleShare: 0.25f, Antialiasing: false),
+        new("Medium", Glow: true, Trails: false, ParticleShare: 0.5f, Antialiasing: true),
+        new("High", Glow: true, Trails: true, ParticleShare: 1f, Antialiasing: true),
     ];
 
     private static readonly string[] LevelNames = [.. Presets.Select(p => p.Name)];
@@ -57,5 +57,12 @@ public sealed class RenderQuality
         Subscribers.Raise(Changed, level, log, nameof(Changed));
     }
 
-    private readonly record struct Preset(string Name, bool Glow, bool Trails, float ParticleShare);
+    /// <summary>
+    /// Whether a window opened for level <paramref name="level"/> asks for multisampling (smooth
+    /// edges). The window takes it only as it opens, so a change shows from the next start; a level
+    /// outside the list counts as the highest.
+    /// </summary>
+    public static bool AntialiasingAt(int level) => Presets[level >= 0 && level < Presets.Length ? level : Highest].Antialiasing;
+
+    private readonly record struct Preset(string Name, bool Glow, bool Trails, float ParticleShare, bool Antialiasing);
 }

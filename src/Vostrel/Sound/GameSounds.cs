@@ -40,11 +40,14 @@ public abstract class GameSounds : IInitializable
         Haptic(SoundSettings.tapVibro);
     }
 
-    public void Play(Audio? sound)
+    public void Play(Audio? sound) => Play(sound, 0f);
+
+    /// <summary>Plays <paramref name="sound"/> after <paramref name="delay"/> seconds of real time.</summary>
+    public void Play(Audio? sound, float delay)
     {
         if (sound is null)
             return;
-        Sounds.PlaySound(Clip(sound.clip), sound.volume, sound.Pitch, 0f, -1f);
+        Sounds.PlaySound(Clip(sound.clip), sound.volume, sound.Pitch, Math.Max(0f, delay), -1f);
     }
 
     public void Play(AudioClip? clip) => Sounds.PlaySound(clip, 1f, 1f, 0f, -1f);

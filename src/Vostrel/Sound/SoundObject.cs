@@ -18,6 +18,7 @@ public sealed class SoundObject : Component
     private float delayLeft;
     private bool started;
     private bool idle;
+    private bool cut;
 
     public bool IsWaiting => !started;
 
@@ -31,8 +32,9 @@ public sealed class SoundObject : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         source ??= SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-        if (duration < 0f || duration > clip.Duration)
+        if (duration < 0f || duration >= clip.Duration)
             duration = clip.Duration;
+        cut = duration < clip.Duration;
         time = duration;
         source.Clip = clip;
         source.Volume = volume;
@@ -66,7 +68,12 @@ public sealed class SoundObject : Component
 
     private void End()
     {
-        source?.Stop();
+        // A sound played whole is left to end on the device (the frame clock may run ahead of what
+        // was heard); only one cut short on purpose is stopped.
+        if (source is not null && (cut || source.Clip is null))
+            source.Stop();
+        else
+            source?.Release();
         idle = true;
         if (View is { IsDestroyed: false } view)
             view.Release(this);

@@ -68,6 +68,14 @@ public sealed class GameAnalyticsTests
         public ITimeCounter TotalTimeCounter { get; } = new FixedClock(130.25f);
     }
 
+    private sealed class TwoStars : global::Game.Quarkfall.Level.Stars.ILevelResults
+    {
+        public global::Game.Quarkfall.Level.Stars.LevelResult? Last { get; private set; }
+
+        public global::Game.Quarkfall.Level.Stars.LevelResult? Complete() =>
+            Last ??= new(7, "Detour", 3, 6, 2, 0, 25, "Quarks");
+    }
+
     private static (SignalBus Bus, RecordingAnalytics Analytics, DiContainer Container) World()
     {
         var container = new DiContainer(new Engine());
@@ -79,6 +87,7 @@ public sealed class GameAnalyticsTests
         container.Bind<IAnalytics>().FromInstance(analytics);
         container.Bind<ILevelProvider>().FromInstance(new FixedLevel(7));
         container.Bind<ITimeCounterController>().FromInstance(new FixedClocks());
+        container.Bind<global::Game.Quarkfall.Level.Stars.ILevelResults>().FromInstance(new TwoStars());
         new GameAnalyticsInstaller { Container = container }.InstallBindings();
         container.Start();
         return (bus, analytics, container);
@@ -87,8 +96,8 @@ public sealed class GameAnalyticsTests
     public static readonly TheoryData<string, string> LevelEvents = new()
     {
         { nameof(LevelStarted), "firebase LevelStarted {level=7:Int32}" },
-        { nameof(LevelCompleting), "firebase LevelEnded {level=7:Int32, result=win:String, playTime=42.5:Single, totalTime=130.25:Single}" },
-        { nameof(LevelFailing), "firebase LevelEnded {level=7:Int32, result=loose:String, playTime=42.5:Single, totalTime=130.25:Single}" },
+        { nameof(LevelCompleting), "firebase LevelEnded {level=7:Int32, result=win:String, stars=2:Int32, playTime=42.5:Single, totalTime=130.25:Single}" },
+        { nameof(LevelFailing), "firebase LevelEnded {level=7:Int32, result=loose:String, stars=0:Int32, playTime=42.5:Single, totalTime=130.25:Single}" },
         { nameof(InterstitialAdWatched), "firebase ShowAdInt {level=7:Int32, placement=LevelCompleted:String}" },
         { nameof(RewardedAdWatched), "firebase ShowAdInt {level=7:Int32, placement=Revive:String}" },
         { nameof(LevelCompleted), "" },

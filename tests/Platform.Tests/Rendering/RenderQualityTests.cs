@@ -43,4 +43,13 @@ public sealed class RenderQualityTests
         Assert.Equal(0, quality.Level);
         Assert.Equal([0], changes);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(7, true)]
+    [InlineData(-1, true)]
+    public void Multisampling_is_asked_for_from_the_medium_level_and_a_stored_level_outside_counts_as_the_highest(int level, bool msaa) =>
+        Assert.Equal(msaa, RenderQuality.AntialiasingAt(level));
 }

@@ -54,7 +54,7 @@ public sealed class DebugPanelTests
     }
 
     [DebugBuildFact]
-    public void Escape_on_the_home_window_closes_the_open_panel_first_and_quits_only_on_the_next_press()
+    public void Escape_on_the_home_window_closes_the_open_panel_first_and_asks_before_it_quits()
     {
         using var game = new DebugGame();
         var panel = game.OpenPanel();
@@ -67,6 +67,8 @@ public sealed class DebugPanelTests
         Assert.False(game.Engine.IsQuitting);
         Assert.NotNull(game.Container.Resolve<Vostrel.Ui.Windows.UiBuilder>().FindWindow<Game.Quarkfall.Level.Windows.HomeWindow>());
 
+        game.Player.Key(Platform.Input.Key.Escape);
+        Assert.False(game.Engine.IsQuitting);
         game.Player.Key(Platform.Input.Key.Escape);
         Assert.True(game.Engine.IsQuitting);
     }

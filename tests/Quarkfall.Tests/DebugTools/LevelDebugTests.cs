@@ -119,14 +119,14 @@ public sealed class LevelDebugTests
         var config = game.Container.Resolve<ILevelProvider>().CurrentLevel.Config;
 
         Assert.Equal(
-            [$"LevelId: <b>\"{config.LevelId}\"</b>", $"AreaId: <b>\"{config.AreaId}\"</b>", "IsTutorial: <b>true</b>"],
+            [$"LevelId: <b>\"{config.LevelId}\"</b>", $"AreaId: <b>\"{config.AreaId}\"</b>", "IsTutorial: <b>true</b>", $"BestElectronsLeft: <b>{config.BestElectronsLeft}</b>"],
             view.Elements.Select(e => e.configInscription!.Content));
         var grown = view.Elements.Sum(e => e.CalculatedHeight);
-        Assert.Equal(3 * 44f, grown);
+        Assert.Equal(4 * 44f, grown);
         Assert.Equal(16f + grown, view.panelRect!.SizeDelta.Y);
     }
 
-    [Fact]
+    [DebugBuildFact]
     public void The_save_replay_button_writes_the_level_being_played_and_the_levels_end_writes_it_too()
     {
         using var game = new DebugGame(preInstall: FlowSignals.Bind);

@@ -15,7 +15,7 @@ public sealed class WalletTabTests
         var wallet = game.Container.Resolve<IWallet>();
         game.ShowTab("Wallet");
         var lines = game.OnPage<WalletDebug>().Lines;
-        Assert.Equal(["Stars", "Unknown"], lines.Select(l => l.CurrencyName));
+        Assert.Equal(["Stars", "Unknown", "Quarks"], lines.Select(l => l.CurrencyName));
         var stars = lines[0];
         Assert.Equal("Stars : 0", stars.currencyIndicator!.counter!.Content);
         Assert.Equal("5000", stars.field!.Text);

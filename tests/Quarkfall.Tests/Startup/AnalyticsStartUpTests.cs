@@ -63,8 +63,9 @@ public sealed class AnalyticsStartUpTests : IDisposable
         Assert.Equal(["LevelStarted", "LevelEnded"], events.Select(e => (string)e["event"]!));
         Assert.Equal(JObject.Parse("{\"level\": 1}"), events[0]["parameters"]);
         var won = (JObject)events[1]["parameters"]!;
-        Assert.Equal(["level", "result", "playTime", "totalTime"], won.Properties().Select(p => p.Name));
+        Assert.Equal(["level", "result", "stars", "playTime", "totalTime"], won.Properties().Select(p => p.Name));
         Assert.Equal((1, "win"), ((int)won["level"]!, (string)won["result"]!));
+        Assert.InRange((int)won["stars"]!, 1, 3);
         // The play clock ran from the level's start to the win, frame by frame.
         Assert.InRange((float)won["playTime"]!, wonAt - startedAt - 0.05, wonAt - startedAt + 0.05);
         Assert.True((float)won["totalTime"]! > (float)won["playTime"]!);

@@ -132,9 +132,12 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(4f);
         Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
         // The lesson hides the restart control; a restart comes from the debug key or the flow here.
+        var starts = 0;
+        using var counting = container.Resolve<SignalBus>().Subscribe<LevelStarted>(() => starts++);
         container.Resolve<SignalBus>().Fire(new LevelRestarting());
-        Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "the level did not start again");
-        player.SkipComic();
+        // The comic before level 1 was seen once in this save: the restart goes straight to play.
+        Assert.True(player.StepUntil(() => starts > 0, 5f), "the level did not start again");
+        Assert.Null(player.Comic);
         Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
         Assert.True(tutorial.secondPopup.Alpha == 0f && tutorial.thirdPopup.Alpha == 0f, "the earlier lesson's popups are still up");
         // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
@@ -147,7 +150,7 @@ public sealed class LevelWindowsTests : IDisposable
     }
 
     [Fact]
-    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_the_pause_menu_and_from_home_quits()
+    public void Escape_backs_out_from_the_failure_window_to_play_from_play_to_the_pause_menu_and_from_home_asks_once_then_quits()
     {
         player.Click(Open<HomeWindow>()!.playButton!);
         player.SkipComic();
@@ -174,9 +177,87 @@ public sealed class LevelWindowsTests : IDisposable
         player.Step(20);
 
         Assert.False(engine.IsQuitting);
+        var home = Open<HomeWindow>()!;
+        player.Key(Key.Escape);
+        Assert.False(engine.IsQuitting);
+        Assert.Equal("Press Esc again to quit", home.quitHint!.Content);
+        // Left standing, the question goes and the next press asks again.
+        player.StepSeconds(HomeWindow.QuitAgainSeconds + 0.2f);
+        Assert.False(home.AskingToQuit);
+        Assert.Equal("Esc twice quits", home.quitHint.Content);
+        player.Key(Key.Escape);
+        Assert.False(engine.IsQuitting);
+        player.StepSeconds(1f);
         player.Key(Key.Escape);
         Assert.True(engine.IsQuitting);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void Escape_skips_the_comic_once_it_may_be_skipped_and_the_comic_plays_once_per_save()
+    {
+        player.Click(Open<HomeWindow>()!.playButton!);
+        Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "no comic before level 1");
+        var comic = player.Comic!;
+        player.Key(Key.Escape);
+        Assert.Same(comic, player.Comic);
+        // Past its skip delay Escape ends it as a click does.
+        player.StepSeconds(3f);
+        Assert.False(comic.IsDestroyed);
+        player.Key(Key.Escape);
+        player.Step(5);
+        Assert.True(comic.IsDestroyed);
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window after the comic");
+        Assert.False(engine.IsQuitting);
+        Assert.True(container.Resolve<Game.Quarkfall.Level.Progress.IComicsSeen>().HasSeen(1, afterFinish: false));
+    }
+
+    [Fact]
+    public void A_win_shows_its_level_stars_and_electrons_pays_new_stars_with_the_wallet_rolling_up_and_a_replay_pays_nothing()
+    {
+        var results = container.Resolve<Game.Quarkfall.Level.Stars.ILevelResults>();
+        var stars = container.Resolve<Game.Quarkfall.Level.Stars.ILevelStars>();
+        var wallet = container.Resolve<Vostrel.Economy.Accounts.IWallet>();
+        var quarks = Game.Quarkfall.Level.Stars.Quarks.Instance;
+        Assert.Equal(0, Open<HomeWindow>()!.starRow!.Shown);
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        player.StepSeconds(1.5f);
+
+        // Level 1's best win keeps 2 electrons: a win with 2 is worth three stars, 10 + 15 + 25 quarks.
+        ((Game.Quarkfall.Level.Stars.LevelResults)results).Complete(2);
+        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no completion window");
+        var window = Open<LevelCompletedWindow>()!;
+        Assert.Equal("Level 1 \u2022 First light", window.levelText!.Content);
+        Assert.Equal("2 electrons made it", window.electronsText!.Content);
+        Assert.Equal("+50", window.rewardText!.Content);
+        Assert.Equal(3, window.starRow!.Shown);
+        Assert.Equal(3, stars.BestOf(1));
+        Assert.Equal(50, (int)wallet.GetAmountOf(quarks).Value);
+        // The pay is in the wallet at once; the window's counter starts below it and rolls up after the stars.
+        player.Step(10);
+        Assert.Equal(0, window.walletCounter!.Value);
+        player.StepSeconds(LevelCompletedWindow.StarsDelay + (3 * LevelCompletedWindow.StarsGap) + LevelCompletedWindow.RollSeconds + 0.3f);
+        Assert.Equal(50, window.walletCounter.Value);
+        Assert.Equal("50", window.walletCounter.counter!.Content);
+
+        // The same level won again, no better: no pay, and the window says so.
+        player.Click(window.continueButton!);
+        GoHomeOn(1);
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        player.StepSeconds(1.5f);
+        ((Game.Quarkfall.Level.Stars.LevelResults)results).Complete(1);
+        container.Resolve<SignalBus>().Fire(new LevelCompleting());
+        Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no second completion window");
+        window = Open<LevelCompletedWindow>()!;
+        Assert.Equal("1 electron made it", window.electronsText!.Content);
+        Assert.Equal("", window.rewardText!.Content);
+        Assert.Equal("Bring 2 for three stars", window.hintText!.Content);
+        Assert.Equal(2, window.starRow!.Shown);
+        Assert.Equal(3, stars.BestOf(1));
+        Assert.Equal(50, (int)wallet.GetAmountOf(quarks).Value);
     }
 
     /// <summary>Moves the player to <paramref name="level"/> and shows its home window, as the debug level chooser does.</summary>

@@ -29,7 +29,8 @@ public sealed class WalletResumeTests
             var windows = container.Resolve<UiBuilder>();
             var player = new ScriptedPlayer(engine);
             Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
-            Wallet(engine).Add(new Money(UnknownCurrency.Instance, 1500), "test");
+            // The game window counts the game's own currency.
+            Wallet(engine).Add(new Money(Game.Quarkfall.Level.Stars.Quarks.Instance, 1500), "test");
             player.Step(20);
             player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
             player.SkipComic();
@@ -38,7 +39,7 @@ public sealed class WalletResumeTests
 
             var counter = windows.CurrentWindows.OfType<GameWindow>().Single().SceneObject.GetComponentInChildren<CurrencyIndicator>()!;
             Assert.Equal("1.50k", counter.counter!.Content);
-            Assert.True(Wallet(engine).TrySpend(new Money(UnknownCurrency.Instance, 1495.5), "test"));
+            Assert.True(Wallet(engine).TrySpend(new Money(Game.Quarkfall.Level.Stars.Quarks.Instance, 1495.5), "test"));
             player.StepSeconds(0.5f);
             Assert.Equal("4", counter.counter.Content);
             Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);

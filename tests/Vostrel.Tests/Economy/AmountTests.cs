@@ -88,6 +88,10 @@ public sealed class AmountTests
         Assert.Equal(order, Math.Sign(x.CompareTo((object)y)));
         Assert.Equal(order <= 0, x <= y);
         Assert.Equal(order >= 0, x >= y);
+        Assert.Equal(order < 0, x < y);
+        Assert.Equal(order > 0, x > y);
+        Assert.Equal(order == 0, x == y);
+        Assert.Equal(order != 0, x != y);
         Assert.Equal(order == 0, x.Equals(y));
         Assert.Equal(order == 0, x.Equals((object)y));
         if (order == 0)
@@ -103,5 +107,21 @@ public sealed class AmountTests
         Assert.StartsWith("Object must be of type Amount", e.Message);
         Assert.False(amount.Equals((object)-1e308));
         Assert.Equal(5.0, (double)(Amount)5);
+    }
+
+    [Theory]
+    [InlineData(new double[0], 0)]
+    [InlineData(new[] { 7.5 }, 7.5)]
+    [InlineData(new[] { 1.5, 2.5, -5.0 }, -1)]
+    [InlineData(new[] { 0.1, 0.2 }, 0.30000000000000004)]
+    public void A_sum_adds_every_amount_in_order_and_is_0_for_none(double[] values, double sum)
+    {
+        Assert.Equal(sum, values.Select(v => (Amount)v).Sum().Value);
+    }
+
+    [Fact]
+    public void No_list_to_sum_is_refused()
+    {
+        Assert.Throws<ArgumentNullException>(() => ((IEnumerable<Amount>)null!).Sum());
     }
 }

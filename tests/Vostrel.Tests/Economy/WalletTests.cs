@@ -146,4 +146,32 @@ public sealed class WalletTests
         Assert.Equal("Backpack", Assert.Single(world.Transactions).Transaction.Info);
         Assert.Equal([("Gems", 0.0)], updates);
     }
+
+    [Fact]
+    public void A_save_or_configuration_without_accounts_gives_an_empty_wallet_and_no_save_is_refused()
+    {
+        var world = new WalletFixture();
+        world.Load(("Gems", 7, 0));
+
+        world.Wallet.Deserialize(new WalletSave { Accounts = null! }, DateTime.UnixEpoch);
+        Assert.Empty(world.Wallet.Accounts);
+        Assert.Throws<ArgumentNullException>(() => world.Wallet.Deserialize(null!, DateTime.UnixEpoch));
+
+        var unconfigured = new WalletFixture();
+        ((ISaveable)unconfigured.Wallet).PrepareInitial();
+        Assert.Empty(unconfigured.Wallet.Serialize().Accounts);
+    }
+
+    [Fact]
+    public void An_account_is_restored_only_from_a_save_and_a_currency_register()
+    {
+        var factory = new MoneyFactory().Register<Gems>();
+        var save = new AccountSave { Type = "Gems", Amount = 4, Spent = 2 };
+
+        var account = new Account(save, factory);
+
+        Assert.Equal((4.0, 2.0), (account.Amount.Value, account.Spent.Value));
+        Assert.Throws<ArgumentNullException>(() => new Account(null!, factory));
+        Assert.Throws<ArgumentNullException>(() => new Account(save, null!));
+    }
 }

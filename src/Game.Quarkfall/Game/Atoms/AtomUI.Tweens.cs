@@ -47,6 +47,20 @@ public sealed partial class AtomUI
 
         public TweenPool<ValueTween<float>> TextFade { get; }
 
+        /// <summary>Stops every count animation where it is (their flickers end with them); returns the value the last running one showed, or null.</summary>
+        public float? KillCounts()
+        {
+            float? at = null;
+            foreach (var count in counts)
+            {
+                if (!count.Tween.IsActive)
+                    continue;
+                at = count.Value;
+                count.Tween.Kill();
+            }
+            return at;
+        }
+
         /// <summary>A count animation that has ended (a new one while all run).</summary>
         public Count TakeCount()
         {

@@ -26,6 +26,25 @@ public sealed partial class AtomUI : Component
     /// <summary>Authored: the interface rectangle placed over this object's world position.</summary>
     public UiRect counterRect = null!;
 
+    /// <summary>Authored: the counter's opacity, which hides it while the view blends and once its atom is emptied.</summary>
+    public CanvasGroup? group;
+
+    /// <summary>Authored: the radius of the atom's ring, in world units, that the badge is sized by and keeps off other atoms by.</summary>
+    public float atomRadius = 1.9f;
+
+    /// <summary>The badge's diameter is kept at most this share of the atom's diameter on screen (and never under <see cref="MinScale"/>).</summary>
+    public const float ShareOfAtom = 0.7f;
+
+    public const float MinScale = 0.4f;
+
+    /// <summary>Seconds of the fade while the view blends from one framing to another.</summary>
+    public const float BlendFadeSeconds = 0.2f;
+
+    private CameraBrain? brain;
+    private CounterLayout? layout;
+    private bool leaving;
+    private float shown = 1f;
+
     // The numbers a counter shows, written once for every count a board can gather, so counting
     // up a big swarm makes no new strings.
     private static readonly string[] CountTexts = [.. Enumerable.Range(0, 1024).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
@@ -65,13 +84,31 @@ public sealed partial class AtomUI : Component
     /// <summary>The animation of <see cref="UpdateCounterAsDamage"/>, for callers that do not wait for its end.</summary>
     public void AnimateCounterAsDamage(int targetCount, float duration, Ease ease) => StartCount(targetCount, duration, ease, flicker: true);
 
+    /// <summary>
+    /// Ends whatever count is running and moves the number from where it shows to
+    /// <paramref name="targetCount"/>: the counter tells what is there now, not what a fight foretold.
+    /// </summary>
+    public void SettleCount(int targetCount, float duration, Ease ease)
+    {
+        var at = Tweens().KillCounts();
+        currentCount = at is { } value ? (int)value : currentCount;
+        StartCount(targetCount, duration, ease, flicker: false);
+    }
+
     public Task ChangeColorToAtomType(AtomType type, float duration, Ease ease) => StartColor(type, duration, ease).ToTask();
 
     /// <summary>The animation of <see cref="ChangeColorToAtomType"/>, for callers that do not wait for its end.</summary>
     public void AnimateColorToAtomType(AtomType type, float duration, Ease ease) => StartColor(type, duration, ease);
 
+    /// <summary>The counter's scale on screen this frame (1 at the game view of a normal board).</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>True once the atom's electrons left for good and its counter faded out.</summary>
+    public bool IsGone => leaving && background.Color.A <= 0.02f;
+
     public void FadeOutCounter()
     {
+        leaving = true;
         var tweens = Tweens();
         tweens.BackgroundFade.Take().Replay();
         tweens.TextFade.Take().Replay();
@@ -140,6 +177,8 @@ public sealed partial class AtomUI : Component
     // Each animation takes a tween of the counter that has ended, so animations still running go on beside it.
     private ValueTween<float> StartCount(int targetCount, float duration, Ease ease, bool flicker)
     {
+        if (targetCount != 0)
+            leaving = false;
         var counter = Tweens();
         var blink = flicker ? counter.Flicker.Take() : null;
         blink?.Replay();
@@ -175,10 +214,56 @@ public sealed partial class AtomUI : Component
     {
         if (MainCamera is not { } camera || counterRect.Canvas is not { } canvas)
             return;
+        layout ??= Transform.Root.SceneObject.GetComponent<CounterLayout>() ?? CounterLayout.None;
+        if (!ReferenceEquals(layout, CounterLayout.None) && !layout.IsDestroyed)
+        {
+            // The board's layout places every counter at once, so no two land on one another.
+            layout.PlaceAll(camera);
+            return;
+        }
         var screen = camera.WorldToScreenPoint(Transform.Position);
-        counterRect.SceneObject.SetActive(screen.Z > camera.NearClip);
+        ApplyPlacement(camera, canvas, new Vector2(screen.X, screen.Y), screen.Z > camera.NearClip, ScaleOnScreen(camera, canvas));
+    }
+
+    /// <summary>The badge's scale for the atom's size on screen: at most <see cref="ShareOfAtom"/> of its diameter, never under <see cref="MinScale"/>.</summary>
+    internal float ScaleOnScreen(Camera camera, Canvas canvas)
+    {
+        if (Transform.Parent is not { } atom)
+            return 1f;
+        var size = MathF.Max(counterRect.SizeDelta.X, 1f);
+        return Math.Clamp(ShareOfAtom * 2f * ScreenRadius(camera, atom.Position, atomRadius) / MathF.Max(canvas.ScaleFactor, 1e-4f) / size, MinScale, 1f);
+    }
+
+    /// <summary>The on-screen radius in pixels of a sphere of <paramref name="radius"/> at <paramref name="centre"/>.</summary>
+    internal static float ScreenRadius(Camera camera, Vector3 centre, float radius)
+    {
+        var c = camera.WorldToScreenPoint(centre);
+        var e = camera.WorldToScreenPoint(centre + (camera.Transform.Right * radius));
+        return new Vector2(e.X - c.X, e.Y - c.Y).Length();
+    }
+
+    /// <summary>The badge's radius in pixels at <paramref name="scale"/>, its rim included.</summary>
+    internal float BadgeRadius(Canvas canvas, float scale) => ((counterRect.SizeDelta.X / 2f) + 4f) * scale * canvas.ScaleFactor;
+
+    /// <summary>Puts the badge at <paramref name="screen"/> (pixels) at <paramref name="scale"/>, shown when <paramref name="inFront"/> and the atom is not emptied.</summary>
+    internal void ApplyPlacement(Camera camera, Canvas canvas, Vector2 screen, bool inFront, float scale)
+    {
+        // An emptied atom shows no number at all, not a faded "0".
+        counterRect.SceneObject.SetActive(inFront && !IsGone);
         counterRect.AnchorMin = Vector2.Zero;
         counterRect.AnchorMax = Vector2.Zero;
-        counterRect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        counterRect.AnchoredPosition = canvas.ScreenToCanvas(screen);
+        // A zoomed-out board shrinks its atoms: the badge shrinks with them.
+        Scale = scale;
+        counterRect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        if (group is not null)
+        {
+            // While the view blends between framings the counters would slide over the windows' titles: they wait.
+            brain ??= camera.SceneObject.GetComponent<CameraBrain>();
+            var target = brain is { IsBlending: true } ? 0f : 1f;
+            var step = Engine.Time.UnscaledDeltaTime / BlendFadeSeconds;
+            shown = shown < target ? MathF.Min(target, shown + step) : MathF.Max(target, shown - step);
+            group.Alpha = shown;
+        }
     }
 }

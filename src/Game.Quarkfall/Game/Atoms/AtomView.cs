@@ -105,6 +105,24 @@ public sealed partial class AtomView : Component
     /// <summary>The counter animations above for callers that do not wait for their end (they make no task).</summary>
     public void ShowCount(int newCount, float duration, Ease ease) => atomUI.AnimateCount(newCount, duration, ease);
 
+    /// <summary>The electrons of the atom that are not spent in a strike of this moment.</summary>
+    public int LiveElectronCount
+    {
+        get
+        {
+            var live = 0;
+            foreach (var electron in Electrons)
+            {
+                if (!electron.Spent)
+                    live++;
+            }
+            return live;
+        }
+    }
+
+    /// <summary>The counter ends any running count and moves to <paramref name="newCount"/>.</summary>
+    public void SettleCount(int newCount, float duration, Ease ease) => atomUI.SettleCount(newCount, duration, ease);
+
     public void ShowCountAsDamage(int newCount, float duration, Ease ease) => atomUI.AnimateCounterAsDamage(newCount, duration, ease);
 
     public void ShowCounterColorOf(AtomType type, float duration, Ease ease) => atomUI.AnimateColorToAtomType(type, duration, ease);

@@ -34,6 +34,9 @@ public sealed class ElectronView : Component
     /// <summary>Run by <see cref="Kill"/>, in subscription order, before the object is destroyed.</summary>
     public event Action? OnDeath;
 
+    /// <summary>True once the electron has struck a shield and is about to die.</summary>
+    public bool Spent { get; set; }
+
     /// <summary>The atom this electron belongs to.</summary>
     public AtomView? AtomView { get; private set; }
 

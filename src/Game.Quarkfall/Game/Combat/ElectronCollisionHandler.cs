@@ -34,6 +34,8 @@ public sealed class ElectronCollisionHandler : Component
         // Only the shield itself counts: the other electrons of a swarm sit under an atom too.
         if (atom is null || atom.AtomType != AtomType.Enemy || atom.shieldCollider != collider)
             return;
+        // Spent from this moment: a win this strike brings counts the survivors without it.
+        electron.Spent = true;
         atom.KillRandomElectron();
         electron.AtomView?.KillElectron(electron);
         atom.HitAtomShieldAt(CalculateCollisionPoint(collider));

@@ -77,6 +77,11 @@ public sealed partial class PlayerGroupController : Component
     {
         switch (info.DefenseAtomType)
         {
+            case AtomType.Enemy when defendSide.AtomType == AtomType.Player:
+                // The swarm took the atom before its following point arrived: the counter already
+                // shows the electrons that made it, and no foretold count may overwrite them.
+                defendSide.SettleCount(defendSide.LiveElectronCount, PlayerWinHandler.SettleSeconds, Platform.Tweens.Ease.OutQuad);
+                break;
             case AtomType.Enemy:
                 var outcome = info.PlayerElectronsCount - info.DefenseElectronsCount;
                 ShowDamageFromEnemy(defendSide, outcome);

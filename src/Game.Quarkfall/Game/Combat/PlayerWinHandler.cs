@@ -4,6 +4,7 @@ using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Platform.Signals;
+using Platform.Tweens;
 
 namespace Game.Quarkfall.Game.Combat;
 
@@ -40,8 +41,14 @@ public sealed class PlayerWinHandler : IInitializable
         PlayerInputProvider.GetPlayerInput()?.Enable();
     }
 
+    /// <summary>Seconds the counter of a taken enemy takes to settle on the electrons that made it.</summary>
+    public const float SettleSeconds = 0.25f;
+
     public void OnEnemyDefeat(AtomView defeatedAtom)
     {
+        // The fight's count was foretold when the swarm arrived and runs on its own clock: once the
+        // atom is taken it shows the electrons that are really in it, before any window comes.
+        defeatedAtom.SettleCount(defeatedAtom.LiveElectronCount, SettleSeconds, Ease.OutQuad);
         if (LevelViewProvider.LevelView?.FinishAtomSpot is { } finish && finish.AtomView == defeatedAtom)
             SignalBus.Fire(new LevelCompleting());
     }

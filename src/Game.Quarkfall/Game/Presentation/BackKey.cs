@@ -15,8 +15,8 @@ namespace Game.Quarkfall.Game.Presentation;
 /// Escape backs out, one step per press, from the top down: whatever is drawn over the windows and
 /// takes the key (<see cref="IBackHandler"/>, such as the open debug panel) first; then a result window takes its own
 /// control (continue, try again); the pause menu resumes play; another window (the settings) closes;
-/// in play, the pause menu opens over the still board; on the home window the game quits at once (saving what must
-/// be saved, as the close button does). While the flow is between windows (the waits after a
+/// in play, the pause menu opens over the still board; on the home window a first press asks ("Press Esc again to quit") and a
+/// second within a few seconds quits (saving what must be saved, as the close button does). While the flow is between windows (the waits after a
 /// level, a comic) the key does nothing.
 /// </summary>
 public sealed class BackKey : Component
@@ -52,7 +52,10 @@ public sealed class BackKey : Component
                 case LevelFailedWindow failed:
                     failed.Restart();
                     return;
-                case HomeWindow:
+                case HomeWindow home:
+                    // Asked once first, as desktop games do; closing the window still quits at once.
+                    if (!home.ConfirmQuit())
+                        return;
                     Engine.Log.Info("Escape on the home window: quitting");
                     Engine.NotifyQuit();
                     return;

@@ -19,6 +19,14 @@ public sealed class RoadDrawer : Component
     /// <summary>Ring markers are placed only this far or farther from the start atom's centre.</summary>
     public const float RingDistanceFromStart = 4f;
 
+    /// <summary>
+    /// The least road between two ring markers, in world units: hoops this far apart read as rings
+    /// along the tube, where one at every road point would crowd into a jagged fringe.
+    /// </summary>
+    public const float RingSpacing = 1.2f;
+
+    private Vector3? lastRing;
+
     /// <summary>Ring markers are turned like the road this far before its end.</summary>
     public const float RingRotationOffset = 0.1f;
 
@@ -116,6 +124,9 @@ public sealed class RoadDrawer : Component
     {
         if (current is null || Vector3.Distance(atomCenter, lastPoint) < RingDistanceFromStart)
             return;
+        if (lastRing is { } previous && Vector3.Distance(previous, lastPoint) < RingSpacing)
+            return;
+        lastRing = lastPoint;
         ringCoordinator.InitRing(lastPoint, current.GetRotationAtDistancePoint(current.GetPathLenght() - RingRotationOffset), Transform);
     }
 
@@ -164,6 +175,7 @@ public sealed class RoadDrawer : Component
     /// <summary>The main view first, then the thin one, both children of this drawer and injected by the container.</summary>
     private void CreateRoad(Vector3 from, Vector3 to)
     {
+        lastRing = null;
         current = Create(roadSettings.roadViewTemplate, from, to);
         smallerCurrent = Create(roadSettings.smallerRoad, from, to);
     }

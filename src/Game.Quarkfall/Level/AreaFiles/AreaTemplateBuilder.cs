@@ -22,8 +22,11 @@ public static class AreaTemplateBuilder
     public static SceneObject Build(Engine engine, AreaFile area)
     {
         var root = engine.CreateTemplate(area.areaId!);
-        root.AddComponent<PrefabArea>().areaId = area.areaId!;
+        var prefab = root.AddComponent<PrefabArea>();
+        prefab.areaId = area.areaId!;
+        prefab.title = area.title ?? "";
         var view = root.AddComponent<LevelView>();
+        root.AddComponent<Game.Atoms.CounterLayout>();
 
         var points = engine.CreateObject("Atoms", root.Transform);
         foreach (var atom in area.atoms!)

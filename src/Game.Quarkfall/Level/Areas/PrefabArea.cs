@@ -8,4 +8,7 @@ public sealed class PrefabArea : Component
     public string areaId = "Area_";
 
     public string AreaId => areaId;
+
+    /// <summary>The level's title, as the area file names it ("" without one).</summary>
+    public string title = "";
 }

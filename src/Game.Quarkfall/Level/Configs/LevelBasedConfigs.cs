@@ -9,7 +9,7 @@ namespace Game.Quarkfall.Level.Configs;
 
 /// <summary>
 /// The level data from the remote configuration: the order ("levels_order"), the timings
-/// ("levels_settings") and one configuration per level (every key starting with "level_"). The
+/// ("levels_settings"), what stars pay ("star_rewards") and one configuration per level (every key starting with "level_"). The
 /// configuration module creates, binds and fills it; it holds the defaults below until the start
 /// sequence applies the configurations, once per launch. A text is checked against what it refers to
 /// before it is taken (<see cref="CheckConfigValue"/>): the level configurations against the areas the
@@ -60,6 +60,8 @@ public sealed class LevelBasedConfigs : IPostProcessable, IConfigValueCheck
     [ConfigJsonProperty(Key = "levels_settings")]
     public LevelSettings LevelSettings { get; set; } = new();
 
+    [ConfigJsonProperty(Key = "star_rewards")]
+    public Stars.StarRewards StarRewards { get; set; } = new();
 
     /// <summary>
     /// Refuses level configurations that name no level, a level without an id, or an area the content

@@ -1,5 +1,3 @@
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Combat;
 using Game.Quarkfall.Game.Scene;
 using Game.Quarkfall.Game.Settings;
 using Game.Quarkfall.Level.AreaFiles;
@@ -45,9 +43,6 @@ public sealed class DailyLevelPlay : IInitializable, IDisposable
 
     [Inject(Optional = true)]
     public AtomTapAreaRadiusSettings? TapArea { get; set; }
-
-    [Inject(Optional = true)]
-    public IElectronCountProvider? Electrons { get; set; }
 
     [Inject(Optional = true)]
     public ILevelViewProvider? LevelViews { get; set; }
@@ -123,17 +118,6 @@ public sealed class DailyLevelPlay : IInitializable, IDisposable
             Records.Record(date, false, 0);
     }
 
-    private int ElectronsOnFinish()
-    {
-        if (Electrons is not ElectronCountProvider counts || LevelViews?.LevelView?.FinishAtomSpot?.AtomView is not { } finish)
-            return 0;
-        try
-        {
-            return counts.CountOf(finish);
-        }
-        catch (KeyNotFoundException)
-        {
-            return 0;
-        }
-    }
+    /// <summary>The electrons on the taken finish, as the replays count them.</summary>
+    private int ElectronsOnFinish() => LevelViews?.LevelView?.FinishAtomSpot?.AtomView.Electrons.Count ?? 0;
 }

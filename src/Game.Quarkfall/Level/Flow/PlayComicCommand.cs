@@ -1,6 +1,7 @@
 using Game.Quarkfall.Game.Presentation.Cameras;
 using Game.Quarkfall.Game.Presentation.Comics;
 using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Mirelock.Input;
 using Platform.Injection;
@@ -12,8 +13,8 @@ namespace Game.Quarkfall.Level.Flow;
 
 /// <summary>
 /// Plays the current level's comic of this variant, if it has one, under the comics placeholder of
-/// the main camera. Input is off until the comic's skip delay has passed; after it a tap ends the
-/// comic, which otherwise ends by itself after its duration.
+/// the main camera. Input is off until the comic's skip delay has passed; after it a tap or Escape ends
+/// the comic, which otherwise ends by itself after its duration. Each comic plays once per save.
 /// </summary>
 public abstract class PlayComicCommand(ComicsSettings comics, ILevelProvider levels, IInputProvider input, LazyInject<GameCamerasController> cameras)
     : Command
@@ -28,6 +29,13 @@ public abstract class PlayComicCommand(ComicsSettings comics, ILevelProvider lev
         var entry = comics.comics.Find(c => c.level == level && c.afterFinish == AfterFinish);
         if (entry is null || placeholder is null)
             return;
+        // A comic plays once per save: a restart of the level goes straight to play.
+        if (Seen is { } seen)
+        {
+            if (seen.HasSeen(level, AfterFinish))
+                return;
+            seen.MarkSeen(level, AfterFinish);
+        }
         input.Disable();
         var engine = placeholder.Engine;
         var template = engine.Content.Load<SceneObject>(entry.comic);
@@ -46,7 +54,9 @@ public abstract class PlayComicCommand(ComicsSettings comics, ILevelProvider lev
                 input.OnTap -= Tap;
                 skip.Cancel();
             }
+            void Escape() => skip.Cancel();
             input.OnTap += Tap;
+            comic.SkipRequested += Escape;
             comic.ShowSkipHint();
             try
             {
@@ -59,6 +69,7 @@ public abstract class PlayComicCommand(ComicsSettings comics, ILevelProvider lev
             finally
             {
                 input.OnTap -= Tap;
+                comic.SkipRequested -= Escape;
             }
         }
         finally
@@ -67,6 +78,10 @@ public abstract class PlayComicCommand(ComicsSettings comics, ILevelProvider lev
                 comicObject.Destroy();
         }
     }
+
+    /// <summary>The comics seen; without it every comic plays each time.</summary>
+    [Inject(Optional = true)]
+    public IComicsSeen? Seen { get; set; }
 
     /// <summary>The container that creates the comic, so its components get their injections.</summary>
     [Inject]

@@ -42,6 +42,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
         Container.BindInterfacesTo<LevelProvider>().AsSingle();
+        Container.BindInterfacesTo<Stars.LevelStars>().AsSingle();
+        Container.BindInterfacesTo<ComicsSeen>().AsSingle();
+        Container.BindInterfacesTo<Stars.LevelResults>().AsSingle();
         Container.Bind<ILevelConfigProvider>().To<LevelConfigProvider>().AsSingle();
         Container.Bind<ILevelsValidator>().To<PrefabLevelsValidator>().AsSingle();
         Container.BindInterfacesTo<LevelStateTracker>().AsSingle();

@@ -2,7 +2,7 @@ namespace Game.Quarkfall.Level.Records;
 
 /// <summary>
 /// One level's configuration, filled from the "level_" configuration texts (one JSON object with
-/// <c>LevelId</c>, <c>AreaId</c> and <c>IsTutorial</c> per level).
+/// <c>LevelId</c>, <c>AreaId</c>, <c>IsTutorial</c> and <c>BestElectronsLeft</c> per level).
 /// </summary>
 public sealed class LevelConfig
 {
@@ -14,4 +14,10 @@ public sealed class LevelConfig
 
     /// <summary>A tutorial level plays the tutorial and offers no revive.</summary>
     public bool IsTutorial { get; set; }
+
+    /// <summary>
+    /// The most electrons a win of the level can keep, as the level solver finds it (the generator
+    /// writes it); three stars take as many. 0 when not known.
+    /// </summary>
+    public int BestElectronsLeft { get; set; }
 }

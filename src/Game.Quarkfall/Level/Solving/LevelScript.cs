@@ -14,7 +14,8 @@ namespace Game.Quarkfall.Level.Solving;
 /// board's size, then one line per atom ("P|N|E|F name x z electrons": player, neutral, enemy,
 /// finish) and per wall ("W x z sizeX sizeZ [turn]"). The written solution of a new area is the
 /// solver's shortest win; the cameras follow the board's size. The order of the entries is the
-/// play order: "levels_order" and one "level_" text per level are rewritten to match.
+/// play order: "levels_order" and one "level_" text per level are rewritten to match, each with the
+/// most electrons a win of its level keeps (the three-star mark).
 /// </summary>
 public static class LevelScript
 {
@@ -27,6 +28,14 @@ public static class LevelScript
         var entries = Parse(File.ReadAllLines(scriptFile), worlds);
         var generated = Path.Combine(contentRoot, "Levels", "Generated");
         var failures = 0;
+        var best = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in entries.Where(e => e.Area is null))
+        {
+            // A kept area is solved as it stands, for the best win its level text carries.
+            var file = Path.Combine(generated, entry.AreaId + ".json");
+            if (File.Exists(file))
+                best[entry.AreaId] = new LevelSolver(SolverBoard.Load(file, rules)).Solve().BestMargin;
+        }
         foreach (var entry in entries.Where(e => e.Area is not null))
         {
             var area = entry.Area!;
@@ -55,7 +64,14 @@ public static class LevelScript
             File.WriteAllText(Path.Combine(generated, area.areaId + ".json"), AreaFileWriter.ToText(area));
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
-        WriteOrder(entries, Path.Combine(contentRoot, "Configs"));
+        // The best win as the game reads each level: solved from the area file as written.
+        foreach (var entry in entries.Where(e => e.Area is not null))
+        {
+            var file = Path.Combine(generated, entry.AreaId + ".json");
+            if (File.Exists(file))
+                best[entry.AreaId] = new LevelSolver(SolverBoard.Load(file, rules)).Solve().BestMargin;
+        }
+        WriteOrder(entries, best, Path.Combine(contentRoot, "Configs"));
         WriteWorlds(entries, worlds, Path.Combine(contentRoot, "Configs"));
         return failures == 0 ? 0 : 1;
     }
@@ -79,7 +95,7 @@ public static class LevelScript
         return null;
     }
 
-    private static void WriteOrder(List<Entry> entries, string configs)
+    private static void WriteOrder(List<Entry> entries, Dictionary<string, int> best, string configs)
     {
         var orderFile = Path.Combine(configs, "levels_order.json");
         var order = JObject.Parse(File.ReadAllText(orderFile));
@@ -96,6 +112,7 @@ public static class LevelScript
                 ["LevelId"] = id,
                 ["AreaId"] = entry.AreaId,
                 ["IsTutorial"] = entry.Tutorial,
+                ["BestElectronsLeft"] = best.TryGetValue(entry.AreaId, out var most) ? most : 0,
             });
             var name = entry.Tutorial ? $"level_tutorial_{tutorials.Count}.json" : $"level_{mains.Count:00}.json";
             File.WriteAllText(Path.Combine(configs, name), config.ToString(Formatting.Indented) + "\n");

@@ -1,6 +1,10 @@
+using Game.Quarkfall.Game.Presentation.Texts;
 using Game.Quarkfall.Level.Daily;
+using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Stars;
 using Platform.Injection;
+using Platform.Mathematics;
 using Platform.Signals;
 using Platform.Ui;
 using Vostrel.Ui.Windows;
@@ -11,9 +15,13 @@ namespace Game.Quarkfall.Level.Windows;
 /// The home screen before play: its play control closes it, and play begins as it starts closing.
 /// Its levels control opens the level map over it; its daily control plays the level of the day
 /// (today in UTC) at once.
+/// It shows the best stars won on the level, and asks once before Escape quits.
 /// </summary>
 public sealed class HomeWindow : Window
 {
+    /// <summary>Seconds within which a second Escape quits; after them the question goes.</summary>
+    public const float QuitAgainSeconds = 3f;
+
     /// <summary>Authored: the play control.</summary>
     public Button? playButton;
 
@@ -25,6 +33,58 @@ public sealed class HomeWindow : Window
 
     /// <summary>Authored: plays the level of the day.</summary>
     public Button? dailyButton;
+    /// <summary>Authored: the level's best stars.</summary>
+    public StarRow? starRow;
+
+    /// <summary>Authored: the quit hint in the corner, which asks the quit question after a first Escape.</summary>
+    public Text? quitHint;
+
+    private float askedAgo = float.PositiveInfinity;
+    private string idleHint = "";
+    private Color idleColor;
+
+    [Inject(Optional = true)]
+    public ILevelStars? LevelStars { get; set; }
+
+    [Inject(Optional = true)]
+    public ILevelProvider? LevelProvider { get; set; }
+
+    [Inject(Optional = true)]
+    public GameTexts? Texts { get; set; }
+
+    /// <summary>True while the quit question stands.</summary>
+    public bool AskingToQuit => askedAgo < QuitAgainSeconds;
+
+    /// <summary>
+    /// Escape on the home window: the first press asks ("Press Esc again to quit") and returns false;
+    /// a second press while the question stands returns true, and the caller quits.
+    /// </summary>
+    public bool ConfirmQuit()
+    {
+        if (AskingToQuit)
+            return true;
+        askedAgo = 0f;
+        if (quitHint is not null)
+        {
+            quitHint.Content = Texts?.quitAgain is { Length: > 0 } ask ? ask : idleHint;
+            quitHint.Color = new Color(1f, 0.85f, 0.4f);
+            quitHint.FontSize = 34f;
+        }
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (!AskingToQuit)
+            return;
+        askedAgo += Engine.Time.UnscaledDeltaTime;
+        if (!AskingToQuit && quitHint is not null)
+        {
+            quitHint.Content = idleHint;
+            quitHint.Color = idleColor;
+            quitHint.FontSize = 28f;
+        }
+    }
 
     private bool dismissed;
 
@@ -88,5 +148,12 @@ public sealed class HomeWindow : Window
             mapButton.Clicked += OpenMap;
         if (dailyButton is not null)
             dailyButton.Clicked += PlayDaily;
+        if (quitHint is not null)
+        {
+            idleHint = quitHint.Content;
+            idleColor = quitHint.Color;
+        }
+        if (LevelStars is not null && LevelProvider is not null)
+            starRow?.Show(LevelStars.BestOf(LevelProvider.CurrentLevelNumber));
     }
 }

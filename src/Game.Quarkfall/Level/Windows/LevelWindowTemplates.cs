@@ -46,13 +46,14 @@ public static class LevelWindowTemplates
         var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(360, 84), new Color(0.07f, 0.09f, 0.19f, 0.85f), 42f);
         pill.TakesHits = false;
         AddLevelLabel(engine, pill.Transform, 50f);
+        window.starRow = StarRow.Build(engine, UiKit.Rect(engine, "Best stars", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 340), new Vector2(240, 70)).Transform, 58f);
         var play = UiKit.Button(engine, "Play", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(460, 140), texts.play, UiPalette.Primary);
         play.SceneObject.GetComponentInChildren<Text>()!.LetterSpacing = 6f;
         window.playButton = play;
         window.mapButton = UiKit.Button(engine, "Levels", root.Transform, new Vector2(0.5f, 0f), new Vector2(-380, 100), new Vector2(250, 100), texts.levels, UiPalette.Secondary);
         window.dailyButton = UiKit.Button(engine, "Daily", root.Transform, new Vector2(0.5f, 0f), new Vector2(380, 100), new Vector2(250, 100), texts.daily, UiPalette.Secondary);
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
-        UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
+        window.quitHint = UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
         Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
         // Left of the two switches, on their row.
         var gearSize = Game.Presentation.Sound.SoundSwitches.Size.Y;
@@ -74,18 +75,26 @@ public static class LevelWindowTemplates
         var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
-        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), UnknownCurrency.CurrencyName);
+        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), Stars.Quarks.CurrencyName);
         return root;
     }
 
     private static SceneObject BuildCompleted(Engine engine)
     {
         var texts = Texts(engine);
-        var t = WindowTemplate<LevelCompletedWindow>.Create(engine, new Vector2(900, 620));
+        var t = WindowTemplate<LevelCompletedWindow>.Create(engine, new Vector2(900, 740));
         t.Title(texts.levelCompletedTitle, 66f).Color = UiPalette.Accent;
-        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(1f, 0.8f, 0.25f), new Color(1f, 0.95f, 0.7f));
-        t.Text("Body", texts.levelCompletedBody, new Vector2(0, -70), new Vector2(780, 60), 36f);
-        t.Window.continueButton = t.Button("Continue", texts.@continue, new Vector2(0, -205), new Vector2(460, 124));
+        var w = t.Window;
+        w.levelText = t.Text("Level", texts.levelWord, new Vector2(0, 215), new Vector2(820, 52), 38f, UiPalette.Title);
+        w.starRow = StarRow.Build(engine, t.Area("Stars", new Vector2(0, 100), new Vector2(420, 140)).Transform, 120f);
+        w.electronsText = t.Text("Electrons", texts.levelCompletedBody, new Vector2(0, -15), new Vector2(820, 56), 40f);
+        w.hintText = t.Text("Hint", "", new Vector2(0, -65), new Vector2(820, 44), 30f, new Color(0.66f, 0.72f, 0.92f, 0.85f));
+        var pay = t.Text("Reward", "", new Vector2(-120, -140), new Vector2(220, 80), 54f, StarRow.Gold, TextAlignment.Right);
+        pay.Bold = true;
+        w.rewardText = pay;
+        w.walletCounter = WalletViews.CurrencyCounter(engine, t.Area("Wallet", new Vector2(110, -140), new Vector2(240, 80)).Transform,
+            new Vector2(0.5f, 0.5f), Vector2.Zero, Stars.Quarks.CurrencyName, 80f);
+        w.continueButton = t.Button("Continue", texts.@continue, new Vector2(0, -265), new Vector2(460, 110));
         return t.Root;
     }
 

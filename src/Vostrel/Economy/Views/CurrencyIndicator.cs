@@ -25,25 +25,47 @@ public sealed class CurrencyIndicator : Component
     public Text? counter;
 
     private double value;
+    private double target;
+    private double? held;
     private ICurrencyType? currency;
     private IDisposable? subscription;
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
-    [Inject]
-    public IWallet Wallet { get; set; } = null!;
+    [Inject(Optional = true)]
+    public IWallet? Wallet { get; set; }
 
-    [Inject]
-    public MoneyFactory MoneyFactory { get; set; } = null!;
+    [Inject(Optional = true)]
+    public MoneyFactory? MoneyFactory { get; set; }
 
-    [Inject]
-    public GameStartedAwaiter GameStartedAwaiter { get; set; } = null!;
+    [Inject(Optional = true)]
+    public GameStartedAwaiter? GameStartedAwaiter { get; set; }
 
     /// <summary>The amount shown at this moment (mid-roll, the rolled value).</summary>
     public double Value => value;
 
-    protected override void Start() => GameStartedAwaiter.ExecuteAfterGameStarted(Begin);
+    /// <summary>The balance the counter shows or rolls to, once it has heard the wallet.</summary>
+    public double Balance => target;
+
+    /// <summary>Shows <paramref name="amount"/> and stays there, whatever the wallet does, until <see cref="Release"/>.</summary>
+    public void Hold(double amount)
+    {
+        held = amount;
+        Engine.Tweens.Kill(this);
+        Show(amount);
+    }
+
+    /// <summary>Rolls from the held amount to the balance over <paramref name="seconds"/>; nothing when not held.</summary>
+    public void Release(float seconds)
+    {
+        if (held is not { } from)
+            return;
+        held = null;
+        Roll(from, target, seconds);
+    }
+
+    protected override void Start() => GameStartedAwaiter?.ExecuteAfterGameStarted(Begin);
 
     protected override void OnDestroyed()
     {
@@ -53,7 +75,8 @@ public sealed class CurrencyIndicator : Component
 
     private void Begin()
     {
-        if (IsDestroyed)
+        // Without a wallet (a window shown on its own) the counter keeps what it shows.
+        if (IsDestroyed || Wallet is null || MoneyFactory is null)
             return;
         currency = MoneyFactory.TypeOf(currencyName);
         subscription = SignalBus.Subscribe<TransactionCompleted>(OnTransaction);
@@ -70,11 +93,20 @@ public sealed class CurrencyIndicator : Component
     {
         if (!ReferenceEquals(transaction.Type, currency))
             return;
+        target = transaction.Value;
+        if (held is { } h)
+        {
+            Show(h);
+            return;
+        }
+        Roll(value, target, RollSeconds);
+    }
+
+    private void Roll(double from, double to, float seconds)
+    {
         var tweens = Engine.Tweens;
         tweens.Kill(this);
-        var from = value;
-        var to = (double)transaction.Value;
-        tweens.To(() => 0f, t => Show(from + (to - from) * t), 1f, RollSeconds)
+        tweens.To(() => 0f, t => Show(from + (to - from) * t), 1f, seconds)
             .SetEase(Ease.OutCubic)
             .SetTarget(this)
             .OnComplete(() => Show(to));

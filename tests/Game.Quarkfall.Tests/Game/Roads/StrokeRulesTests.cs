@@ -177,6 +177,10 @@ public sealed class StrokeRulesTests
         var end = new Vector3(2f, 0f, -4f);
         Assert.All(rings, r => Assert.True(Vector3.Distance(r!.Transform.Position, start) >= 4f - 0.35f));
         Assert.All(rings.Skip(1), r => Assert.True(Vector3.Distance(r!.Transform.Position, end) > 4f));
+        // Hoops stand apart along the tube, one every ring spacing at most, never crowded at each road point.
+        for (var i = 1; i < rings.Count; i++)
+            Assert.True(Vector3.Distance(rings[i - 1]!.Transform.Position, rings[i]!.Transform.Position) >= RoadDrawer.RingSpacing - 1e-3f, $"rings {i - 1} and {i} are crowded");
+        Assert.True(rings.Count >= 3, $"{rings.Count} rings on a road of 13");
 
         f.Press(-11f, -3f).MoveTo(-11f, -3f, -4f, 4f, 20).Release(-4f, 4f).Run();
         Assert.Single(f.Transactions);

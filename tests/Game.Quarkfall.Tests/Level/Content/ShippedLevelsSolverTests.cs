@@ -30,6 +30,22 @@ public sealed class ShippedLevelsSolverTests
     }
 
     [Fact]
+    public void Every_levels_text_carries_the_most_electrons_the_solvers_best_win_keeps()
+    {
+        var configs = Directory.GetFiles(Path.Combine(BoardFixture.ContentRoot, "Configs"), "level_*.json")
+            .SelectMany(f => Newtonsoft.Json.JsonConvert.DeserializeObject<global::Game.Quarkfall.Level.Records.LevelConfig[]>(File.ReadAllText(f))!)
+            .ToDictionary(c => c.AreaId);
+
+        Assert.Equal(ShippedContent.Levels.Count, configs.Count);
+        Assert.All(ShippedContent.Levels, level =>
+        {
+            var best = ShippedContent.Solve(level.AreaId).BestMargin;
+            Assert.True(best >= 1, $"{level.AreaId}: a win keeps at least one electron");
+            Assert.Equal(best, configs[level.AreaId].BestElectronsLeft);
+        });
+    }
+
+    [Fact]
     public void Three_tutorials_come_first_then_a_hundred_main_levels_in_worlds_of_twenty_each_area_once()
     {
         var levels = ShippedContent.Levels;

@@ -28,6 +28,8 @@ public sealed class SolutionPlayThroughTests
         var routes = new List<Route>();
         Assert.Null(ShippedContent.Solver(areaId, RoadMargins.Fair).Check(solution, routes));
         using var player = new SolutionPlayer(areaId, framed);
+        var made = -1;
+        player.Board.Bus.Subscribe<global::Game.Quarkfall.Level.Signals.LevelCompleting>(() => made = player.View.FinishAtomSpot!.AtomView.LiveElectronCount);
 
         for (var i = 1; i < solution.Count; i++)
         {
@@ -36,7 +38,12 @@ public sealed class SolutionPlayThroughTests
         }
 
         Assert.True((1, 0) == (player.Completing, player.Failing), $"{areaId}: the level was not won (completing {player.Completing}, failing {player.Failing})");
-        Assert.Equal(AtomType.Player, player.View.FinishAtomSpot!.AtomView.AtomType);
+        var finish = player.View.FinishAtomSpot!.AtomView;
+        Assert.Equal(AtomType.Player, finish.AtomType);
+        // The finish's counter shows the electrons that made it in, before the completion window would come.
+        Assert.True(made >= 1, $"{areaId}: the finish was taken with {made} electrons");
+        player.Board.Engine.StepSeconds(0.5f, SolutionPlayer.Frame);
+        Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture), finish.atomUI.electronCountField.Content);
         Assert.Empty(player.Errors);
     }
 }

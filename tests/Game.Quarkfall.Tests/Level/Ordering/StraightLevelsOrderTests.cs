@@ -73,14 +73,37 @@ public sealed class StraightLevelsOrderTests
     }
 
     [Theory]
-    [InlineData("", true, 1, false, 1, 2)]          // empty main list past the tutorials
-    [InlineData("m1,m2", true, 0, false, 1, 4)]      // cycle start below 1
-    [InlineData("m1,m2", true, 3, false, 1, 4)]      // cycle start past the main list
-    [InlineData("m1,m2", true, 1, true, 3, 4)]       // random start past the main list
-    public void Bounds_the_configuration_must_respect_fail_the_lookup(string main, bool cycling, int cycleStart, bool random, int randomStart, int number)
+    // Main list, cycling, cycle start, random, random start, the number looked up; the setting named and the message.
+    [InlineData("", true, 1, false, 1, 2, "levelNumber", "The main levels order is empty, so no level serves numbers past the tutorial")]
+    [InlineData("m1,m2", true, 0, false, 1, 4, "CyclingStartNumber", "CyclingStartNumber must lie between 1 and 2, the length of the main levels order")]
+    [InlineData("m1,m2", true, 3, false, 1, 4, "CyclingStartNumber", "CyclingStartNumber must lie between 1 and 2, the length of the main levels order")]
+    [InlineData("m1,m2", true, 1, true, 3, 4, "RandomStartNumber", "RandomStartNumber must lie between 1 and 2, the length of the main levels order")]
+    [InlineData("m1,m2", true, 1, true, 0, 4, "RandomStartNumber", "RandomStartNumber must lie between 1 and 2, the length of the main levels order")]
+    [InlineData("m1,m2", false, 1, false, 1, 0, "levelNumber", "Level numbers start at 1")]
+    [InlineData("m1,m2", false, 1, false, 1, -1, "levelNumber", "Level numbers start at 1")]
+    [InlineData("m1,m2", false, 1, false, 1, int.MinValue, "levelNumber", "Level numbers start at 1")]
+    public void Bounds_the_configuration_must_respect_fail_the_lookup(string main, bool cycling, int cycleStart, bool random, int randomStart, int number,
+        string setting, string message)
     {
         var order = Order("t1", main, cycling, cycleStart, random, randomStart);
-        Assert.Throws<ArgumentOutOfRangeException>(() => order.GetLevelOrder(number));
+        order.Random = new ScriptedRandom(0);
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => order.GetLevelOrder(number));
+
+        Assert.Equal(setting, e.ParamName);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lists_left_out_of_the_configuration_count_as_empty()
+    {
+        var noTutorial = new StraightLevelsOrder { TutorialLevelsOrder = null!, MainLevelsOrder = ["m1", "m2"] };
+        var noMain = new StraightLevelsOrder { TutorialLevelsOrder = ["t1"], MainLevelsOrder = null! };
+
+        Assert.Equal(new OrderedLevel("m1", false), noTutorial.GetLevelOrder(1));
+        Assert.Equal(new OrderedLevel("m2", false), noTutorial.GetLevelOrder(3));
+        Assert.Equal(new OrderedLevel("t1", true), noMain.GetLevelOrder(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => noMain.GetLevelOrder(2));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class LevelProviderTests
         var (world, provider) = Started();
         using var _ = world;
 
-        Assert.Same(provider, Assert.Single(world.Resolve<ISaveablesRegistry>().Saveables));
+        Assert.Same(provider, Assert.Single(world.Resolve<ISaveablesRegistry>().Saveables.OfType<LevelProvider>()));
         provider.PrepareInitial();
 
         Assert.Equal(1, provider.CurrentLevelNumber);

@@ -1,6 +1,7 @@
 using Platform.Logging;
 using Platform.Storage;
 using Vostrel.Config.Cache;
+using Vostrel.Config.Cache.Rules;
 using Vostrel.Config.Fetching;
 using CachedConfig = Vostrel.Config.Cache.Config;
 
@@ -116,4 +117,26 @@ public sealed class ConfigRuleTests
 
         public string GetMultiConfigOf(string key) => GetConfigOf(key);
     }
+
+    [Theory]
+    // Old type and priority, new type and priority; whether the new text replaces, and the rule that says so.
+    [InlineData("forever", 0, "forever", 0, false, ConfigRule.EndOfChain)]
+    [InlineData("forever", 0, "every_time", 0, true, nameof(TypeRule))]
+    [InlineData("every_time", 0, "forever", 0, false, nameof(TypeRule))]
+    [InlineData("every_time", 0, "forever", 1, true, nameof(PriorityRule))]
+    [InlineData("forever", 1, "every_time", 0, false, nameof(PriorityRule))]
+    public void A_rule_that_does_not_decide_leaves_it_to_the_next_and_the_end_of_the_chain_keeps_the_cached_text(
+        string oldType, int oldPriority, string newType, int newPriority, bool replaces, string rule)
+    {
+        var chain = ConfigRule.Chain(new PriorityRule(), new TypeRule());
+        var old = new ConfigMeta { type = oldType, priority = oldPriority };
+        var fresh = new ConfigMeta { type = newType, priority = newPriority };
+
+        Assert.Equal(replaces, chain.ShouldReplace(old, fresh));
+        Assert.Equal((replaces, rule), ConfigRule.Explain(chain, old, fresh));
+    }
+
+    [Fact]
+    public void No_chain_to_explain_is_refused() =>
+        Assert.Throws<ArgumentNullException>(() => ConfigRule.Explain(null!, new ConfigMeta(), new ConfigMeta()));
 }

@@ -83,4 +83,38 @@ public sealed class AutoConflictSolverTests
         Assert.Equal(new ConflictSolveResult(ConflictSolveStatus.Forced, local), new LocalOnlyConflictSolver().Solve(local, remote));
         Assert.Equal(new ConflictSolveResult(ConflictSolveStatus.Forced, remote), new RemoteOnlyConflictSolver().Solve(local, remote));
     }
+
+    [Theory]
+    // Hours the local save is ahead of the remote one; which wins when their metas are equal.
+    [InlineData(1, "local")]
+    [InlineData(0, "local")]
+    [InlineData(-1, "remote")]
+    public void Between_equal_metas_the_newer_save_wins_and_a_tie_keeps_the_local_one(int hoursAhead, string winner)
+    {
+        var local = new LocalSaveData(Model(Now.AddHours(hoursAhead), new Score(3)));
+        var remote = new RemoteSaveData(Model(Now, new Score(3)));
+
+        var result = new AutoConflictSolver().Solve(local, remote);
+
+        Assert.Same(winner == "local" ? local : remote, result.Result);
+    }
+
+    [Fact]
+    public void A_local_meta_against_a_remote_save_without_one_gives_the_remote_save()
+    {
+        var local = new LocalSaveData(Model(Now.AddDays(1), new Score(9)));
+        var remote = new RemoteSaveData(Model(Now));
+
+        Assert.Same(remote, new AutoConflictSolver().Solve(local, remote).Result);
+    }
+
+    [Fact]
+    public void No_save_to_compare_is_refused()
+    {
+        var present = new LocalSaveData(Model(Now));
+        var solver = new AutoConflictSolver();
+
+        Assert.Throws<ArgumentNullException>(() => solver.Solve(null!, new RemoteSaveData(Model(Now))));
+        Assert.Throws<ArgumentNullException>(() => solver.Solve(present, null!));
+    }
 }

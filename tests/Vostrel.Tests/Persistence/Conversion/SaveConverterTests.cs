@@ -45,6 +45,10 @@ public sealed class SaveConverterTests : IDisposable
         var tree = converter.ConvertToLatest(Save(8))!;
 
         Assert.Equal([9, 10], calls);
+        Assert.Equal(
+            ["Using <color=yellow>StampConverter</color> to convert save into <color=green>9</color> version",
+             "Using <color=yellow>StampConverter</color> to convert save into <color=green>10</color> version"],
+            fx.Sink.Messages(LogLevel.Info));
         Assert.Equal(JTokenType.String, tree.SelectToken("header.serializationVersion")!.Type);
         Assert.Equal("10", tree.SelectToken("header.serializationVersion")!.Value<string>());
         Assert.Equal(10, fx.Parser.FromJson(tree)!.Header.Version);
@@ -60,8 +64,11 @@ public sealed class SaveConverterTests : IDisposable
     }
 
     [Fact]
-    public void A_header_without_version_fails_the_conversion() =>
-        Assert.ThrowsAny<Exception>(() => fx.Converter.ConvertToLatest(JObject.Parse("{\"header\":{}}")));
+    public void A_header_without_version_fails_the_conversion()
+    {
+        var e = Assert.ThrowsAny<Exception>(() => fx.Converter.ConvertToLatest(JObject.Parse("{\"header\":{}}")));
+        Assert.Contains("The save header has no serializationVersion", e.GetBaseException().Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void A_save_from_a_newer_version_keeps_only_its_header()
@@ -73,5 +80,34 @@ public sealed class SaveConverterTests : IDisposable
 
         Assert.Equal(["header"], tree.Properties().Select(p => p.Name));
         Assert.Equal("9", tree.SelectToken("header.serializationVersion")!.Value<string>());
+    }
+
+    [Fact]
+    public void A_save_at_the_current_version_is_no_newer_save_and_keeps_everything()
+    {
+        var fromNewer = new SaveFromNewVersionConverter(fx.Serialization);
+        var converter = new SaveConverter(fx.Log);
+        converter.AddConverter(fromNewer);
+        var current = fx.Serialization.CurrentVersion;
+
+        var tree = converter.ConvertToLatest(Save(current))!;
+
+        Assert.False(fromNewer.CanConvertFromVersion(current));
+        Assert.True(fromNewer.CanConvertFromVersion(current + 1));
+        Assert.True(JToken.DeepEquals(Save(current), tree));
+    }
+
+    [Theory]
+    // The save's version, the version reported as dropped (0: none).
+    [InlineData(7, 7)]
+    [InlineData(8, 0)]
+    [InlineData(9, 0)]
+    public void Only_a_save_the_drop_converter_takes_counts_as_dropped_whatever_else_is_installed(int version, int dropped)
+    {
+        var converter = new SaveConverter(fx.Log);
+        converter.AddConverter(new DropOlderSavesConverter(fx.Serialization.MinimumVersion));
+        converter.AddConverter(new StampConverter(10, []));
+
+        Assert.Equal(dropped == 0 ? null : dropped, converter.DroppedVersion(Save(version)));
     }
 }

@@ -32,7 +32,52 @@ public static class BoardFit
     /// every point. With no points the result is null.
     /// </summary>
     public static Vector3? Solve(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
-        Margins margins, Vector3? wanted = null, float minDistance = 1f)
+        Margins margins, Vector3? wanted = null, float minDistance = 1f) =>
+        Solve(points, rotation, fieldOfView, screen, margins, wanted, null, minDistance);
+
+    /// <summary>
+    /// The same, but when <paramref name="stayNear"/> (a camera position) is given the camera keeps
+    /// as much of that position's sideways and up-down place as the room at the fitted depth allows,
+    /// instead of centring a wanted point.
+    /// </summary>
+    public static Vector3? SolveNear(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
+        Margins margins, Vector3 stayNear, float minDistance = 1f) =>
+        Solve(points, rotation, fieldOfView, screen, margins, null, stayNear, minDistance);
+
+    /// <summary>
+    /// Whether every point shows inside the screen less its margins from a camera at
+    /// <paramref name="position"/>, at least <paramref name="minDistance"/> in front of it.
+    /// </summary>
+    public static bool Fits(ReadOnlySpan<Vector3> points, Vector3 position, Quaternion rotation, float fieldOfView, Vector2 screen,
+        Margins margins, float minDistance = 1f)
+    {
+        if (points.Length == 0 || screen.X <= 0 || screen.Y <= 0)
+            return false;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var tanV = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var tanH = tanV * screen.X / screen.Y;
+        var left = (-1f + 2f * margins.Left / screen.X) * tanH;
+        var rightEdge = (1f - 2f * margins.Right / screen.X) * tanH;
+        var bottom = (-1f + 2f * margins.Bottom / screen.Y) * tanV;
+        var top = (1f - 2f * margins.Top / screen.Y) * tanV;
+        foreach (var p in points)
+        {
+            var d = p - position;
+            var z = Vector3.Dot(d, forward);
+            if (z < minDistance)
+                return false;
+            var x = Vector3.Dot(d, right);
+            var y = Vector3.Dot(d, up);
+            if (x < left * z || x > rightEdge * z || y < bottom * z || y > top * z)
+                return false;
+        }
+        return true;
+    }
+
+    private static Vector3? Solve(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
+        Margins margins, Vector3? wanted, Vector3? stayNear, float minDistance)
     {
         if (points.Length == 0 || screen.X <= 0 || screen.Y <= 0)
             return null;
@@ -50,8 +95,8 @@ public static class BoardFit
             nearest = MathF.Min(nearest, Vector3.Dot(p, forward));
         depth = MathF.Min(depth, nearest - minDistance);
 
-        var cx = x.Slide(depth, wanted is { } w ? x.Sheared(w) : null);
-        var cy = y.Slide(depth, wanted is { } v ? y.Sheared(v) : null);
+        var cx = stayNear is { } n ? x.SlideNear(depth, Vector3.Dot(n, right)) : x.Slide(depth, wanted is { } w ? x.Sheared(w) : null);
+        var cy = stayNear is { } m ? y.SlideNear(depth, Vector3.Dot(m, up)) : y.Slide(depth, wanted is { } v ? y.Sheared(v) : null);
         return right * cx + up * cy + forward * depth;
     }
 
@@ -114,6 +159,15 @@ public static class BoardFit
             var lowest = (depth - a) / invHalf;
             var highest = (b - depth) / invHalf;
             var q = wanted is { } w ? Math.Clamp(w, lowest, MathF.Max(lowest, highest)) : (lowest + highest) / 2f;
+            return q + slope * depth;
+        }
+
+        /// <summary>The camera's coordinate along the axis at <paramref name="depth"/>, as near <paramref name="camera"/> (a camera coordinate) as the room allows.</summary>
+        public float SlideNear(float depth, float camera)
+        {
+            var lowest = (depth - a) / invHalf;
+            var highest = (b - depth) / invHalf;
+            var q = Math.Clamp(camera - slope * depth, lowest, MathF.Max(lowest, highest));
             return q + slope * depth;
         }
     }

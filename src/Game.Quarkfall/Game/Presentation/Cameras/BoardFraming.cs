@@ -29,6 +29,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private int framedSpots = -1;
     private bool hasHistory;
     private Vector3 shown;
+    private Vector2 heldScreen;
+    private bool? lightTurned;
+    private Vector3 unturnedLight;
 
     private ILevelViewProvider levelViewProvider = null!;
 
@@ -53,6 +56,13 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// </summary>
     public bool SlideToTarget { get; set; } = true;
 
+    /// <summary>
+    /// Whether the view holds still: it slides towards the level's first player atom, not towards its
+    /// follow target, so an atom stays where the player saw it whatever the swarm does; it moves, smoothly, only when the
+    /// board's atoms or the window change, and never while the pointer is held down on the board.
+    /// </summary>
+    public bool HoldStill { get; set; }
+
     /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
     public bool TurnWhenTall { get; set; } = true;
 
@@ -75,8 +85,11 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             return FittedPosition is null ? position : shown;
         if (!ReferenceEquals(view, framedView) || framedSpots != view.LevelSpots.Count)
         {
+            // A view that holds still keeps its place when the same board gains or loses an atom.
+            var sameBoard = ReferenceEquals(view, framedView);
             CollectPoints(view);
-            hasHistory = false;
+            if (!(HoldStill && sameBoard))
+                hasHistory = false;
         }
         var screen = Engine.Rendering.ScreenSize;
         if (placement is not null)
@@ -84,8 +97,10 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             var look = placement.LookAt - placement.Position;
             // A tall window sees a wide board end on: the view turns a quarter round it, so the
             // board's long side runs up the screen instead of shrinking to the window's width.
-            if (TurnWhenTall && screen.Y > screen.X * 1.1f && boardIsWide)
+            var turned = TurnWhenTall && screen.Y > screen.X * 1.1f && boardIsWide;
+            if (turned)
                 look = new Vector3(look.Z, look.Y, -look.X);
+            TurnLight(turned);
             if (look.LengthSquared() > 1e-6f)
                 Transform.Rotation = Transform.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
             camera.FieldOfView = placement.FieldOfView;
@@ -93,10 +108,18 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
         var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
-        Vector3? wanted = SlideToTarget && camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
+        // Holding still, the view is slid towards the player's first atom, not towards the swarm, so no
+        // capture moves it: it changes only when the board itself does (an atom more or less, the
+        // window, the bands), and a press on the board, which may be the start of an aim, holds it.
+        if (HoldStill && hasHistory && Engine.Input.WorldPointerDown && screen == heldScreen)
+            return shown;
+        Vector3? wanted = !SlideToTarget ? null
+            : HoldStill ? view.PlayerSpot.Transform.Position
+            : camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
         var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
         if (fitted is not { } target)
             return position;
+        heldScreen = screen;
         FittedPosition = target;
         shown = hasHistory && Damping > 0
             ? Vector3.Lerp(shown, target, EngineDampFactor(Damping, Engine.Time.DeltaTime))
@@ -104,6 +127,23 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         hasHistory = true;
         return shown;
     }
+
+    // The light turns with the view: seen end on, a board would otherwise catch the light's
+    // reflection full in its near corner and wash out to grey there.
+    private void TurnLight(bool turned)
+    {
+        var lighting = Engine.Rendering.Lighting;
+        if (lightTurned is null)
+            unturnedLight = lighting.Direction;
+        else if (lightTurned == turned)
+            return;
+        else if (!turned && lighting.Direction != TurnedLight)
+            unturnedLight = lighting.Direction;
+        lightTurned = turned;
+        lighting.Direction = turned ? TurnedLight : unturnedLight;
+    }
+
+    private Vector3 TurnedLight => new(unturnedLight.Z, unturnedLight.Y, -unturnedLight.X);
 
     /// <summary>Forgets the damping history, so the next frame jumps to the fitted position.</summary>
     public void Snap() => hasHistory = false;

@@ -41,7 +41,10 @@ public static class CameraRig
         homeFraming.LeftBand = 0f;
         homeFraming.SlideToTarget = false;
         controller.cameras.Add(home);
-        controller.cameras.Add(View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom));
+        var game = View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom);
+        // In play the view holds still while the player may aim; it moves only to keep everything on screen.
+        game.SceneObject.GetComponent<BoardFraming>()!.HoldStill = true;
+        controller.cameras.Add(game);
         controller.cameras.Add(View(engine, container, rig, CameraType.End, "Home", 30, GameTop, GameBottom));
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Light, noise = new CameraNoise { amplitudeGain = 0.6f, frequencyGain = 1f } });
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Heavy, noise = new CameraNoise { amplitudeGain = 1.4f, frequencyGain = 1.3f } });

@@ -11,6 +11,21 @@ public sealed class Comic : Component
     /// <summary>Seconds of the clip the animator is playing.</summary>
     public float Duration => animator.ClipLength;
 
+    private bool skippable;
+
+    /// <summary>Raised when Escape is pressed once the comic may be skipped: it skips as a click does.</summary>
+    public event Action? SkipRequested;
+
     /// <summary>Shows that a click now skips the comic.</summary>
-    public void ShowSkipHint() => animator.ShowSkipHint();
+    public void ShowSkipHint()
+    {
+        skippable = true;
+        animator.ShowSkipHint();
+    }
+
+    protected override void Update()
+    {
+        if (skippable && Engine.Input.WasKeyPressed(Platform.Input.Key.Escape))
+            SkipRequested?.Invoke();
+    }
 }

@@ -15,8 +15,9 @@ namespace Game.Quarkfall.Game.Presentation.Sound;
 /// The game's sound service. Starting it creates the stored sound, music and vibration switches and
 /// hooks the game's moments to the sounds of <see cref="QuarkfallSoundSettings"/>: the theme (looping)
 /// once the game scene is there, a road accepted or refused, the strikes on an enemy's shield (one
-/// defending electron lost per strike; at most one sound every <c>hitSpacing</c> seconds, so a swarm
-/// reads as a rattle and never stacks hundreds of voices), an atom taken (a neutral on the swarm's
+/// defending electron lost per strike; strikes that come together are spread <c>hitSpacing</c>
+/// seconds apart, a few at most waiting, so a small swarm is heard stroke by stroke and a big one
+/// reads as a rattle that never stacks hundreds of voices), an atom taken (a neutral on the swarm's
 /// arrival, an enemy with its last electron), a level won or lost. Only existing events and signals
 /// are listened to; sound objects come from the sound view's pool, so a strike allocates nothing.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed class QuarkfallGameSounds : GameSounds
 {
     private static readonly QuarkfallSoundSettings Silent = new();
 
-    private double lastHit = double.NegativeInfinity;
+    private double nextHit = double.NegativeInfinity;
     private Action? onStrike;
 
     [Inject]
@@ -54,11 +55,12 @@ public sealed class QuarkfallGameSounds : GameSounds
             Log?.Write(LogLevel.Warning, $"The sound settings are not {nameof(QuarkfallSoundSettings)}: the game's moments play no sound");
         onStrike = OnStrike;
         SignalBus.Subscribe<GameSceneLoaded>(PlayTheme);
-        SignalBus.Subscribe<LevelCompleting>(() => Play(QuarkfallSettings.win));
-        SignalBus.Subscribe<LevelFailing>(() => Play(QuarkfallSettings.loss));
+        // A fight's end sounds after its last strike is heard.
+        SignalBus.Subscribe<LevelCompleting>(() => Play(QuarkfallSettings.win, AfterStrikes + WinAfterCapture));
+        SignalBus.Subscribe<LevelFailing>(() => Play(QuarkfallSettings.loss, AfterStrikes));
         DrawerController.OnTransactionCreated += OnRoad;
         RoadCapacityBar.OnCapacityLeft += () => Play(QuarkfallSettings.roadFailed);
-        GroupAttackHandler.OnWin += (_, _) => Play(QuarkfallSettings.capture);
+        GroupAttackHandler.OnWin += (_, _) => Play(QuarkfallSettings.capture, AfterStrikes);
     }
 
     /// <summary>Starts the theme; a theme already playing goes on where it is.</summary>
@@ -88,12 +90,25 @@ public sealed class QuarkfallGameSounds : GameSounds
         }
     }
 
+    /// <summary>The most strikes that wait for their turn; a bigger swarm's further strikes make no sound of their own.</summary>
+    public const int MostWaitingHits = 4;
+
+    /// <summary>Seconds the win waits after the finish's capture, which sounds in the same moment.</summary>
+    public const float WinAfterCapture = 0.03f;
+
+    /// <summary>Seconds until the strikes waiting their turn have been heard.</summary>
+    private float AfterStrikes => (float)Math.Max(0.0, nextHit - Engine.Time.UnscaledTime);
+
     private void OnStrike()
     {
+        // Strikes that come together are spread hitSpacing apart, so a small swarm is heard stroke by
+        // stroke; past a few waiting, a big swarm's strikes make one steady rattle.
         var now = Engine.Time.UnscaledTime;
-        if (now - lastHit < QuarkfallSettings.hitSpacing)
+        var spacing = QuarkfallSettings.hitSpacing;
+        var at = Math.Max(now, nextHit);
+        if (at - now > spacing * (MostWaitingHits - 0.5))
             return;
-        lastHit = now;
-        Play(QuarkfallSettings.hit);
+        nextHit = at + spacing;
+        Play(QuarkfallSettings.hit, (float)(at - now));
     }
 }

@@ -25,9 +25,8 @@ public sealed class QuarkfallSoundSettings : SoundSettings
     public Audio? loss;
 
     /// <summary>
-    /// Seconds kept between two strike sounds: a swarm strikes many times a second, and each strike
-    /// within this time of the last one heard stays silent, so at most hit length / spacing strike
-    /// sounds play at once.
+    /// Seconds kept between two strike sounds: strikes that come closer wait their turn (a few at
+    /// most), so at most hit length / spacing strike sounds play at once.
     /// </summary>
     public float hitSpacing = 0.05f;
 }

@@ -80,6 +80,20 @@ public sealed class GameTexts : SettingsObject
 
     public string sound = "";
 
+    /// <summary>The completion window's line of electrons that made it into the finish ("{0}" is the count), for one and for more.</summary>
+    public string electronMadeIt = "";
+
+    public string electronsMadeIt = "";
+
+    /// <summary>Under a win of fewer than three stars: how many electrons three stars take ("{0}").</summary>
+    public string threeStarsHint = "";
+
+    /// <summary>Under a win that added no star: the level's best stars stand.</summary>
+    public string noNewStars = "";
+
+    /// <summary>The quit question of the home window's first Escape.</summary>
+    public string quitAgain = "";
+
     /// <summary>What a refused road says where it ended: touched a wall, ran out of material, crossed itself, ended off an atom.</summary>
     public string roadRefusedWall = "";
 

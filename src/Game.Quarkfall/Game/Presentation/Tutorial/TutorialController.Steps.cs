@@ -21,6 +21,7 @@ public sealed partial class TutorialController
             Step = TutorialStep.Intro;
             handShown = false;
             MakeRoomForPopups(true);
+            FollowThePan(true);
             playerInputProvider.GetPlayerInput()?.Disable();
             RestartButton?.SceneObject.SetActive(false);
             FollowingPoint.Position = FinishAtom.Transform.Position;
@@ -40,6 +41,7 @@ public sealed partial class TutorialController
                         .SetEase(settings.movingToFirstAtomEase).SetTarget(this, "pan").ToTask();
                     break;
                 case TutorialWait.FirstRoad:
+                    FollowThePan(false);
                     waiting = i;
                     drawerController.OnTransactionCreated += OnFirstRoad;
                     Step = TutorialStep.FirstRoad;
@@ -55,6 +57,7 @@ public sealed partial class TutorialController
         }
         RestartButton?.SceneObject.SetActive(true);
         MakeRoomForPopups(false);
+        FollowThePan(false);
         Step = TutorialStep.Done;
     }
 
@@ -109,7 +112,7 @@ public sealed partial class TutorialController
                 break;
             case TutorialHand.Swipe:
                 swipe = 0f;
-                hand = HandPoint.Between(FirstAtom.Transform, NearestTarget.Transform);
+                hand = HandPoint.Along(FirstAtom.Transform, NearestTarget.Transform, RouteTo(NearestTarget));
                 swipingTween = Engine.Tweens.To(() => swipe, v => swipe = v, 1f, settings.swipingDuration).SetEase(settings.swipingEase).SetLoops(-1)
                     .SetTarget(this, "swipe");
                 playerInputProvider.GetPlayerInput()?.Enable();

@@ -106,6 +106,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     [Inject(Optional = true)]
     public LazyInject<Cameras.GameCamerasController>? Cameras { get; set; }
 
+    /// <summary>The road rules the hand's route is planned with (the solver's, as the player draws).</summary>
+    [Inject(Optional = true)]
+    public RoadMaterialCapacity? RoadMaterial { get; set; }
+
+    [Inject(Optional = true)]
+    public AtomTapAreaRadiusSettings? TapArea { get; set; }
+
     /// <summary>The step the tutorial is at: nothing, the intro, waiting for the first road or fight, closing, done.</summary>
     public TutorialStep Step { get; private set; }
 
@@ -173,7 +180,13 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     }
 
     /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
-    private void MakeRoomForPopups(bool room)
+    private void MakeRoomForPopups(bool room) =>
+        ForGameFraming(framing => framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f));
+
+    /// <summary>The intro's pan moves the view with the followed point; from the first road on the view holds still again.</summary>
+    private void FollowThePan(bool follow) => ForGameFraming(framing => framing.HoldStill = !follow);
+
+    private void ForGameFraming(Action<Presentation.Cameras.BoardFraming> change)
     {
         if (Cameras is null)
             return;
@@ -189,7 +202,7 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         foreach (var view in controller.cameras)
         {
             if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
-                framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f);
+                change(framing);
         }
     }
 
@@ -243,7 +256,10 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         if (Step is not (TutorialStep.None or TutorialStep.Done) && RestartButton is { IsDestroyed: false } restart)
             restart.SceneObject.SetActive(true);
         if (Step is not (TutorialStep.None or TutorialStep.Done))
+        {
             MakeRoomForPopups(false);
+            FollowThePan(false);
+        }
         Step = TutorialStep.None;
     }
 }

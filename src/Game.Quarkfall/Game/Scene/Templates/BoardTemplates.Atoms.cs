@@ -47,6 +47,8 @@ public static partial class BoardTemplates
         view.shieldEffect = shieldEffect;
         view.playerGroupController = group;
         view.atomUI = BuildCounter(engine, root, counterColor, finish);
+        // The badge keeps off the atom's whole ring, as the player sees it.
+        view.atomUI.atomRadius = finish ? FinishRingRadius : SpotRingRadius;
         changer.atomView = view;
         changer.atomSpotMaterialChanger = materialChanger;
         effects.onCaptureEffect = captureEffect;
@@ -59,7 +61,10 @@ public static partial class BoardTemplates
         var counter = Child(engine, atom, "Counter");
         counter.Transform.LocalPosition = new Vector3(0f, finish ? 2.1f : 1.8f, finish ? 2.6f : 2.2f);
         counter.AddComponent<Canvas>().SortOrder = 1;
+        var group = counter.AddComponent<CanvasGroup>();
+        group.BlocksHits = false;
         var ui = counter.AddComponent<AtomUI>();
+        ui.group = group;
         var rectObject = Child(engine, counter, "Badge");
         var rect = rectObject.AddComponent<UiRect>();
         var size = finish ? 76f : 64f;

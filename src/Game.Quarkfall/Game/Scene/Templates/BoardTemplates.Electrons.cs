@@ -61,7 +61,8 @@ public static partial class BoardTemplates
     {
         var root = engine.CreateTemplate("Ring");
         var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Ring(0.36f, 0.5f, 48);
+        // A broad band with enough segments to stay round when small on screen.
+        renderer.Mesh = Meshes.Ring(0.3f, 0.5f, 64);
         renderer.SharedMaterial = look.shieldOutline;
         root.Transform.LocalScale = new Vector3(0.9f);
         return root;

@@ -13,6 +13,8 @@ public sealed class GameSoundTests
         new(new BoardFixture(beforeGame: c =>
         {
             c.Engine!.Audio.Device = speaker;
+            var engine = c.Engine;
+            speaker.Clock ??= () => engine.Time.UnscaledTime;
             foreach (var (key, value) in stored ?? new Dictionary<string, string>())
                 c.Engine.Preferences.SetString(key, value);
             new SoundModule { Container = c }.InstallBindings();
@@ -72,10 +74,32 @@ public sealed class GameSoundTests
         Assert.True(level.RunUntil(() => level.Failing > 0, 30f), "the fight was not lost");
         level.RunUntil(() => false, 0.2f);
         Assert.Equal(["RoadFailed", "RoadAccepted"], speaker.Clips.Take(2));
-        Assert.Contains("Hit", speaker.Clips);
+        // A swarm of two: each strike heard on its own, however close together they came.
+        Assert.Equal(2, speaker.Count("Hit"));
         Assert.Equal("Loss", speaker.Clips.Last());
         Assert.Equal(0, speaker.Count("Win") + speaker.Count("Capture"));
         level.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    public void A_tap_plays_out_on_the_device_whatever_the_next_frames_length(float nextFrame)
+    {
+        var speaker = new RecordingSpeaker();
+        using var level = Level(speaker, "Area_1", null);
+        var sounds = level.Board.Container.Resolve<QuarkfallGameSounds>();
+        // The speaker here plays its voices on for ever: only a stop would end the tap.
+        speaker.Clock = null;
+        sounds.Tap();
+        level.Board.Engine.Step(nextFrame);
+        level.Board.Engine.StepSeconds(0.1f, 1f / 60f);
+        var tap = speaker.Played.Single(p => p.Clip == "Tap");
+        // The sound's object has gone back to its pool, but the device was not told to stop the
+        // voice: it ends the clip by itself, so a late frame never cuts its end.
+        Assert.Equal(0, level.Board.Container.Resolve<SoundsView>().PlayingSounds);
+        Assert.True(speaker.Audible(tap.Voice), "the tap was stopped before its end");
     }
 
     [Fact]

@@ -10,6 +10,13 @@ namespace Game.Quarkfall.Tests.Game.Presentation.Sound;
 internal sealed class RecordingSpeaker : IAudioDevice
 {
     private readonly Dictionary<int, string> live = [];
+    private readonly Dictionary<int, double> endsAt = [];
+
+    /// <summary>
+    /// The clock the speaker's voices play by, as a real device's play in real time: a voice that is
+    /// not looping ends by itself once its clip has played. Without one, voices sound until stopped.
+    /// </summary>
+    public Func<double>? Clock { get; set; }
     private readonly Dictionary<string, int> mostAtOnce = [];
 
     public List<(int Voice, string Clip, bool Loop)> Played { get; } = [];
@@ -35,6 +42,8 @@ internal sealed class RecordingSpeaker : IAudioDevice
         Played.Add((voice, clip.Name, loop));
         Volumes[voice] = volume;
         live[voice] = clip.Name;
+        if (!loop && Clock is { } clock)
+            endsAt[voice] = clock() + clip.Duration;
         var sounding = live.Values.Count(c => c == clip.Name);
         mostAtOnce[clip.Name] = Math.Max(sounding, MostAtOnce(clip.Name));
         return voice;
@@ -44,7 +53,19 @@ internal sealed class RecordingSpeaker : IAudioDevice
 
     public void Stop(int voice) => live.Remove(voice);
 
-    public void Update() { }
+    public void Update()
+    {
+        if (Clock is not { } clock)
+            return;
+        var now = clock();
+        foreach (var (voice, end) in endsAt.ToList())
+        {
+            if (now < end)
+                continue;
+            live.Remove(voice);
+            endsAt.Remove(voice);
+        }
+    }
 
     public void Dispose() { }
 }
