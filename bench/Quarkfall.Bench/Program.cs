@@ -29,8 +29,10 @@ public static class Program
                 return Paths.DragStepBench.Run(rest);
             case "swarm":
                 return Combat.SwarmBench.Run(rest);
+            case "startup":
+                return Launch.StartupBench.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|swarm|drag|frames> [BenchmarkDotNet options]");
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Quarkfall.Bench -- <templates|routines|tweens|saves|physics|swarm|drag|frames|startup> [BenchmarkDotNet options]");
                 return 1;
         }
     }

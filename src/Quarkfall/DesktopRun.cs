@@ -61,6 +61,9 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             return 1;
         }
         RaylibWindow window;
+        // While the library creates the window's context, a worker gets ahead with the libraries,
+        // the modules' types and the JSON library's first use.
+        _ = StartupWarmUp.Start();
         try
         {
             window = RaylibWindow.Open(new WindowOptions
@@ -136,6 +139,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
                 if (frame == options.Frames && options.ScreenshotPath is { } shot)
                     backend.RequestScreenshot(shot);
                 engine.Step(clock.NextFrameSeconds());
+                if (frame == 1)
+                    log.Info("First frame drawn");
                 screenshots.AfterFrame(engine.Input);
                 fault?.AfterFrame(engine);
             }

@@ -129,7 +129,7 @@ public sealed class CrashReport
             var path = Path.Combine(dataPath, $"crash-{stamp}.txt");
             for (var n = 2; File.Exists(path); n++)
                 path = Path.Combine(dataPath, $"crash-{stamp}-{n}.txt");
-            File.WriteAllText(path, Text());
+            Platform.Storage.AtomicFile.WriteAllText(path, Text());
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -56,9 +56,7 @@ public sealed class EditorSaving(string folder, bool checkout)
             throw new IOException(read.Describe());
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, area.AreaId + ".json");
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
+        Platform.Storage.AtomicFile.WriteAllText(path, text);
         return path;
     }
 }

@@ -107,15 +107,11 @@ public sealed class LevelEditor : Component
     /// <summary>Waits (a bounded time) for the live verdict of the current version: for tests and tools.</summary>
     public bool WaitForVerdict(TimeSpan within)
     {
-        var end = DateTime.UtcNow + within;
-        while (DateTime.UtcNow < end)
+        return SpinWait.SpinUntil(() =>
         {
             Collect();
-            if (verdict?.Version == Area.Version)
-                return true;
-            Thread.Sleep(5);
-        }
-        return false;
+            return verdict?.Version == Area.Version;
+        }, within);
     }
 
     /// <summary>The board point under a screen point.</summary>

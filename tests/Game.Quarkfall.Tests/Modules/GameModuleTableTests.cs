@@ -32,6 +32,7 @@ public sealed class GameModuleTableTests
         { "Vostrel.Analytics.Firebase", Priority.Simple, BuildType.Any, PlatformType.Mobile, true },
         { "Vostrel.Analytics.DebugLog", Priority.Simple, BuildType.Debug, PlatformType.Any, false },
         { "Vostrel.Analytics.Journal", Priority.Simple, BuildType.Any, PlatformType.Editor, false },
+        { "Vostrel.Analytics.Otlp", Priority.Low, BuildType.Any, PlatformType.Editor, false },
         { "Vostrel.Advertising.FakeAds", Priority.Low, BuildType.Debug, PlatformType.Any, false },
         { "Game.Quarkfall", Priority.Low, BuildType.Any, PlatformType.Any, true },
     };

@@ -16,15 +16,16 @@ public sealed class ActiveModulesTests
     [
         "Vostrel.Core", "Vostrel.Configs", "Vostrel.Analytics", "Game.Analytics", "Vostrel.Ui", "Vostrel.Sound", "Vostrel.Saves",
         "Vostrel.Wallet", "Vostrel.DebugPanel", "Game.Flow", "Vostrel.Analytics.Journal", "Vostrel.Advertising", "Mirelock.Input",
-        "Game.LevelBased", "Game.Quarkfall",
+        "Game.LevelBased", "Vostrel.Analytics.Otlp", "Game.Quarkfall",
     ];
 
-    // The debug log of analytics events and the test-ad window come in among the others.
+    // The debug log of analytics events and the test-ad window come in among the others. The OTLP
+    // platform is always started; without an endpoint it sends nothing.
     private static readonly string[] Debug =
     [
         "Vostrel.Core", "Vostrel.Configs", "Vostrel.Analytics", "Game.Analytics", "Vostrel.Ui", "Vostrel.Sound", "Vostrel.Saves",
         "Vostrel.Wallet", "Vostrel.DebugPanel", "Game.Flow", "Vostrel.Analytics.Journal", "Vostrel.Analytics.DebugLog",
-        "Vostrel.Advertising", "Mirelock.Input", "Game.LevelBased", "Vostrel.Advertising.FakeAds", "Game.Quarkfall",
+        "Vostrel.Advertising", "Mirelock.Input", "Game.LevelBased", "Vostrel.Analytics.Otlp", "Vostrel.Advertising.FakeAds", "Game.Quarkfall",
     ];
 
     public static TheoryData<BuildType> Builds() => [BuildType.Debug, BuildType.Release];

@@ -2,6 +2,7 @@ using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Stars;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
@@ -19,7 +20,8 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>
 /// The level map and the level of the day in the real game window, landscape and portrait: the map
 /// opens from the home screen on the player's world with the won levels green, the player's own
-/// gold and the ones past it locked, every tile on screen; the keys move the selection and turn
+/// gold and the ones past it locked, every tile on screen, the open ones with their best
+/// stars from the save; the keys move the selection and turn
 /// the pages, a locked level does not start and an earlier one does, and its win brings the
 /// player back to their own level. The home screen's daily control then plays the day's level.
 /// With QUARKFALL_SCREENSHOT_DIR set the frames are saved there (the README's pictures).
@@ -65,6 +67,8 @@ public sealed class LevelMapWindowTests(DisplayFixture display)
             var levels = container.Resolve<ILevelProvider>();
             var replays = container.Resolve<ILevelReplays>();
             levels.MoveTo(30);
+            // The save's best stars: three, one and two on levels 24 to 26; 27 was won before stars existed.
+            ((LevelStars)container.Resolve<ILevelStars>()).Deserialize(new StarsSave { Best = new() { [24] = 3, [25] = 1, [26] = 2 } }, DateTime.UtcNow);
             player.Click(Open<HomeWindow>()!.mapButton!);
             Assert.True(player.StepUntil(() => Open<LevelMapWindow>() is not null), "no level map");
             player.StepSeconds(0.8f);
@@ -77,6 +81,12 @@ public sealed class LevelMapWindowTests(DisplayFixture display)
             GameScreensWindowTests.AssertHue(shot, Tile(24), c => c.G > c.R + 0.2f && c.G > c.B + 0.1f, "a won level");
             GameScreensWindowTests.AssertHue(shot, Tile(30), c => c.R > 0.8f && c.G > 0.6f && c.B < 0.5f, "the player's level");
             GameScreensWindowTests.AssertHue(shot, Tile(31), c => c.R + c.G + c.B < 0.9f, "a locked level");
+            var best = new (int Level, int Stars)[] { (24, 3), (25, 1), (26, 2), (27, 0), (30, 0) };
+            Assert.Equal(best, best.Select(b => (b.Level, Tile(b.Level).SceneObject.GetComponentInChildren<StarRow>()!.Shown)));
+            Assert.Null(Tile(31).SceneObject.GetComponentInChildren<StarRow>());
+            // Gold star pixels on the green tiles grow with the stars won, and a starless won tile has none.
+            var gold = best.Take(4).Select(b => GoldPixels(shot, Tile(b.Level))).ToArray();
+            Assert.True(gold[1] > 20 && gold[2] > gold[1] * 1.5 && gold[0] > gold[2] * 1.2 && gold[3] == 0, $"gold pixels on levels 24 to 27: {string.Join(", ", gold)}");
             Assert.All(map.Tiles, t =>
             {
                 var r = t.Tile.SceneObject.GetComponent<UiRect>()!.ScreenRect;
@@ -130,5 +140,20 @@ public sealed class LevelMapWindowTests(DisplayFixture display)
             engine.Dispose();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static int GoldPixels(FrameCapture frame, Image tile)
+    {
+        var r = tile.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var count = 0;
+        for (var y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+        {
+            for (var x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            {
+                var c = frame.GetPixel(x, y);
+                count += c.R > 0.85f && c.G > 0.6f && c.B < 0.45f ? 1 : 0;
+            }
+        }
+        return count;
     }
 }

@@ -195,6 +195,7 @@ public sealed class PauseAndSettingsTests : IDisposable
         player.Click(window.qualityButtons[0]);
         player.Step();
         Assert.Equal(0, engine.Rendering.Quality.Level);
+        Assert.Equal(RenderQuality.AntialiasingAt(0) != RenderQuality.AntialiasingAt(RenderQuality.Highest) ? SettingsWindow.SmoothEdgesNotice : "", window.notice!.Content);
         Assert.Equal(SettingsWindow.QualityChosen, ((Image)window.qualityButtons[0].TargetGraphic!).Color);
         Assert.Equal(SettingsWindow.QualityIdle, ((Image)window.qualityButtons[^1].TargetGraphic!).Color);
 

@@ -35,7 +35,7 @@ internal sealed class AnalyticsFixture : IDisposable
         Container.BindInstance(lab);
         before?.Invoke(Container);
         Modules = [new AnalyticsInstaller(), new AppsFlyerInstaller(), new FacebookInstaller(), new FirebaseAnalyticsInstaller(),
-            new DebugLogAnalyticsInstaller(), new EventsJournalInstaller()];
+            new DebugLogAnalyticsInstaller(), new EventsJournalInstaller(), new Vostrel.Analytics.Otlp.OtlpExportInstaller()];
         foreach (var module in Modules)
         {
             module.Container = Container;

@@ -217,7 +217,7 @@ public sealed class ReplayRecorder : IInitializable, IDisposable
         Directory.CreateDirectory(folder);
         var name = string.Create(CultureInfo.InvariantCulture, $"replay-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-level{what.Level}.json");
         var path = Path.Combine(folder, name);
-        File.WriteAllText(path, what.ToJson());
+        Platform.Storage.AtomicFile.WriteAllText(path, what.ToJson());
         Prune(folder);
         return path;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Solving;
@@ -73,7 +72,8 @@ public sealed class LiveSolver(RoadRules rules)
     /// <summary>Solves one area: the verdict, or the reason it cannot be solved as it stands.</summary>
     public static EditorVerdict Solve(int version, AreaFile area, RoadRules rules)
     {
-        var clock = Stopwatch.StartNew();
+        // How long the solve took is shown to the designer: real time, read through the clock abstraction.
+        var started = System.TimeProvider.System.GetTimestamp();
         try
         {
             var solver = new LevelSolver(SolverBoard.FromArea(area, rules));
@@ -82,11 +82,11 @@ public sealed class LiveSolver(RoadRules rules)
             if (result.Shortest is { } shortest)
                 solver.Check(shortest, routes);
             return new EditorVerdict(version, result.Winnable, result.Shortest, result.Margin, result.WinningSequences, result.AllSequences,
-                [.. routes.Select(r => r.Points)], null, clock.Elapsed.TotalMilliseconds);
+                [.. routes.Select(r => r.Points)], null, System.TimeProvider.System.GetElapsedTime(started).TotalMilliseconds);
         }
         catch (ArgumentException e)
         {
-            return new EditorVerdict(version, false, null, 0, 0, 0, [], e.Message, clock.Elapsed.TotalMilliseconds);
+            return new EditorVerdict(version, false, null, 0, 0, 0, [], e.Message, System.TimeProvider.System.GetElapsedTime(started).TotalMilliseconds);
         }
     }
 

@@ -61,7 +61,7 @@ public static class LevelScript
                 continue;
             }
             area.solution = [.. result.Shortest!];
-            File.WriteAllText(Path.Combine(generated, area.areaId + ".json"), AreaFileWriter.ToText(area));
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(generated, area.areaId + ".json"), AreaFileWriter.ToText(area));
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{area.areaId,-8} {area.title,-24} roads {result.Roads,2}  winning {result.WinningSequences,6} of {result.AllSequences,8}  margin {result.Margin,3}  difficulty {result.Difficulty:0.0}"));
         }
         // The best win as the game reads each level: solved from the area file as written.
@@ -115,11 +115,11 @@ public static class LevelScript
                 ["BestElectronsLeft"] = best.TryGetValue(entry.AreaId, out var most) ? most : 0,
             });
             var name = entry.Tutorial ? $"level_tutorial_{tutorials.Count}.json" : $"level_{mains.Count:00}.json";
-            File.WriteAllText(Path.Combine(configs, name), config.ToString(Formatting.Indented) + "\n");
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(configs, name), config.ToString(Formatting.Indented) + "\n");
         }
         order["TutorialLevelsOrder"] = new JArray(tutorials);
         order["MainLevelsOrder"] = new JArray(mains);
-        File.WriteAllText(orderFile, order.ToString(Formatting.Indented) + "\n");
+        Platform.Storage.AtomicFile.WriteAllText(orderFile, order.ToString(Formatting.Indented) + "\n");
     }
 
     private sealed record Entry(bool Tutorial, string AreaId, AreaFile? Area, int World);
@@ -143,7 +143,7 @@ public static class LevelScript
                 ["Levels"] = levels.Count,
             });
         }
-        File.WriteAllText(Path.Combine(configs, "worlds.json"), new JObject { ["Worlds"] = list }.ToString(Formatting.Indented) + "\n");
+        Platform.Storage.AtomicFile.WriteAllText(Path.Combine(configs, "worlds.json"), new JObject { ["Worlds"] = list }.ToString(Formatting.Indented) + "\n");
     }
 
     private static List<Entry> Parse(string[] lines, List<World> worlds)

@@ -4,6 +4,7 @@ using Game.Quarkfall.Level.Configs;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
+using Game.Quarkfall.Level.Stars;
 using Newtonsoft.Json.Linq;
 using Platform.Injection;
 using Platform.Input;
@@ -19,7 +20,7 @@ namespace Game.Quarkfall.Level.Windows;
 /// <summary>
 /// The level map over the home screen: one page per world (the tutorials first), each level a tile
 /// with its number: the levels won in green, the player's own level in gold, the levels past it
-/// locked and dimmed. A tile up to the player's level plays that level aside (a replay moves no
+/// locked and dimmed; an open tile shows the level's best stars under its number. A tile up to the player's level plays that level aside (a replay moves no
 /// progress back). Mouse: click a tile, the arrows beside the page, the close button. Keys: the
 /// arrow keys move the selection (across pages at the ends), Page Up and Page Down turn pages,
 /// Enter plays the selected level, Escape closes. The tiles fill the space between the page's
@@ -58,6 +59,9 @@ public sealed class LevelMapWindow : Window, IOwnKeys
 
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public ILevelStars? LevelStars { get; set; }
 
     /// <summary>The furthest level that can be played: the player's own.</summary>
     public int Reached => Math.Max(1, Replays.ReachedLevelNumber);
@@ -228,6 +232,9 @@ public sealed class LevelMapWindow : Window, IOwnKeys
                 Padlock(tile.Transform);
             else
             {
+                // Built at a 120-unit tile; Lay scales the row with the tile.
+                var row = StarRow.Build(Engine, UiKit.Rect(Engine, "Best stars", tile.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(110, 36)).Transform, 32f);
+                row.Show(LevelStars?.BestOf(number) ?? 0);
                 var button = tile.SceneObject.AddComponent<Button>();
                 var n = number;
                 button.Clicked += () => Play(n);
@@ -257,12 +264,17 @@ public sealed class LevelMapWindow : Window, IOwnKeys
             rect.SizeDelta = new Vector2(side, side);
             tiles[i].Tile.CornerRadius = side * 0.18f;
             var locked = IsLocked(tiles[i].Number, Reached);
-            if (tiles[i].Tile.SceneObject.GetComponentInChildren<Text>() is { } number)
+            if (Child(tiles[i].Tile, "Number")?.SceneObject.GetComponent<Text>() is { } number)
             {
-                number.FontSize = side * (locked ? 0.32f : 0.42f);
-                number.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, locked ? side * 0.16f : 0f);
+                number.FontSize = side * (locked ? 0.32f : 0.38f);
+                number.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, side * (locked ? 0.16f : 0.12f));
             }
-            if (locked && FindLock(tiles[i].Tile) is { } padlock)
+            if (Child(tiles[i].Tile, "Best stars") is { } stars)
+            {
+                stars.AnchoredPosition = new Vector2(0, side * 0.17f);
+                stars.SceneObject.Transform.LocalScale = new Vector3(side / 120f);
+            }
+            if (locked && Child(tiles[i].Tile, "Padlock") is { } padlock)
             {
                 padlock.AnchoredPosition = new Vector2(0, side * 0.14f);
                 padlock.SceneObject.Transform.LocalScale = new Vector3(side / 120f);
@@ -300,11 +312,11 @@ public sealed class LevelMapWindow : Window, IOwnKeys
         body.TakesHits = false;
     }
 
-    private static UiRect? FindLock(Image tile)
+    private static UiRect? Child(Image tile, string name)
     {
         foreach (var child in tile.SceneObject.Transform.Children)
         {
-            if (child.SceneObject.Name == "Padlock")
+            if (child.SceneObject.Name == name)
                 return child.SceneObject.GetComponent<UiRect>();
         }
         return null;

@@ -22,6 +22,12 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
     public bool FullscreenKey { get; set; } = true;
 
     /// <summary>
+    /// Whether to put the button callback in place where it can be (Linux x64). Off, the device reads
+    /// the button once a frame, as it does on every other system; the tests use it to keep that path tried.
+    /// </summary>
+    public bool CatchClicks { get; init; } = true;
+
+    /// <summary>
     /// True when every button change reaches the device as it happened; false where only the
     /// window's per-frame button state can be read, so a press and its release between two frames
     /// are not seen.
@@ -86,6 +92,6 @@ public sealed class RaylibInputDevice(RaylibWindow window) : IInputDevice
         if (queueTried)
             return;
         queueTried = true;
-        queue = MouseButtonQueue.TryInstall();
+        queue = CatchClicks ? MouseButtonQueue.TryInstall() : null;
     }
 }

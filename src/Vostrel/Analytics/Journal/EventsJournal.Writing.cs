@@ -59,6 +59,7 @@ public sealed partial class EventsJournal
             if (refused)
                 log.Info("The analytics journal is written again: " + FilePath);
             refused = false;
+            Written?.Invoke();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -52,6 +52,9 @@ public sealed partial class EventsJournal : IDisposable
 
     public long SizeLimit { get; }
 
+    /// <summary>Raised on the writer's thread each time lines have reached the file.</summary>
+    public event Action? Written;
+
     /// <summary>Hands one line (without its line break) to the writer. Any thread; never blocks on the disk.</summary>
     public void Append(string line)
     {
@@ -79,13 +82,14 @@ public sealed partial class EventsJournal : IDisposable
     /// <summary>Waits until every line handed over so far has been tried; false when <paramref name="timeout"/> ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        // A bounded wait for a worker thread runs on real time, as Monitor.Wait does.
+        var started = TimeProvider.System.GetTimestamp();
         lock (gate)
         {
             var target = handedOver;
             while (processed < target)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - TimeProvider.System.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
                     return false;
                 Monitor.Wait(gate, left);

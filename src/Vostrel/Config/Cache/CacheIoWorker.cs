@@ -93,13 +93,14 @@ public sealed class CacheIoWorker
     /// </summary>
     public bool Stop(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        // A bounded wait for a worker thread runs on real time, as Monitor.Wait does.
+        var started = TimeProvider.System.GetTimestamp();
         lock (gate)
         {
             stopped = true;
             while (writesUnderWay > 0)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - TimeProvider.System.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
                     return false;
                 Monitor.Wait(gate, left);

@@ -5,8 +5,9 @@ using Vostrel.Config.Fetching;
 namespace Vostrel.Config.Cache;
 
 /// <summary>
-/// Keeps the last applied text of each config key with its meta. Entries are added or replaced,
-/// never removed. Thread-safe; the provider is read outside the lock.
+/// Keeps the last applied text of each config key with its meta. Entries are added or replaced;
+/// the only one removed is a built-in text an earlier build cached as if fetched (see
+/// <see cref="Cached"/>). Thread-safe; the provider is read outside the lock.
 /// </summary>
 public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Injection.IInitializable
 {
@@ -15,6 +16,9 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     private readonly IVersionProvider versionProvider;
     private readonly ILog log;
     private Dictionary<string, Config> configs = new(StringComparer.Ordinal);
+
+    // The entries read from the file this run that Cached has not yet compared with the built-in texts.
+    private HashSet<Config> notCompared = new(ReferenceEqualityComparer.Instance);
     private IConfigRule? rule;
 
     public ConfigCache(IMetaExtractor metaExtractor, IVersionProvider versionProvider, ILog log)
@@ -64,9 +68,7 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(apply);
-        Config? cached;
-        lock (gate)
-            configs.TryGetValue(key, out cached);
+        var cached = Cached(key, useMultiConfig);
         var fresh = FetchConfig(key, useMultiConfig);
         var chosen = Replaces(key, cached, fresh) ? fresh : cached ?? fresh;
         if (chosen is null)
@@ -96,11 +98,8 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     public Config? GetConfig(string key, bool useMultiConfig)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            if (configs.TryGetValue(key, out var cached))
-                return cached;
-        }
+        if (Cached(key, useMultiConfig) is { } cached)
+            return cached;
         var fetched = FetchConfig(key, useMultiConfig);
         if (fetched is { BuiltIn: false })
             Put(key, fetched);
@@ -110,11 +109,8 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
     public Config? GetConfigOfApplied(string key, bool useMultiConfig, string appliedText)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            if (configs.TryGetValue(key, out var cached))
-                return cached;
-        }
+        if (Cached(key, useMultiConfig) is { } cached)
+            return cached;
         var fetched = FetchConfig(key, useMultiConfig);
         if (fetched is null || (fetched.value != appliedText && StripOwnMeta(appliedText) != fetched.value))
             return null;
@@ -134,7 +130,10 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
             entries[key] = new Config(config.meta?.Copy() ?? new ConfigMeta(), config.value);
         }
         lock (gate)
+        {
             configs = entries;
+            notCompared = new HashSet<Config>(entries.Values, ReferenceEqualityComparer.Instance);
+        }
     }
 
     public CacheSave Deserialize()
@@ -146,6 +145,57 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, Platform.Inject
                 save.configs[key] = config.Copy();
         }
         return save;
+    }
+
+    /// <summary>
+    /// The cached entry of <paramref name="key"/>. An entry read from the file that holds the key's
+    /// built-in text with the default meta was cached as if fetched (an earlier build did so after a
+    /// failed first fetch); it would keep out every later fetched text without "_meta", so it is
+    /// removed and counts as no entry: a fetched text applies by the rules, and without one the
+    /// built-in text serves as it did. Each entry read is compared once.
+    /// </summary>
+    private Config? Cached(string key, bool useMultiConfig)
+    {
+        Config? cached;
+        lock (gate)
+        {
+            if (!configs.TryGetValue(key, out cached) || !notCompared.Contains(cached))
+                return cached;
+        }
+        var builtIn = BuiltInValueOf(key, useMultiConfig);
+        if (builtIn is null)
+            return cached;
+        var setAside = IsDefault(cached.meta) && string.Equals(builtIn, cached.value, StringComparison.Ordinal);
+        lock (gate)
+        {
+            // Another caller may have compared it meanwhile, or a fetched text may have taken its place.
+            if (!notCompared.Remove(cached) || !setAside || !configs.TryGetValue(key, out var current) || current != cached)
+                return configs.GetValueOrDefault(key);
+            configs.Remove(key);
+        }
+        log.Info("The cached config text of key " + key + " is its built-in text with the default meta; " +
+            "it is set aside, so a fetched text applies by the cache's rules (without one the built-in text serves).");
+        return null;
+    }
+
+    private static bool IsDefault(ConfigMeta meta) =>
+        meta.type == ConfigMetaType.Forever && meta.priority == 0 && string.IsNullOrEmpty(meta.appVersion) &&
+        string.IsNullOrEmpty(meta.abTestName) && string.IsNullOrEmpty(meta.abVariant);
+
+    // The built-in text of the key as the cache compares texts (its own "_meta" cut out; a text whose
+    // meta cannot be read stays whole); null while the provider knows none.
+    private string? BuiltInValueOf(string key, bool useMultiConfig)
+    {
+        string? builtIn;
+        try
+        {
+            builtIn = (Provider as IConfigOrigin)?.BuiltInTextOf(key, useMultiConfig);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+        return string.IsNullOrEmpty(builtIn) ? null : StripOwnMeta(builtIn) ?? builtIn;
     }
 
     private Config? FetchConfig(string key, bool useMultiConfig)

@@ -28,29 +28,47 @@ public sealed partial class ConfigFetcher
     public string GetMultiConfigOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var lowered = key.ToLowerInvariant();
-        var joined = new StringBuilder("[");
         lock (gate)
         {
             ThrowIfNotReady();
-            var first = true;
-            foreach (var stored in insertionOrder)
-            {
-                if (!stored.StartsWith(lowered, StringComparison.Ordinal))
-                    continue;
-                var value = configs[stored];
-                if (string.IsNullOrWhiteSpace(value))
-                    continue;
-                var trimmed = value.Trim();
-                // An empty array ("[]") adds nothing; joining its empty inside would leave ",," behind.
-                var inner = trimmed.Length > 2 ? trimmed[1..^1] : "";
-                if (string.IsNullOrWhiteSpace(inner))
-                    continue;
-                if (!first)
-                    joined.Append(',');
-                joined.Append(inner);
-                first = false;
-            }
+            return JoinPrefix(key.ToLowerInvariant(), configs);
+        }
+    }
+
+    /// <inheritdoc />
+    public string? BuiltInTextOf(string key, bool useMultiConfig)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var lowered = key.ToLowerInvariant();
+        lock (gate)
+        {
+            if (!useMultiConfig)
+                return defaults.GetValueOrDefault(lowered);
+            return defaults.Keys.Any(k => k.StartsWith(lowered, StringComparison.Ordinal)) ? JoinPrefix(lowered, defaults) : null;
+        }
+    }
+
+    // The array texts of every key starting with the prefix, in the order the keys were first stored,
+    // joined into one array. Callers hold the gate.
+    private string JoinPrefix(string lowered, Dictionary<string, string> texts)
+    {
+        var joined = new StringBuilder("[");
+        var first = true;
+        foreach (var stored in insertionOrder)
+        {
+            if (!stored.StartsWith(lowered, StringComparison.Ordinal) || !texts.TryGetValue(stored, out var value))
+                continue;
+            if (string.IsNullOrWhiteSpace(value))
+                continue;
+            var trimmed = value.Trim();
+            // An empty array ("[]") adds nothing; joining its empty inside would leave ",," behind.
+            var inner = trimmed.Length > 2 ? trimmed[1..^1] : "";
+            if (string.IsNullOrWhiteSpace(inner))
+                continue;
+            if (!first)
+                joined.Append(',');
+            joined.Append(inner);
+            first = false;
         }
         return joined.Append(']').ToString();
     }

@@ -21,6 +21,7 @@ public sealed partial class ConfigFetcher : IConfigFetcher, IConfigOrigin
     private readonly Dictionary<string, string> configs = new(StringComparer.Ordinal);
     private readonly List<string> insertionOrder = [];
     private readonly HashSet<string> fetchedKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     private IConfigServiceWrapper? serviceWrapper;
     private Task? fetchingTask;
     private bool wasStarted;
@@ -114,7 +115,10 @@ public sealed partial class ConfigFetcher : IConfigFetcher, IConfigOrigin
             foreach (var pair in pairs)
             {
                 if (pair.Key is not null && pair.Value is not null)
+                {
                     Store(pair.Key, pair.Value);
+                    defaults[pair.Key.ToLowerInvariant()] = pair.Value;
+                }
             }
         }
     }

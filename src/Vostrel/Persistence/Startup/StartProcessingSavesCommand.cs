@@ -57,7 +57,7 @@ public sealed class StartProcessingSavesCommand : Command
     {
         try
         {
-            File.WriteAllText(Path.Combine(engine.DataPath!, LoadedDebugFile), savePipeline.ToJson(model));
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(engine.DataPath!, LoadedDebugFile), savePipeline.ToJson(model));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

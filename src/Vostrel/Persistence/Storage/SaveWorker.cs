@@ -122,7 +122,7 @@ public sealed class SaveWorker : ISaveWorker
         // A debugging aid: failing to write it must never cost the save itself.
         try
         {
-            File.WriteAllText(Path.Combine(debugFolder!, UnpackedDebugFile), text);
+            Platform.Storage.AtomicFile.WriteAllText(Path.Combine(debugFolder!, UnpackedDebugFile), text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

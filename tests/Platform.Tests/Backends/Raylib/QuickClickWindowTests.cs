@@ -66,6 +66,55 @@ public sealed class QuickClickWindowTests(DisplayFixture display)
     }
 
     [WindowFact]
+    public void Without_the_button_callback_a_press_and_a_release_a_frame_apart_still_click_and_drag()
+    {
+        // What players on systems other than Linux x64 get: the button read once a frame.
+        display.Require();
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 640, Height = 360, VSync = false, TargetFrameRate = 0, Title = Title });
+        var backend = new RaylibRenderBackend(window);
+        using var engine = new Engine(new EngineOptions { Backend = backend });
+        try
+        {
+            var device = new RaylibInputDevice(window) { FullscreenKey = false, CatchClicks = false };
+            var canvas = engine.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var o = engine.CreateObject("button", canvas.Transform);
+            o.AddComponent<UiRect>().SizeDelta = new Vector2(300, 150);
+            var image = o.AddComponent<Image>();
+            var button = o.AddComponent<Button>();
+            var clicks = 0;
+            button.Clicked += () => clicks++;
+            var events = new List<string>();
+            engine.Ticked += () => events.AddRange(engine.Input.PointerEvents
+                .Where(e => e.Kind != PointerEventKind.Move)
+                .Select(e => (e.Kind == PointerEventKind.Press ? "press" : "release") + (e.TakenByUi ? "-ui" : "")));
+            for (var i = 0; i < 5; i++)
+                engine.Step(device, 1f / 60f);
+            Assert.False(device.CatchesEveryClick);
+
+            var size = window.Size;
+            var onButton = image.Rect.ScreenRect.Center;
+            // xdotool takes window coordinates from the top-left corner.
+            var id = XdoTool.PointAt(Title, (int)onButton.X, (int)(size.Y - onButton.Y));
+            XdoTool.Run("mousedown", "1");
+            StepUntil(engine, device, () => events.Count > 0, "the press on the button");
+            XdoTool.Run("mouseup", "1");
+            StepUntil(engine, device, () => events.Count > 1, "the release on the button");
+            XdoTool.Run("mousemove", "--window", id, "20", $"{(int)(size.Y - 20)}", "mousedown", "1");
+            StepUntil(engine, device, () => events.Count > 2, "the press on the world");
+            XdoTool.Run("mousemove", "--window", id, "120", $"{(int)(size.Y - 60)}", "mouseup", "1");
+            StepUntil(engine, device, () => events.Count > 3, "the release after the drag");
+
+            Assert.Equal(["press-ui", "release-ui", "press", "release"], events);
+            Assert.Equal(1, clicks);
+        }
+        finally
+        {
+            backend.ReleaseResources();
+        }
+    }
+
+    [WindowFact]
     public void A_key_tapped_between_two_frames_is_seen_going_down()
     {
         display.Require();

@@ -1,5 +1,7 @@
 using System.Text;
+using Newtonsoft.Json;
 using Platform.Logging;
+using Vostrel.Config.Cache;
 using Vostrel.Tests.Config.Support;
 
 namespace Vostrel.Tests.Config.Cache;
@@ -91,6 +93,76 @@ public sealed class CacheFillTests : IDisposable
         var line = Assert.Single(later.Infos, m => m.Contains("kept out", StringComparison.Ordinal));
         Assert.StartsWith("The fetched config text of key levels_order differs from the cached one and is kept out by " + rule + " (", line);
     }
+
+    private const string SetAside = "The cached config text of key levels_order is its built-in text with the default meta; it is set aside";
+
+    [Theory]
+    // What an earlier build left in cache.dat for levels_order (text, meta), what the server sends (null: a 500),
+    // the order that applies, and whether the entry is set aside. The built-in text is {"order":[1,2,3]}.
+    [InlineData("{\"order\":[1,2,3]}", "{\"type\":\"forever\",\"priority\":0}", Good, new[] { 7, 8 }, true)]
+    [InlineData("{\"order\":[1,2,3]}", "{\"type\":\"forever\",\"priority\":0}", null, new[] { 1, 2, 3 }, true)]
+    [InlineData("{\"order\":[1,2,3]}", "{\"type\":\"every_time\",\"priority\":0}", Good, new[] { 1, 2, 3 }, false)]
+    [InlineData("{\"order\":[1,2,3]}", "{\"type\":\"forever\",\"priority\":5}", Good, new[] { 1, 2, 3 }, false)]
+    [InlineData("{\"order\":[1,2,3]}", "{\"type\":\"forever\",\"priority\":0,\"abTestName\":\"t\"}", Good, new[] { 1, 2, 3 }, false)]
+    // Spaced otherwise than the built-in text: not the same text, so a fetched one stays out as before.
+    [InlineData("{\"order\": [1, 2, 3]}", "{\"type\":\"forever\",\"priority\":0}", Good, new[] { 1, 2, 3 }, false)]
+    [InlineData("{\"order\":[4]}", "{\"type\":\"forever\",\"priority\":0}", Good, new[] { 4 }, false)]
+    public async Task A_built_in_text_an_earlier_build_cached_with_the_default_meta_counts_as_not_cached(
+        string cachedText, string cachedMeta, string? document, int[] order, bool setAside)
+    {
+        WriteCache("levels_order", cachedText, cachedMeta);
+
+        var launch = await Launch(document);
+
+        Assert.Equal(order, launch.Order);
+        Assert.Equal(setAside ? 1 : 0, launch.Infos.Count(m => m.StartsWith(SetAside, StringComparison.Ordinal)));
+        var entry = ReadCache().GetValueOrDefault("levels_order");
+        if (!setAside)
+            Assert.Equal((cachedText, JsonConvert.SerializeObject(JsonConvert.DeserializeObject<ConfigMeta>(cachedMeta))), (entry?.value, JsonConvert.SerializeObject(entry?.meta)));
+        else if (document is null)
+            Assert.Null(entry);
+        else
+            Assert.Equal("{\"order\": [7, 8]}", entry?.value);
+
+        // Set aside once: the next start finds nothing to set aside and keeps what applied.
+        var next = await Launch(null);
+        Assert.Equal(order, next.Order);
+        Assert.DoesNotContain(next.Infos, m => m.StartsWith(SetAside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_fetched_text_equal_to_the_built_in_one_is_cached_quietly_and_set_aside_only_when_read_back()
+    {
+        var same = await Launch("{\"levels_order\": \"{\\\"order\\\":[1,2,3]}\"}");
+        Assert.Equal([1, 2, 3], same.Order);
+        Assert.DoesNotContain(same.Infos, m => m.StartsWith(SetAside, StringComparison.Ordinal));
+        Assert.Equal("{\"order\":[1,2,3]}", ReadCache()["levels_order"].value);
+
+        var good = await Launch(Good);
+        Assert.Equal([7, 8], good.Order);
+        Assert.Single(good.Infos, m => m.StartsWith(SetAside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_built_in_multi_config_text_cached_with_the_default_meta_gives_way_to_the_fetched_texts()
+    {
+        WriteCache("level_", "[{\"id\":1},{\"id\":2}]", "{\"type\":\"forever\",\"priority\":0}");
+        await using var server = LoopbackHttpServer.Answer(200, ConfigHarness.RemoteDocument);
+        using var harness = new ConfigHarness(server.Address, dataPath: folder);
+
+        await harness.Launch();
+
+        Assert.True(await harness.CacheUpdate);
+        Assert.Equal([10, 2], harness.Settings.Levels.Select(l => l.id));
+        Assert.True(harness.LoggedStart("The cached config text of key level_ is its built-in text with the default meta; it is set aside"));
+        Assert.Equal("[{\"id\":10},{\"id\":2}]", ReadCache()["level_"].value);
+    }
+
+    private void WriteCache(string key, string text, string meta) =>
+        File.WriteAllBytes(Path.Combine(folder, "cache.dat"), new UnicodeEncoding(false, false).GetBytes(
+            "{\"configs\":{\"" + key + "\":{\"meta\":" + meta + ",\"value\":" + JsonConvert.ToString(text) + "}}}"));
+
+    private Dictionary<string, Vostrel.Config.Cache.Config> ReadCache() => CacheSaver.Decode(File.ReadAllBytes(Path.Combine(folder, "cache.dat"))).configs;
 
     /// <summary>One launch; without a document the server answers 500, so only the cache and the built-in texts serve.</summary>
     private async Task<(int[] Order, List<string> Errors, List<string> Warnings, List<string> Infos)> Launch(string? document)

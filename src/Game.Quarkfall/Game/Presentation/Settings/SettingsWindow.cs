@@ -40,6 +40,9 @@ public sealed class SettingsWindow : Window
     [Inject]
     public PlayerSettings Settings { get; set; } = null!;
 
+    /// <summary>Shown when the chosen quality changes the window's multisampling, which takes effect at the next start.</summary>
+    public const string SmoothEdgesNotice = "Smooth edges change at the next start; the rest has changed now.";
+
     public static readonly Color QualityIdle = UiPalette.Secondary;
 
     public static readonly Color QualityChosen = UiPalette.Accent;
@@ -58,10 +61,18 @@ public sealed class SettingsWindow : Window
         }
         if (colourBlindToggle is not null)
             colourBlindToggle.ValueChanged += on => Settings.ColourBlind = on;
+        var openedWith = Settings.Quality;
         for (var i = 0; i < qualityButtons.Length; i++)
         {
             var level = i;
-            qualityButtons[i].Clicked += () => Settings.Quality = level;
+            qualityButtons[i].Clicked += () =>
+            {
+                Settings.Quality = level;
+                // Glows, trails and effects change at once; the window's smooth edges only as it opens.
+                if (notice is not null)
+                    notice.Content = Platform.Rendering.RenderQuality.AntialiasingAt(level) != Platform.Rendering.RenderQuality.AntialiasingAt(openedWith)
+                        ? SmoothEdgesNotice : "";
+            };
         }
         if (doneButton is not null)
             doneButton.Clicked += Close;
