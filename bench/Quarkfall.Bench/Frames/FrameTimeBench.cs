@@ -6,7 +6,7 @@ using Platform.Logging;
 namespace Quarkfall.Bench.Frames;
 
 /// <summary>
-/// Frame times at 1280×720 of two scenes: the stress scene, and the biggest level during a fight
+/// Frame times at 1280×720 of two scenes: the stress scene, and a level of eighteen atoms during a fight
 /// (<see cref="FightScene"/>). Each measured frame is the engine's full frame (input, step, drawing)
 /// with no recording attached; the frame before it is recorded (untimed) and its raw Raylib calls
 /// are replayed right after the measured one (the floor), so both meet the same machine load and

@@ -46,11 +46,14 @@ public sealed class DataFolderTests : IDisposable
     public void A_running_program_holds_the_folder_and_killing_it_frees_the_folder()
     {
         var program = typeof(Program).Assembly.Location;
-        using var running = Process.Start(new ProcessStartInfo(DotNet.Host, [program, "--headless", "--frames", "100000", "--data-dir", data])
+        var start = new ProcessStartInfo(DotNet.Host, [program, "--headless", "--frames", "100000", "--data-dir", data])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        };
+        // The runtime removes its diagnostics pipes from the temp folder when it exits; a killed one cannot.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        using var running = Process.Start(start)!;
         try
         {
             running.OutputDataReceived += (_, _) => { };

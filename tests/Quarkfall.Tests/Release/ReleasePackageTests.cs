@@ -16,22 +16,31 @@ public sealed class ReleasePackageFixture : IDisposable
 
     public ReleasePackageFixture()
     {
-        var root = Repository.Root();
-        var dist = Path.Combine(Folder, "dist") + Path.DirectorySeparatorChar;
-        var (code, output) = ChildProcess.Run("dotnet", [
-            "publish", Path.Combine(root, "src", "Quarkfall"), "-c", "Release", "-r", "linux-x64",
-            "--artifacts-path", Path.Combine(Folder, "artifacts"), "-p:ReleaseDistDir=" + dist, "-nologo"],
-            root, null, PublishLimit);
-        if (code != 0)
-            throw new InvalidOperationException($"dotnet publish failed ({code}):\n{output}");
-        Archive = Path.Combine(dist, $"Quarkfall-{ProgramVersion.Current}-linux-x64.tar.gz");
-        var unpacked = Path.Combine(Folder, "unpacked");
-        Directory.CreateDirectory(unpacked);
-        (code, output) = ChildProcess.Run("tar", ["-xzf", Archive, "-C", unpacked], unpacked, null, TimeSpan.FromMinutes(1));
-        if (code != 0)
-            throw new InvalidOperationException($"the release could not be unpacked: {output}");
-        GameFolder = Path.Combine(unpacked, $"Quarkfall-{ProgramVersion.Current}-linux-x64");
-        Xvfb = XvfbServer.TryStart(out var why, 1280, 720) ?? throw new InvalidOperationException($"no display for the packed game: {why}");
+        try
+        {
+            var root = Repository.Root();
+            var dist = Path.Combine(Folder, "dist") + Path.DirectorySeparatorChar;
+            var (code, output) = ChildProcess.Run("dotnet", [
+                "publish", Path.Combine(root, "src", "Quarkfall"), "-c", "Release", "-r", "linux-x64",
+                "--artifacts-path", Path.Combine(Folder, "artifacts"), "-p:ReleaseDistDir=" + dist, "-nologo"],
+                root, null, PublishLimit);
+            if (code != 0)
+                throw new InvalidOperationException($"dotnet publish failed ({code}):\n{output}");
+            Archive = Path.Combine(dist, $"Quarkfall-{ProgramVersion.Current}-linux-x64.tar.gz");
+            var unpacked = Path.Combine(Folder, "unpacked");
+            Directory.CreateDirectory(unpacked);
+            (code, output) = ChildProcess.Run("tar", ["-xzf", Archive, "-C", unpacked], unpacked, null, TimeSpan.FromMinutes(1));
+            if (code != 0)
+                throw new InvalidOperationException($"the release could not be unpacked: {output}");
+            GameFolder = Path.Combine(unpacked, $"Quarkfall-{ProgramVersion.Current}-linux-x64");
+            Xvfb = XvfbServer.TryStart(out var why, 1280, 720) ?? throw new InvalidOperationException($"no display for the packed game: {why}");
+        }
+        catch
+        {
+            // A fixture whose constructor fails is never disposed: its folder goes here.
+            TestFolder.Delete(Folder);
+            throw;
+        }
     }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("quarkfall-release-").FullName;

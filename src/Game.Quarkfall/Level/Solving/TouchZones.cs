@@ -12,21 +12,13 @@ namespace Game.Quarkfall.Level.Solving;
 /// </summary>
 public static class TouchZones
 {
-    /// <summary>The spot sphere of an atom, as the spot templates build it, and the finish spot's larger one.</summary>
-    public const float SpotRadius = 2.3f;
-
-    public const float FinishSpotRadius = 2.6f;
-
-    /// <summary>Height of the spot sphere's centre above the board.</summary>
-    public const float SpotCenterHeight = 0.75f;
-
     private const int Directions = 48;
 
     /// <summary>The board points whose camera ray touches the atom's spot.</summary>
     public static ConvexZone Atom(SolverAtom atom, Vector3 camera, float tapRadius)
     {
-        var sphere = new Vector3(atom.Position.X, SpotCenterHeight, atom.Position.Y);
-        var radius = atom.Finish ? FinishSpotRadius : SpotRadius;
+        var sphere = new Vector3(atom.Position.X, BoardTemplates.SpotSphereHeight, atom.Position.Y);
+        var radius = atom.Finish ? BoardTemplates.FinishSpotSphereRadius : BoardTemplates.SpotSphereRadius;
         var points = new List<Vector2>();
         for (var k = 0; k < Directions; k++)
         {

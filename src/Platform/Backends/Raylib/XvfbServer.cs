@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Backends.Raylib;
 
@@ -8,7 +9,7 @@ namespace Platform.Backends.Raylib;
 /// connections ("-displayfd"), so processes starting servers at the same time never share one; it
 /// is stopped when disposed.
 /// </summary>
-public sealed class XvfbServer : IDisposable
+public sealed partial class XvfbServer : IDisposable
 {
     private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
     private readonly Process process;
@@ -79,8 +80,14 @@ public sealed class XvfbServer : IDisposable
         {
             if (!p.HasExited)
             {
-                p.Kill();
-                p.WaitForExit(5000);
+                // Asked to end, the server removes its socket under /tmp/.X11-unix; killed, it leaves it behind.
+                if (!OperatingSystem.IsWindows())
+                    _ = Signal(p.Id, SignalTerminate);
+                if (!p.WaitForExit(5000))
+                {
+                    p.Kill();
+                    p.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
@@ -88,6 +95,11 @@ public sealed class XvfbServer : IDisposable
         }
         p.Dispose();
     }
+
+    private const int SignalTerminate = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Signal(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {

@@ -87,42 +87,10 @@ public static class DebugKit
     }
 
     /// <summary>A slider with a dark track, a bright fill and a round handle.</summary>
-    public static Slider Slider(Engine engine, string name, Transform parent, float x, float y, Vector2 size)
-    {
-        var rect = Place(engine, name, parent, x, y, size);
-        var track = rect.SceneObject.AddComponent<Image>();
-        track.Color = Track;
-        track.CornerRadius = size.Y / 2f;
-        var slider = rect.SceneObject.AddComponent<Slider>();
-        var fill = engine.CreateObject("Fill", rect.Transform).AddComponent<UiRect>();
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Color = UiPalette.Accent;
-        fillImage.CornerRadius = size.Y / 2f;
-        var handle = engine.CreateObject("Handle", rect.Transform).AddComponent<UiRect>();
-        handle.SizeDelta = new Vector2(size.Y * 1.6f, size.Y * 1.6f);
-        var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Circle = true;
-        knob.Color = Color.White;
-        slider.Fill = fill;
-        slider.Handle = handle;
-        return slider;
-    }
+    public static Slider Slider(Engine engine, string name, Transform parent, float x, float y, Vector2 size) =>
+        UiKit.SliderOn(engine, Place(engine, name, parent, x, y, size), Track, 1.6f);
 
     /// <summary>A toggle drawn as a sliding switch.</summary>
-    public static Toggle Switch(Engine engine, string name, Transform parent, float x, float y, Vector2 size)
-    {
-        var rect = Place(engine, name, parent, x, y, size);
-        var track = rect.SceneObject.AddComponent<Image>();
-        track.CornerRadius = size.Y / 2f;
-        var toggle = rect.SceneObject.AddComponent<Toggle>();
-        var knob = engine.CreateObject("Knob", rect.Transform).AddComponent<UiRect>();
-        knob.SizeDelta = new Vector2(size.Y - 10f, size.Y - 10f);
-        var knobImage = knob.SceneObject.AddComponent<Image>();
-        knobImage.Circle = true;
-        knobImage.Color = Color.White;
-        var look = rect.SceneObject.AddComponent<ToggleSwitch>();
-        look.Track = track;
-        look.Knob = knob;
-        return toggle;
-    }
+    public static Toggle Switch(Engine engine, string name, Transform parent, float x, float y, Vector2 size) =>
+        UiKit.SwitchOn(engine, Place(engine, name, parent, x, y, size), 10f);
 }

@@ -20,6 +20,52 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// Makes <paramref name="rect"/> a slider: a rounded track of <paramref name="trackColor"/>, a
+    /// bright fill and a round white handle <paramref name="handleScale"/> times the track's height.
+    /// </summary>
+    public static Slider SliderOn(Engine engine, UiRect rect, Color trackColor, float handleScale)
+    {
+        var height = rect.SizeDelta.Y;
+        var track = rect.SceneObject.AddComponent<Image>();
+        track.Color = trackColor;
+        track.CornerRadius = height / 2f;
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        var fill = engine.CreateObject("Fill", rect.Transform).AddComponent<UiRect>();
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Color = UiPalette.Accent;
+        fillImage.CornerRadius = height / 2f;
+        var handle = engine.CreateObject("Handle", rect.Transform).AddComponent<UiRect>();
+        handle.SizeDelta = new Vector2(height * handleScale, height * handleScale);
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Circle = true;
+        knob.Color = Color.White;
+        slider.Fill = fill;
+        slider.Handle = handle;
+        return slider;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="rect"/> a toggle drawn as a sliding switch: a rounded track and a round
+    /// white knob <paramref name="knobInset"/> smaller than the track's height.
+    /// </summary>
+    public static Toggle SwitchOn(Engine engine, UiRect rect, float knobInset)
+    {
+        var height = rect.SizeDelta.Y;
+        var track = rect.SceneObject.AddComponent<Image>();
+        track.CornerRadius = height / 2f;
+        var toggle = rect.SceneObject.AddComponent<Toggle>();
+        var knob = engine.CreateObject("Knob", rect.Transform).AddComponent<UiRect>();
+        knob.SizeDelta = new Vector2(height - knobInset, height - knobInset);
+        var knobImage = knob.SceneObject.AddComponent<Image>();
+        knobImage.Circle = true;
+        knobImage.Color = Color.White;
+        var look = rect.SceneObject.AddComponent<ToggleSwitch>();
+        look.Track = track;
+        look.Knob = knob;
+        return toggle;
+    }
+
     /// <summary>A rectangle that fills its parent.</summary>
     public static UiRect Stretch(Engine engine, string name, Transform parent, float inset = 0f)
     {

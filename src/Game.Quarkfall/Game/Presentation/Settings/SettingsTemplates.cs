@@ -60,42 +60,16 @@ public static class SettingsTemplates
 
     private static (Slider, Text) VolumeSlider(WindowTemplate<SettingsWindow> t, string name, float y)
     {
-        var size = new Vector2(380, 24);
-        var rect = t.Area(name, new Vector2(ControlX - 40f, y), size);
-        var track = rect.SceneObject.AddComponent<Image>();
-        track.Color = new Color(0.16f, 0.2f, 0.38f);
-        track.CornerRadius = size.Y / 2f;
-        var slider = rect.SceneObject.AddComponent<Slider>();
-        var fill = t.Engine.CreateObject("Fill", rect.Transform).AddComponent<UiRect>();
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Color = UiPalette.Accent;
-        fillImage.CornerRadius = size.Y / 2f;
-        var handle = t.Engine.CreateObject("Handle", rect.Transform).AddComponent<UiRect>();
-        handle.SizeDelta = new Vector2(size.Y * 1.9f, size.Y * 1.9f);
-        var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Circle = true;
-        knob.Color = Color.White;
-        slider.Fill = fill;
-        slider.Handle = handle;
+        var rect = t.Area(name, new Vector2(ControlX - 40f, y), new Vector2(380, 24));
+        var slider = UiKit.SliderOn(t.Engine, rect, new Color(0.16f, 0.2f, 0.38f), 1.9f);
         var value = t.Text(name + " value", "", new Vector2(ControlX + 220f, y), new Vector2(110, 50), 32f, UiPalette.Title, TextAlignment.Right);
         return (slider, value);
     }
 
     private static Toggle Switch(WindowTemplate<SettingsWindow> t, string name, float y)
     {
-        var size = new Vector2(110, 56);
-        var rect = t.Area(name, new Vector2(ControlX - 175f, y), size);
-        var track = rect.SceneObject.AddComponent<Image>();
-        track.CornerRadius = size.Y / 2f;
-        var toggle = rect.SceneObject.AddComponent<Toggle>();
-        var knob = t.Engine.CreateObject("Knob", rect.Transform).AddComponent<UiRect>();
-        knob.SizeDelta = new Vector2(size.Y - 12f, size.Y - 12f);
-        var knobImage = knob.SceneObject.AddComponent<Image>();
-        knobImage.Circle = true;
-        knobImage.Color = Color.White;
-        var look = rect.SceneObject.AddComponent<ToggleSwitch>();
-        look.Track = track;
-        look.Knob = knob;
+        var rect = t.Area(name, new Vector2(ControlX - 175f, y), new Vector2(110, 56));
+        var toggle = UiKit.SwitchOn(t.Engine, rect, 12f);
         rect.SceneObject.AddComponent<Vostrel.Sound.Components.TapSoundToggle>();
         return toggle;
     }

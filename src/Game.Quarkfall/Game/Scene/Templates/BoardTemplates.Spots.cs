@@ -18,6 +18,14 @@ public static partial class BoardTemplates
     /// <summary>Height of the outline ring above the spot.</summary>
     public const float RingHeight = 0.05f;
 
+    /// <summary>The radius of the sphere above a spot that roads snap to, and the finish spot's larger one.</summary>
+    public const float SpotSphereRadius = 2.3f;
+
+    public const float FinishSpotSphereRadius = 2.6f;
+
+    /// <summary>Height of the spot sphere's centre above the board.</summary>
+    public const float SpotSphereHeight = AtomHeight * 0.5f;
+
     /// <summary>
     /// A spot: a glowing disc whose colour and glow are the shield's two colour properties, an
     /// outline ring, rising flicker sparks and a faint dark shimmer, and the sphere that roads snap to.
@@ -29,8 +37,8 @@ public static partial class BoardTemplates
         var view = root.AddComponent<AtomSpotView>();
         var controller = root.AddComponent<MaterialColorWrapperController>();
         var sphere = root.AddComponent<SphereCollider>();
-        sphere.Radius = finish ? 2.6f : 2.3f;
-        sphere.Center = new Vector3(0f, AtomHeight * 0.5f, 0f);
+        sphere.Radius = finish ? FinishSpotSphereRadius : SpotSphereRadius;
+        sphere.Center = new Vector3(0f, SpotSphereHeight, 0f);
         sphere.IsTrigger = true;
 
         var disc = Child(engine, root, "Disc");
