@@ -40,7 +40,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
     {
         var stored = new Platform.Storage.PreferenceStore(dataPath, message => log.Warning(message));
         return new Vostrel.Persistence.StoredValues.PlayerPrefsStoredValue<bool>(stored, log,
-            Game.Quarkfall.Game.Presentation.Settings.PlayerSettings.FullscreenKey, false).Value;
+            Game.Quarkfall.Board.Presentation.Settings.PlayerSettings.FullscreenKey, false).Value;
     }
 
     /// <summary>The quality level stored by the settings (or the debug panel), the highest without one.</summary>
@@ -118,7 +118,7 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             var input = new RaylibInputDevice(window);
             var screenshots = new RaylibScreenshots(ScreenshotFolder, log);
             // Frames in whole tenths of a millisecond: a replay writes each one down exactly, in a few digits.
-            var clock = new RealTimeSource { TicksPerSecond = Game.Quarkfall.Game.Replays.Replay.TicksPerSecond };
+            var clock = new RealTimeSource { TicksPerSecond = Game.Quarkfall.Board.Replays.Replay.TicksPerSecond };
             var stats = options.Stats ? new FrameTimeStats(log) : null;
 #if DEBUG
             if (stats is not null)

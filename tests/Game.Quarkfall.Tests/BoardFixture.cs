@@ -1,5 +1,5 @@
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Module;
 using Mirelock.Input;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Combat;
-using Game.Quarkfall.Game.Roads;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Combat;
+using Game.Quarkfall.Board.Roads;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Module;
 using Platform;
 using Platform.Injection;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Combat;
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Roads;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Combat;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Roads;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Module;
 using Game.Quarkfall.Level.Signals;
@@ -31,7 +31,7 @@ internal static class FightScene
     public static int Level { get; set; } = 35;
     public const int Swarm = 300;
     private const string PlayerAtom = "Start";
-    private static (DiContainer Container, Game.Quarkfall.Game.Combat.PlayerGroupController Controller, LevelView View)? fight;
+    private static (DiContainer Container, Game.Quarkfall.Board.Combat.PlayerGroupController Controller, LevelView View)? fight;
 
     public static LevelView Build(Engine engine)
     {
@@ -63,8 +63,8 @@ internal static class FightScene
         cameras.CurrentCamera!.LookAt(view.playerGroup);
 
         // The area's own attack controller decides the fights.
-        var controller = view.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
-            ?? view.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Combat.PlayerGroupController>()
+        var controller = view.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Combat.PlayerGroupController>()
+            ?? view.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Combat.PlayerGroupController>()
             ?? throw new InvalidOperationException("The area has no attack controller");
         engine.StepFrames(1);
         bus.Fire(new LevelStarted());
@@ -85,7 +85,7 @@ internal static class FightScene
         var (container, controller, view) = fight ?? throw new InvalidOperationException("Build the fight first");
         var atoms = view.LevelSpots.Select(s => s.AtomView).ToList();
         var attack = atoms.Where(a => a.AtomType == AtomType.Player).OrderByDescending(a => a.Electrons.Count).First();
-        var capacity = container.Resolve<Game.Quarkfall.Game.Settings.RoadMaterialCapacity>().capacity;
+        var capacity = container.Resolve<Game.Quarkfall.Board.Settings.RoadMaterialCapacity>().capacity;
         var from = attack.AtomSpotView.Transform.Position;
         var defend = atoms
             .Where(a => a.AtomType != AtomType.Player && Vector3.Distance(a.AtomSpotView.Transform.Position, from) - 4.6f <= capacity)

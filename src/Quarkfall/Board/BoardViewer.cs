@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Replays;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Replays;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Module;
 using Game.Quarkfall.Level.Signals;
 using Mirelock.Input;
@@ -47,7 +47,7 @@ public static class BoardViewer
         container.DeclareSignal<Vostrel.Core.SceneFlow.GameSceneLoaded>();
         new InputInstaller { Container = container }.InstallBindings();
         if (seed is { } s)
-            container.BindInstance(new Game.Quarkfall.Game.Atoms.BoardRandom(s));
+            container.BindInstance(new Game.Quarkfall.Board.Atoms.BoardRandom(s));
         if (!record)
             container.BindInstance(new NoReplayRecording());
         var installer = new QuarkfallInstaller { Container = container };

@@ -47,7 +47,7 @@ public static class GameApplication
             if (daily is { } date)
                 container.Resolve<Game.Quarkfall.Level.Daily.DailyLevelPlay>().PlayAside(date);
             container.InstantiateComponent<GameSceneLog>(engine.CreateObject(nameof(GameSceneLog)));
-            Game.Quarkfall.Game.Presentation.GameScene.Build(engine, container);
+            Game.Quarkfall.Board.Presentation.GameScene.Build(engine, container);
             // The testers' panel sits above everything; in the shipped build its button removes itself.
             Vostrel.DebugPanel.Views.DebugPanelRoot.Build(engine, container);
             container.InstantiateComponent<Game.Quarkfall.Analytics.FPSCounter>(engine.CreateObject("FPSCounter")).Register(container);

@@ -26,7 +26,7 @@ public static class StartupWarmUp
                     _ = type.GetCustomAttribute<AutoInstalledModuleAttribute>();
             }
             _ = JsonConvert.DeserializeObject<Dictionary<string, object>>("{\"warm\":[1,2.5,\"x\",true,null]}");
-            _ = JsonConvert.DeserializeObject<Game.Quarkfall.Game.Presentation.Texts.GameTexts>(File.ReadAllText(Path.Combine(GameApplication.DefaultContentRoot, "Settings", "GameTexts.json")));
+            _ = JsonConvert.DeserializeObject<Game.Quarkfall.Board.Presentation.Texts.GameTexts>(File.ReadAllText(Path.Combine(GameApplication.DefaultContentRoot, "Settings", "GameTexts.json")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ReflectionTypeLoadException)
         {

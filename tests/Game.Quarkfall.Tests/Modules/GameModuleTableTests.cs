@@ -1,5 +1,5 @@
 using System.Reflection;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Scene;
 using Vostrel.Core.Modules;
 
 namespace Game.Quarkfall.Tests.Modules;

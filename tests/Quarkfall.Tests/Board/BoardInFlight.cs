@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Scene;
 using Platform;
 using Platform.Input;
 using Quarkfall.Board;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Scene;
 using Platform;
 using Platform.Logging;
 using Quarkfall.Board;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Roads;
+using Game.Quarkfall.Board.Roads;
 using Platform;
 using Platform.Backends.Raylib;
 using Platform.Input;

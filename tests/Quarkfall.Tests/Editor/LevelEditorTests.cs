@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Replays;
+using Game.Quarkfall.Board.Replays;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Editing;
 using Game.Quarkfall.Level.Solving;

@@ -1,6 +1,6 @@
 using Game.Quarkfall.Analytics;
-using Game.Quarkfall.Game.Presentation.Tutorial;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Presentation.Tutorial;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.Windows;

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Comics;
+using Game.Quarkfall.Board.Presentation.Comics;
 using Game.Quarkfall.Level.Windows;
 using Platform;
 using Platform.Logging;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
@@ -109,7 +109,7 @@ public sealed class GameScreensWindowTests(DisplayFixture display)
             Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 4 did not start");
             player.StepSeconds(1.5f);
             var play = Shot("play");
-            Assert.Equal("Level  4", Open<GameWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
+            Assert.Equal("Level  4", Open<GameWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
             AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");
             AssertAtomsShow(play);
             Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Presentation.Tutorial;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Presentation.Tutorial;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Board.Presentation.Cameras;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;

@@ -13,7 +13,7 @@ using Platform.Ui;
 using Quarkfall.Startup;
 using Quarkfall.Tests.Board;
 using Vostrel.Ui.Windows;
-using LevelLabel = Game.Quarkfall.Game.Presentation.Widgets.LevelLabel;
+using LevelLabel = Game.Quarkfall.Board.Presentation.Widgets.LevelLabel;
 
 namespace Quarkfall.Tests.Startup;
 

@@ -1,5 +1,5 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Presentation.Widgets;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Presentation.Widgets;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
@@ -128,9 +128,9 @@ public sealed class LevelWindowsTests : IDisposable
         player.Click(Open<HomeWindow>()!.playButton!);
         player.SkipComic();
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
-        var tutorial = container.Resolve<Game.Quarkfall.Game.Presentation.Tutorial.TutorialController>();
+        var tutorial = container.Resolve<Game.Quarkfall.Board.Presentation.Tutorial.TutorialController>();
         player.StepSeconds(4f);
-        Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
+        Assert.Equal(Game.Quarkfall.Board.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
         // The lesson hides the restart control; a restart comes from the debug key or the flow here.
         var starts = 0;
         using var counting = container.Resolve<SignalBus>().Subscribe<LevelStarted>(() => starts++);
@@ -138,12 +138,12 @@ public sealed class LevelWindowsTests : IDisposable
         // The comic before level 1 was seen once in this save: the restart goes straight to play.
         Assert.True(player.StepUntil(() => starts > 0, 5f), "the level did not start again");
         Assert.Null(player.Comic);
-        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, 5f));
+        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Board.Presentation.Tutorial.TutorialStep.Intro, 5f));
         Assert.True(tutorial.secondPopup.Alpha == 0f && tutorial.thirdPopup.Alpha == 0f, "the earlier lesson's popups are still up");
         // Had the first lesson gone on, it would be at its first road by now; the new one is still in its intro.
         player.StepSeconds(4f);
-        Assert.Equal(Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
-        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Game.Presentation.Tutorial.TutorialStep.FirstRoad, 10f));
+        Assert.Equal(Game.Quarkfall.Board.Presentation.Tutorial.TutorialStep.Intro, tutorial.Step);
+        Assert.True(player.StepUntil(() => tutorial.Step == Game.Quarkfall.Board.Presentation.Tutorial.TutorialStep.FirstRoad, 10f));
         player.StepSeconds(0.5f);
         Assert.Equal(1f, tutorial.thirdPopup.Alpha, 2);
         Assert.Equal(0f, tutorial.firstPopup.Alpha);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Presentation.Settings;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Presentation.Settings;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
@@ -228,7 +228,7 @@ public sealed class PauseAndSettingsTests : IDisposable
     public void Colour_blind_marks_tell_each_side_by_shape_and_follow_a_capture()
     {
         player.Step(30);
-        var view = container.Resolve<Game.Quarkfall.Game.Scene.ILevelViewProvider>().LevelView!;
+        var view = container.Resolve<Game.Quarkfall.Board.Scene.ILevelViewProvider>().LevelView!;
         var counters = view.LevelSpots.Select(s => s.AtomView.atomUI).ToList();
         Assert.All(counters, c => Assert.Equal(-1, c.ShownMark));
 
@@ -322,7 +322,7 @@ public sealed class PauseAndSettingsTests : IDisposable
         player.Step(5);
     }
 
-    private delegate Game.Quarkfall.Game.Atoms.AtomSpotView AtomSpotViewProbe(Game.Quarkfall.Game.Scene.LevelView view);
+    private delegate Game.Quarkfall.Board.Atoms.AtomSpotView AtomSpotViewProbe(Game.Quarkfall.Board.Scene.LevelView view);
 
     private void PlayLevel(int level)
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Presentation.Tutorial;
-using Game.Quarkfall.Game.Roads;
-using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Presentation.Tutorial;
+using Game.Quarkfall.Board.Roads;
+using Game.Quarkfall.Board.Scene;
+using Game.Quarkfall.Board.Settings;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
@@ -138,7 +138,7 @@ public sealed class PlayThroughTests : IDisposable
         var again = new PlayedGame(GameLaunch.Launch(data, new MemoryLogSink()).Engine);
         again.WaitFor<HomeWindow>();
         Assert.Equal(4, again.Levels.CurrentLevelNumber);
-        Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
+        Assert.Equal("Level  4", again.Open<HomeWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
         again.Engine.Dispose();
     }
 

@@ -55,8 +55,8 @@ internal sealed class ScriptedPlayer(Engine engine, Vector2? screen = null)
     }
 
     /// <summary>The comic on screen, if any.</summary>
-    public Game.Quarkfall.Game.Presentation.Comics.Comic? Comic =>
-        Engine.Rendering.MainCamera?.SceneObject.GetComponentInChildren<Game.Quarkfall.Game.Presentation.Comics.Comic>();
+    public Game.Quarkfall.Board.Presentation.Comics.Comic? Comic =>
+        Engine.Rendering.MainCamera?.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Presentation.Comics.Comic>();
 
     /// <summary>Clicks through a comic once its skip delay allows it; returns at once when none is showing.</summary>
     public void SkipComic()

@@ -1,5 +1,5 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.State;
 using Platform.Logging;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Board.Atoms;
 using Newtonsoft.Json;
 
 namespace Game.Quarkfall.Level.AreaFiles;

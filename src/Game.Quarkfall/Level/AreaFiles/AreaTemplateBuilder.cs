@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Roads;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Roads;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Areas;
 using Platform;
 using Platform.Mathematics;
@@ -26,7 +26,7 @@ public static class AreaTemplateBuilder
         prefab.areaId = area.areaId!;
         prefab.title = area.title ?? "";
         var view = root.AddComponent<LevelView>();
-        root.AddComponent<Game.Atoms.CounterLayout>();
+        root.AddComponent<Board.Atoms.CounterLayout>();
 
         var points = engine.CreateObject("Atoms", root.Transform);
         foreach (var atom in area.atoms!)
@@ -67,14 +67,14 @@ public static class AreaTemplateBuilder
         var group = engine.CreateObject("Player group", root.Transform);
         var player = area.atoms!.First(a => a.side == "Player");
         group.Transform.LocalPosition = AreaFileReader.Vector(player.position!);
-        group.AddComponent<Game.Combat.PlayerGroup>();
+        group.AddComponent<Board.Combat.PlayerGroup>();
         view.playerGroup = group.Transform;
         view.CameraPlacements = (area.cameras ?? [])
             .Select(c => new AreaCameraPlacement(c.name!, AreaFileReader.Vector(c.position!), AreaFileReader.Vector(c.lookAt!), c.fieldOfView))
             .ToList();
         RoadAreaParts.AddTo(engine, root, view);
         // The level's attack controller lives with its area, so every level, whoever starts it, fights its roads.
-        root.AddComponent<Game.Combat.PlayerGroupController>();
+        root.AddComponent<Board.Combat.PlayerGroupController>();
         view.RefreshPoints();
         return root;
     }

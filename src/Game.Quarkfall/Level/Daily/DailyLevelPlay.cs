@@ -1,5 +1,5 @@
-using Game.Quarkfall.Game.Scene;
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Scene;
+using Game.Quarkfall.Board.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Progress;

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Replays;
+using Game.Quarkfall.Board.Replays;
 using Game.Quarkfall.Level.Signals;
 using Platform.Injection;
 using Platform.Scenes;

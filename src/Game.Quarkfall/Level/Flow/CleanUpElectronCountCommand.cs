@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Combat;
+using Game.Quarkfall.Board.Combat;
 using Vostrel.Core.Commands;
 
 namespace Game.Quarkfall.Level.Flow;

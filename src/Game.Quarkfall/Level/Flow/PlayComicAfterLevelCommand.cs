@@ -1,5 +1,5 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Settings;
 using Game.Quarkfall.Level.Records;
 using Mirelock.Input;
 using Platform.Injection;

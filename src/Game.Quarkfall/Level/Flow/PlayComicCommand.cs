@@ -1,6 +1,6 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Presentation.Comics;
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Presentation.Comics;
+using Game.Quarkfall.Board.Settings;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
 using Mirelock.Input;

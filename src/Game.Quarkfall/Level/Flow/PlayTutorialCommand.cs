@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Tutorial;
+using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Level.Records;
 using Platform.Injection;
 using Vostrel.Core.Commands;

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Scene;
 using Platform.Injection;
 using Vostrel.Core.Commands;
 

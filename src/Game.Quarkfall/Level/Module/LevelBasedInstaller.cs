@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Cameras;
+using Game.Quarkfall.Board.Presentation.Cameras;
 using Game.Quarkfall.Level.Areas;
 using Game.Quarkfall.Level.Building;
 using Game.Quarkfall.Level.Configs;
@@ -36,7 +36,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller, IModuleInitializer
         if (Container.Engine is { } engine)
         {
             LevelWindowTemplates.Register(engine);
-            Game.Presentation.Settings.SettingsTemplates.Register(engine);
+            Board.Presentation.Settings.SettingsTemplates.Register(engine);
             LevelDebugTemplates.Register(engine);
         }
         Container.Bind<ILevelRandom>().To<SystemLevelRandom>().AsSingle();

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Settings;
 using Newtonsoft.Json;
 
 namespace Game.Quarkfall.Level.Solving;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Replays;
+using Game.Quarkfall.Board.Replays;
 
 namespace Game.Quarkfall.Level.Solving;
 

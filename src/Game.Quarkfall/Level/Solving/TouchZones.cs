@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Scene.Templates;
+using Game.Quarkfall.Board.Scene.Templates;
 
 namespace Game.Quarkfall.Level.Solving;
 

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Configs;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Board.Presentation.Texts;
 using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Quarkfall.Game.Presentation.Texts;
+using Game.Quarkfall.Board.Presentation.Texts;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.Stars;
 using Platform.Injection;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Presentation.Texts;
-using Game.Quarkfall.Game.Presentation.Widgets;
+using Game.Quarkfall.Board.Presentation.Texts;
+using Game.Quarkfall.Board.Presentation.Widgets;
 using Platform;
 using Platform.Mathematics;
 using Platform.Scenes;
@@ -54,12 +54,12 @@ public static class LevelWindowTemplates
         window.dailyButton = UiKit.Button(engine, "Daily", root.Transform, new Vector2(0.5f, 0f), new Vector2(380, 100), new Vector2(250, 100), texts.daily, UiPalette.Secondary);
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         window.quitHint = UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
-        Game.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
+        Board.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
         // Left of the two switches, on their row.
-        var gearSize = Game.Presentation.Sound.SoundSwitches.Size.Y;
-        var gear = Game.Presentation.Settings.SettingsTemplates.Gear(engine, root.Transform,
-            new Vector2(-30 - (2 * (Game.Presentation.Sound.SoundSwitches.Size.X + Game.Presentation.Sound.SoundSwitches.Gap)) - (gearSize / 2f), -24 - (gearSize / 2f)), gearSize);
-        gear.SceneObject.AddComponent<Game.Presentation.Settings.SettingsOpener>().button = gear;
+        var gearSize = Board.Presentation.Sound.SoundSwitches.Size.Y;
+        var gear = Board.Presentation.Settings.SettingsTemplates.Gear(engine, root.Transform,
+            new Vector2(-30 - (2 * (Board.Presentation.Sound.SoundSwitches.Size.X + Board.Presentation.Sound.SoundSwitches.Gap)) - (gearSize / 2f), -24 - (gearSize / 2f)), gearSize);
+        gear.SceneObject.AddComponent<Board.Presentation.Settings.SettingsOpener>().button = gear;
         window.settingsButton = gear;
         return root;
     }

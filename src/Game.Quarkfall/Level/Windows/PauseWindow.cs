@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Presentation.Settings;
+using Game.Quarkfall.Board.Presentation.Settings;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Platform.Injection;
@@ -115,7 +115,7 @@ public sealed class PauseWindow : Window
         if (raisedCanvas is not null)
         {
             sortOrderBefore = raisedCanvas.SortOrder;
-            raisedCanvas.SortOrder = Math.Max(sortOrderBefore, Game.Presentation.Tutorial.TutorialView.SortOrder + 1);
+            raisedCanvas.SortOrder = Math.Max(sortOrderBefore, Board.Presentation.Tutorial.TutorialView.SortOrder + 1);
         }
         timeScaleBefore = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;

@@ -101,7 +101,7 @@ public sealed class AreaFileReaderTests
     {
         using var board = new BoardFixture();
         board.Engine.Content.Register("Levels/Generated/Area_Bad", "{ broken");
-        var error = Assert.Throws<Platform.Content.ContentException>(() => global::Game.Quarkfall.Game.Scene.LevelAssembly.Assemble(board.Container, "Area_Bad"));
+        var error = Assert.Throws<Platform.Content.ContentException>(() => global::Game.Quarkfall.Board.Scene.LevelAssembly.Assemble(board.Container, "Area_Bad"));
         Assert.Contains("Area_Bad", error.Message);
     }
 }

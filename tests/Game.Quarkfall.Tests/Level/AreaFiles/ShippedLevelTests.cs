@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Settings;
+using Game.Quarkfall.Board.Settings;
 using Game.Quarkfall.Level.AreaFiles;
 using Newtonsoft.Json;
 

@@ -1,4 +1,4 @@
-using Game.Quarkfall.Game.Atoms;
+using Game.Quarkfall.Board.Atoms;
 using Game.Quarkfall.Level.Solving;
 
 namespace Game.Quarkfall.Tests.Level.Content;

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Game.Quarkfall.Game.Atoms;
-using Game.Quarkfall.Game.Presentation.Cameras;
-using Game.Quarkfall.Game.Roads;
-using Game.Quarkfall.Game.Scene;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Roads;
+using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.AreaFiles;
 using Game.Quarkfall.Level.Signals;
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Logging;
-using AttackController = Game.Quarkfall.Game.Combat.PlayerGroupController;
+using AttackController = Game.Quarkfall.Board.Combat.PlayerGroupController;
 
 namespace Game.Quarkfall.Tests.Level.Content;
 

@@ -1,0 +1,31 @@
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Board.Presentation.Comics;
+
+/// <summary>The root of a comic's template: <see cref="animator"/> plays it; <see cref="Duration"/> is the length of what it plays.</summary>
+public sealed class Comic : Component
+{
+    /// <summary>Authored: the animation player of the comic.</summary>
+    public ComicAnimator animator = null!;
+
+    /// <summary>Seconds of the clip the animator is playing.</summary>
+    public float Duration => animator.ClipLength;
+
+    private bool skippable;
+
+    /// <summary>Raised when Escape is pressed once the comic may be skipped: it skips as a click does.</summary>
+    public event Action? SkipRequested;
+
+    /// <summary>Shows that a click now skips the comic.</summary>
+    public void ShowSkipHint()
+    {
+        skippable = true;
+        animator.ShowSkipHint();
+    }
+
+    protected override void Update()
+    {
+        if (skippable && Engine.Input.WasKeyPressed(Platform.Input.Key.Escape))
+            SkipRequested?.Invoke();
+    }
+}

@@ -1,8 +1,0 @@
-namespace Game.Quarkfall.Game.Roads;
-
-/// <summary>Reaches the drawing input of the current level.</summary>
-public interface IPlayerInputProvider
-{
-    /// <summary>The current level view's <see cref="PlayerInput"/>, or null when no level is shown.</summary>
-    PlayerInput? GetPlayerInput();
-}

@@ -1,8 +1,0 @@
-namespace Game.Quarkfall.Game.Roads;
-
-/// <summary>Whether the road may still grow.</summary>
-public interface IRoadProgressValidator
-{
-    /// <summary>True while the road is no longer than the capacity; the step that passes it is still drawn.</summary>
-    bool IsRoadMaterialEnoughToBuild();
-}

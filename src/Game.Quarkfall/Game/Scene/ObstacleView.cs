@@ -1,8 +1,0 @@
-using Platform.Scenes;
-
-namespace Game.Quarkfall.Game.Scene;
-
-/// <summary>Marks an authored obstacle of a level area; roads may not cross it.</summary>
-public sealed class ObstacleView : Component
-{
-}

@@ -1,9 +1,0 @@
-using Platform.Content;
-
-namespace Game.Quarkfall.Game.Settings;
-
-/// <summary>The comics shown between levels.</summary>
-public sealed class ComicsSettings : SettingsObject
-{
-    public List<ComicData> comics = [];
-}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Game.Quarkfall.Board.Atoms;
+using Game.Quarkfall.Board.Presentation.Cameras;
+using Game.Quarkfall.Board.Scene;
+using Platform.Cameras;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Game.Quarkfall.Tests.Board.Presentation;
+
+public sealed class BoardFramingTests
+{
+    private static readonly Vector2[] Sizes =
+    [
+        new(1280, 720), new(800, 1200), new(720, 1280), new(1920, 1080), new(640, 480), new(2560, 800), new(400, 1600),
+    ];
+
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in new[] { 1, 3, 8, 12 })
+        {
+            foreach (var size in Sizes)
+                data.Add(level, (int)size.X, (int)size.Y);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_game_view_shows_every_atom_badge_and_wall_inside_the_window(int level, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        var (view, _) = Frame(board, level, device);
+
+        AssertFramed(board, view, new Vector2(width, height));
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(13, 1280, 720)]
+    [InlineData(3, 1920, 1080)]
+    [InlineData(12, 2560, 800)]
+    [InlineData(1, 720, 1280)]
+    [InlineData(8, 800, 1200)]
+    public void The_home_view_centres_the_board_across_the_window_between_the_title_and_the_play_controls(int area, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        // The flow points the home view at the finish atom, as it does when a level is ready.
+        var (view, _) = Frame(board, area, device, CameraType.Home, v => v.FinishAtomSpot!.Transform);
+
+        var screen = new Vector2(width, height);
+        AssertFramed(board, view, screen);
+        var camera = board.Engine.Rendering.MainCamera!;
+        var xs = new List<float>();
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot!))
+        {
+            var atom = spot.AtomView;
+            foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                xs.Add(camera.WorldToScreenPoint(atom.Transform.Position + edge * atom.ShieldRadius).X);
+        }
+        var middle = (xs.Min() + xs.Max()) / 2f;
+        Assert.True(MathF.Abs(middle - width / 2f) < width * 0.02f,
+            $"the atoms span {xs.Min():0} to {xs.Max():0} px, centred at {middle:0} on a {width}px wide window");
+    }
+
+    [Fact]
+    public void Resizing_the_window_keeps_the_board_framed_in_every_shape_it_passes_through()
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(1280, 720) };
+        var (view, _) = Frame(board, 3, device);
+        // A drag of the window's corner from landscape to portrait, one step a frame, then settled.
+        for (var i = 1; i <= 40; i++)
+        {
+            device.ScreenSize = Vector2.Lerp(new Vector2(1280, 720), new Vector2(800, 1200), i / 40f);
+            board.Engine.Step(device, 1f / 60f);
+        }
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        AssertFramed(board, view, new Vector2(800, 1200));
+    }
+
+    [Fact]
+    public void A_view_that_follows_slides_towards_its_target_only_within_the_room_the_fit_leaves()
+    {
+        using var board = new BoardFixture();
+        // Portrait: the board is framed by its width, so only the height leaves room to slide.
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(800, 1200) };
+        var (view, cameras) = Frame(board, 3, device);
+        // The tutorial's pan lets the game view follow its target for a while.
+        cameras.CurrentCamera!.SceneObject.GetComponent<BoardFraming>()!.HoldStill = false;
+        var before = board.Engine.Rendering.MainCamera!.Transform.Position;
+        var target = board.Engine.CreateObject("Target");
+        target.Transform.Position = view.FinishAtomSpot!.Transform.Position + new Vector3(0, 0, 40);
+        cameras.CurrentCamera!.LookAt(target.Transform);
+        for (var i = 0; i < 120; i++)
+            board.Engine.Step(device, 1f / 60f);
+
+        var after = board.Engine.Rendering.MainCamera!.Transform.Position;
+        Assert.True(Vector3.Distance(before, after) > 0.5f, $"the view stayed at {before}");
+        AssertFramed(board, view, new Vector2(800, 1200));
+    }
+
+    [Theory]
+    [InlineData(3, 800, 1200)]
+    [InlineData(23, 1280, 720)]
+    [InlineData(30, 1280, 720)]
+    public void The_game_view_holds_still_from_its_first_frame_whatever_its_target_does(int area, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        var view = board.Assemble("Area_" + area);
+        var cameras = CameraRig.Build(board.Engine, board.Container);
+        cameras.SwitchCameraTo(CameraType.Game);
+        cameras.CurrentCamera!.LookAt(view.playerGroup);
+        board.Engine.Step(device, 1f / 60f);
+        var framing = cameras.CurrentCamera!.SceneObject.GetComponent<BoardFraming>()!;
+        var first = framing.FittedPosition!.Value;
+
+        // The followed point runs to the far end of the board, as a swarm does after its captures.
+        view.playerGroup.Position = view.FinishAtomSpot!.Transform.Position + new Vector3(0, 0, 40);
+        for (var i = 0; i < 120; i++)
+            board.Engine.Step(device, 1f / 60f);
+
+        Assert.True(Vector3.Distance(first, framing.FittedPosition!.Value) < 1e-3f, $"framed at {first}, then at {framing.FittedPosition}");
+        Assert.True(Vector3.Distance(first, board.Engine.Rendering.MainCamera!.Transform.Position) < 1e-3f);
+        AssertFramed(board, view, new Vector2(width, height));
+    }
+
+    [Fact]
+    public void A_held_view_moves_only_when_something_would_leave_the_screen_smoothly_and_never_while_the_pointer_is_down()
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(1280, 720) };
+        var (view, cameras) = Frame(board, 3, device);
+        var framing = cameras.CurrentCamera!.SceneObject.GetComponent<BoardFraming>()!;
+        var camera = board.Engine.Rendering.MainCamera!;
+        var still = camera.Transform.Position;
+
+        // An atom that would no longer fit, but the player is pressing on the board: nothing moves.
+        device.Press(new Vector2(640, 360));
+        board.Engine.Step(device, 1f / 60f);
+        view.FinishAtomSpot!.Transform.Position += new Vector3(14f, 0f, 0f);
+        // A new look at the board is taken when its atoms change; make it take this one.
+        view.LevelSpots.Add(view.LevelSpots[0]);
+        for (var i = 0; i < 30; i++)
+            board.Engine.Step(device, 1f / 60f);
+        Assert.Equal(still, camera.Transform.Position);
+
+        // Released: the view moves, a little each frame, until the moved atom shows.
+        device.Release(new Vector2(640, 360));
+        var largest = 0f;
+        var last = camera.Transform.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            board.Engine.Step(device, 1f / 60f);
+            largest = MathF.Max(largest, Vector3.Distance(last, camera.Transform.Position));
+            last = camera.Transform.Position;
+        }
+        Assert.True(Vector3.Distance(still, last) > 0.5f, "the view never made room for the moved atom");
+        Assert.True(largest < Vector3.Distance(still, last) * 0.35f, $"the view jumped {largest:0.00} of {Vector3.Distance(still, last):0.00} in one frame");
+        view.LevelSpots.RemoveAt(view.LevelSpots.Count - 1);
+        AssertFramed(board, view, new Vector2(1280, 720));
+    }
+
+    [Theory]
+    [InlineData(6, CameraType.Home, 1280, 720)]
+    [InlineData(6, CameraType.Home, 720, 1280)]
+    [InlineData(6, CameraType.Game, 1280, 720)]
+    [InlineData(38, CameraType.Home, 1280, 720)]
+    [InlineData(23, CameraType.Home, 1280, 720)]
+    [InlineData(12, CameraType.Home, 1280, 720)]
+    [InlineData(41, CameraType.Home, 1280, 720)]
+    [InlineData(20, CameraType.Home, 1280, 720)]
+    public void Counters_overlap_neither_one_another_nor_another_atom_on_a_dense_board(int area, CameraType type, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        var (view, _) = Frame(board, area, device, type, v => v.FinishAtomSpot!.Transform);
+        var camera = board.Engine.Rendering.MainCamera!;
+        var atoms = view.LevelSpots.Append(view.FinishAtomSpot!).Select(s => s.AtomView).ToList();
+        var scale = atoms[0].atomUI.counterRect.Canvas!.ScaleFactor;
+        // In pixels: each badge's disc with its rim, each atom's ring as it shows on screen.
+        var badges = atoms.Select(a =>
+        {
+            var r = a.atomUI.counterRect.CanvasRect;
+            return (Centre: r.Center * scale, Radius: (r.Width / 2f + 4f) * scale);
+        }).ToList();
+        var shields = atoms.Select(a =>
+        {
+            var c = camera.WorldToScreenPoint(a.Transform.Position);
+            var e = camera.WorldToScreenPoint(a.Transform.Position + camera.Transform.Right * a.AtomSpotView.RingRadius);
+            return (Centre: new Vector2(c.X, c.Y), Radius: new Vector2(e.X - c.X, e.Y - c.Y).Length());
+        }).ToList();
+        for (var i = 0; i < atoms.Count; i++)
+        {
+            for (var j = 0; j < atoms.Count; j++)
+            {
+                if (i == j)
+                    continue;
+                if (j > i)
+                    Assert.True(Vector2.Distance(badges[i].Centre, badges[j].Centre) >= badges[i].Radius + badges[j].Radius,
+                        $"the counters of {atoms[i].SceneObject.Name} and {atoms[j].SceneObject.Name} overlap");
+                Assert.True(Vector2.Distance(badges[i].Centre, shields[j].Centre) >= badges[i].Radius + shields[j].Radius,
+                    $"the counter of {atoms[i].AtomSpotView.Transform.Parent?.SceneObject.Name} sits on {atoms[j].AtomSpotView.Transform.Parent?.SceneObject.Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_light_turns_with_a_view_turned_for_a_tall_window_and_back()
+    {
+        using var board = new BoardFixture();
+        board.Engine.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, 0.45f);
+        var light = board.Engine.Rendering.Lighting.Direction;
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(720, 1280) };
+        var (view, _) = Frame(board, 4, device);
+        // Turned with the view, the light falls on the board as it does in a wide window: no glare in its near corner.
+        Assert.True(Vector3.Distance(new Vector3(light.Z, light.Y, -light.X), board.Engine.Rendering.Lighting.Direction) < 1e-4f);
+        device.ScreenSize = new Vector2(1280, 720);
+        board.Engine.Step(device, 1f / 60f);
+        Assert.True(Vector3.Distance(light, board.Engine.Rendering.Lighting.Direction) < 1e-4f);
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        AssertFramed(board, view, new Vector2(1280, 720));
+    }
+
+    [Fact]
+    public void A_fit_of_wide_points_on_a_wide_screen_puts_the_outer_ones_on_the_side_margins()
+    {
+        var rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0, -1, 0.5f)), Vector3.UnitY);
+        Vector3[] points = [new(-10, 0, -3), new(10, 0, 3), new(0, 0, 0)];
+        var screen = new Vector2(1000, 500);
+        var position = BoardFit.Solve(points, rotation, 45f, screen, BoardFit.Margins.All(50))!.Value;
+
+        var camera = Projector(position, rotation, 45f);
+        var xs = points.Select(p => Project(camera, p, screen).X).ToArray();
+        // Wide points on a wide screen: the width decides, so the outer points sit on the side margins.
+        Assert.Equal(50f, xs.Min(), 1f);
+        Assert.Equal(950f, xs.Max(), 1f);
+    }
+
+    private static (LevelView View, GameCamerasController Cameras) Frame(BoardFixture board, int level, ScriptedInputDevice device,
+        CameraType type = CameraType.Game, Func<LevelView, Transform>? target = null)
+    {
+        var view = board.Assemble("Area_" + level);
+        var cameras = CameraRig.Build(board.Engine, board.Container);
+        cameras.SwitchCameraTo(type);
+        cameras.CurrentCamera!.LookAt(target?.Invoke(view) ?? view.playerGroup);
+        for (var i = 0; i < 90; i++)
+            board.Engine.Step(device, 1f / 60f);
+        return (view, cameras);
+    }
+
+    private static void AssertFramed(BoardFixture board, LevelView view, Vector2 screen)
+    {
+        var camera = board.Engine.Rendering.MainCamera!;
+        var spots = view.LevelSpots.Append(view.FinishAtomSpot!).ToList();
+        foreach (var spot in spots)
+        {
+            var atom = spot.AtomView;
+            var centre = atom.Transform.Position;
+            foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                AssertInside(camera, centre + edge * atom.ShieldRadius, screen, 1f, $"{atom.SceneObject.Name} at {centre}");
+            // The badge is drawn around its point: the whole disc must be on screen, below the top band.
+            AssertInside(camera, atom.atomUI.Transform.Position, screen, 24f, $"the badge of {atom.SceneObject.Name}");
+        }
+        foreach (var wall in view.SceneObject.GetComponentsInChildren<ObstacleView>())
+            AssertInside(camera, wall.Transform.Position, screen, 1f, wall.SceneObject.Name);
+    }
+
+    private static void AssertInside(Camera camera, Vector3 world, Vector2 screen, float margin, string what)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        Assert.True(p.Z > 0 && p.X >= margin && p.X <= screen.X - margin && p.Y >= margin && p.Y <= screen.Y - margin,
+            $"{what} shows at {p} on a {screen.X}x{screen.Y} window");
+    }
+
+    private static Matrix4x4 Projector(Vector3 position, Quaternion rotation, float fov) =>
+        Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) is var world && Matrix4x4.Invert(world, out var inverse)
+            ? inverse * Matrix4x4.CreateScale(1f / MathF.Tan(fov * MathF.PI / 360f), 1f / MathF.Tan(fov * MathF.PI / 360f), 1f)
+            : Matrix4x4.Identity;
+
+    private static Vector2 Project(Matrix4x4 toCamera, Vector3 p, Vector2 screen)
+    {
+        var c = Vector3.Transform(p, toCamera);
+        var aspect = screen.X / screen.Y;
+        return new Vector2((c.X / c.Z / aspect * 0.5f + 0.5f) * screen.X, (c.Y / c.Z * 0.5f + 0.5f) * screen.Y);
+    }
+}
