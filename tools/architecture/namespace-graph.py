@@ -16,7 +16,7 @@ LABELS = {
     'Game.Quarkfall': 'Game.Quarkfall — the game',
     'Quarkfall': 'Quarkfall — the program',
 }
-DEPTH = {'Game.Quarkfall': 2}  # Game.Quarkfall.Game.Roads, Game.Quarkfall.Level.Flow
+DEPTH = {'Game.Quarkfall': 2}  # Game.Quarkfall.Board.Roads, Game.Quarkfall.Level.Flow
 
 def node_of(project, namespace):
     if not (namespace == project or namespace.startswith(project + '.')):
