@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quarkfall.CommandLine;
+using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.CommandLine;
 
@@ -108,6 +110,20 @@ public class ProgramCommandLineTests
         var result = ProgramCommandLine.Create().Parse(args);
         Assert.False(result.Succeeded);
         Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void Level_takes_the_area_of_a_shipped_level_and_its_refusal_names_how_many_there_are()
+    {
+        var count = ShippedLevels.Count;
+        // Each shipped level has its own area, so the areas are Area_1 to Area_count, with no gap.
+        var levels = Game.Quarkfall.Level.Solving.PlayOrder.Read(GameApplication.DefaultContentRoot);
+        Assert.Equal(Enumerable.Range(1, count).Select(n => "Area_" + n), levels.Select(l => l.AreaId).OrderBy(a => int.Parse(a[5..], CultureInfo.InvariantCulture)));
+        var table = ProgramCommandLine.Create();
+        Assert.Equal(count, table.Parse(["--level", count.ToString(CultureInfo.InvariantCulture)]).Options!.Level);
+        foreach (var refused in new[] { 0, count + 1 })
+            Assert.Contains($"--level must be between 1 and {count}, not {refused}", table.Parse(["--level", refused.ToString(CultureInfo.InvariantCulture)]).Error);
+        Assert.Contains($"(Area_N, 1 to {count})", table.Command.Options.Single(o => o.Name == "--level").Description);
     }
 
     [Theory]
