@@ -72,11 +72,24 @@ public class ProgramCommandLineTests
     }
 
     [Theory]
+    // Joined to its flag a value is given on purpose, even one that looks like a flag; apart it is a forgotten value.
+    [InlineData(new[] { "--data-dir=--frames" }, "--frames", null, null)]
+    [InlineData(new[] { "--data-dir=--frames", "--frames", "3" }, "--frames", 3, null)]
+    [InlineData(new[] { "--data-dir=--replay", "--replay=--data-dir" }, "--replay", null, "--data-dir")]
+    public void A_value_joined_to_its_flag_may_begin_with_dashes(string[] args, string? data, int? frames, string? replay)
+    {
+        var parsed = ProgramCommandLine.Create().Parse(args);
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.Equal((data, frames, replay), (parsed.Options!.DataDirectory, parsed.Options.Frames, parsed.Options.ReplayFile));
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "--help" }, "--frames needs a value")]
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value (DIR)")]
+    [InlineData(new[] { "--frames=--help" }, "--frames needs a whole number, not '--help'")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--frames", "ten" }, "needs a whole number")]
     [InlineData(new[] { "--frames", "0" }, "between 1 and")]
