@@ -1,14 +1,9 @@
 namespace Platform.Audio;
 
 /// <summary>
-/// Writes the next <paramref name="frames"/>.Length mono 16-bit samples of a stream. The output
-/// calls it whenever its mixer needs more, on the mixer's own thread, so it must not block or throw.
-/// </summary>
-public delegate void AudioFill(Span<short> frames);
-
-/// <summary>
 /// The sound library's mixer under <see cref="Backends.Raylib.RaylibAudioDevice"/>: clips uploaded
-/// once, voices that play a clip through to its end, and streams the mixer pulls from as it plays.
+/// once, voices that play a clip through to its end, and streams fed by the caller through two
+/// buffers: the mixer plays one while the other is refilled.
 /// Handles are the output's own; a voice and a stream share one numbering. The machine's library is
 /// <see cref="Backends.Raylib.RaylibAudioOutput"/>; tests put a mixer of their own here to hear
 /// exactly what the device sends.
@@ -26,8 +21,20 @@ public interface IAudioOutput : IDisposable
     /// <summary>Starts a voice playing <paramref name="clip"/> once from its start.</summary>
     int PlayClip(int clip, float volume);
 
-    /// <summary>Starts a stream of mono 16-bit samples that the mixer pulls from <paramref name="fill"/> for as long as it plays.</summary>
-    int PlayStream(int sampleRate, AudioFill fill, float volume);
+    /// <summary>
+    /// Makes a stream of mono 16-bit samples with two buffers of <paramref name="bufferFrames"/>
+    /// frames, both empty; it sounds from <see cref="PlayStream"/> on. Should the mixer reach a buffer
+    /// that was not refilled, it plays silence until one is.
+    /// </summary>
+    int LoadStream(int sampleRate, int bufferFrames);
+
+    /// <summary>True while one of the stream's buffers is empty (played, or never filled).</summary>
+    bool NeedsSamples(int stream);
+
+    /// <summary>Fills the stream's next empty buffer with <paramref name="frames"/>, exactly one buffer's length; both empty, the first is filled.</summary>
+    void Feed(int stream, ReadOnlySpan<short> frames);
+
+    void PlayStream(int stream, float volume);
 
     /// <summary>True while a voice has samples left to play (a stream plays until stopped).</summary>
     bool IsPlaying(int voice);
@@ -36,6 +43,6 @@ public interface IAudioOutput : IDisposable
 
     void SetPitch(int voice, float pitch);
 
-    /// <summary>Stops a voice or stream and frees it; once this returns, a stream's fill is never called again.</summary>
+    /// <summary>Stops a voice or stream and frees it.</summary>
     void Stop(int voice);
 }

@@ -11,59 +11,93 @@ public sealed class SoundDeviceTests
     private const int Rate = 48000;
 
     /// <summary>A clip whose every sample is loud and unlike its neighbours, so a gap, a dropped or a doubled sample shows.</summary>
-    private static AudioClip Marked(int frames) =>
-        new("marked", [.. Enumerable.Range(0, frames).Select(i => (0.05f + ((i * 7919 % 1000) / 1100f)) * (i % 2 == 0 ? 1 : -1))], Rate);
+    private static AudioClip Marked(int frames, int rate = Rate) =>
+        new("marked", [.. Enumerable.Range(0, frames).Select(i => (0.05f + ((i * 7919 % 1000) / 1100f)) * (i % 2 == 0 ? 1 : -1))], rate);
 
     /// <summary>The first index where <paramref name="heard"/> is not <paramref name="pcm"/> repeated (scaled), or -1.</summary>
-    private static int FirstDifference(IReadOnlyList<float> heard, short[] pcm, float scale)
+    private static int FirstDifference(IEnumerable<float> heard, short[] pcm, float scale)
     {
-        for (var i = 0; i < heard.Count; i++)
+        var i = 0;
+        foreach (var sample in heard)
         {
-            if (heard[i] != pcm[i % pcm.Length] * scale)
+            if (sample != pcm[i % pcm.Length] * scale)
                 return i;
+            i++;
         }
         return -1;
     }
 
-    public static TheoryData<int, int, double[]> Loops => new()
-    {
-        // clip frames, frames the mixer asks for at a time, the game's frame lengths (cycled)
-        { 1000, 480, [1 / 60d] },
-        { 100, 480, [1 / 60d] },
-        { 1, 256, [1 / 60d] },
-        { 3000, 8192, [0.01] },
-        { 48000, 4096, [0.4] },
-        { 4801, 997, [1 / 144d, 0.5, 1 / 60d, 1.3] },
-        { 22050, 441, [2.5, 1 / 30d] },
-    };
+    private static IEnumerable<float> Floats(IEnumerable<short> samples) => samples.Select(s => (float)s);
 
-    [Theory]
-    [MemberData(nameof(Loops))]
-    public void A_looping_voice_is_fed_its_clip_round_and_round_with_nothing_inserted_dropped_or_doubled(int clipFrames, int period, double[] frames)
+    /// <summary>Runs the game's frames (cycled) until the mixer has played <paramref name="seconds"/>.</summary>
+    private static void Play(RaylibAudioDevice device, SoftwareMixer mixer, double[] frames, double seconds)
     {
-        var mixer = new SoftwareMixer(Rate) { Period = period };
-        using var device = new RaylibAudioDevice(new Log(), mixer);
-        var clip = Marked(clipFrames);
-        var pcm = RaylibAudioDevice.Pcm16(clip);
-        Assert.DoesNotContain((short)0, pcm);
-
-        device.Play(clip, 1f, loop: true);
-        var boundaries = Math.Max(4, 2 * period / clipFrames);
-        for (var f = 0; mixer.Track.Count < (boundaries * clipFrames) + period; f++)
+        for (var f = 0; mixer.Track.Count < seconds * mixer.OutputRate; f++)
         {
             device.Update();
             mixer.Render(frames[f % frames.Length]);
         }
+    }
+
+    public static TheoryData<int, int, int, double[]> Loops => new()
+    {
+        // sample rate (a stream buffer holds a second of it), clip frames, frames the mixer reads
+        // at a time, the game's frame lengths (cycled)
+        { 48000, 1000, 480, [1 / 60d] },
+        { 48000, 100, 480, [1 / 60d] },
+        { 8000, 1, 256, [1 / 60d] },
+        { 8000, 30000, 441, [0.9, 1 / 30d] },
+        { 1000, 999, 1000, [0.01] },
+        { 22050, 4801, 997, [1 / 144d, 0.5, 1 / 60d, 0.8] },
+        { 48000, 48000, 4096, [0.4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_looping_voice_is_fed_its_clip_round_and_round_with_nothing_inserted_dropped_or_doubled(int rate, int clipFrames, int period, double[] frames)
+    {
+        var mixer = new SoftwareMixer(rate) { Period = period };
+        using var device = new RaylibAudioDevice(new Log(), mixer);
+        var clip = Marked(clipFrames, rate);
+        var pcm = RaylibAudioDevice.Pcm16(clip);
+        Assert.DoesNotContain((short)0, pcm);
+
+        device.Play(clip, 1f, loop: true);
+        // At least four loop points, and four refills of each buffer.
+        Play(device, mixer, frames, Math.Max(4.0 * clipFrames / rate, 8.0 * RaylibAudioDevice.LoopBufferSeconds));
 
         var stream = Assert.Single(mixer.Voices);
-        Assert.True(stream.Playing);
-        Assert.Equal(-1, FirstDifference([.. stream.Fed.Select(s => (float)s)], pcm, 1f));
+        Assert.Equal((rate, true, 0), (stream.BufferFrames, stream.Playing, stream.Starved));
+        Assert.Equal(-1, FirstDifference(Floats(stream.Fed), pcm, 1f));
         // What the mixer played is the same samples, from the first frame on, without a gap.
         Assert.Equal(-1, FirstDifference(mixer.Track, pcm, 1f / 32768f));
     }
 
     [Fact]
-    public void A_stopped_loop_is_never_pulled_again_and_volume_and_pitch_reach_it_while_it_plays()
+    public void A_frame_longer_than_both_buffers_is_silent_for_its_overrun_and_the_loop_goes_on_where_it_was()
+    {
+        var mixer = new SoftwareMixer(8000) { Period = 256 };
+        using var device = new RaylibAudioDevice(new Log(), mixer);
+        var clip = Marked(3001, 8000);
+        var pcm = RaylibAudioDevice.Pcm16(clip);
+        device.Play(clip, 1f, loop: true);
+
+        Play(device, mixer, [1 / 60d], 1);
+        device.Update();
+        mixer.Render(2.5);
+        Play(device, mixer, [1 / 60d], 8);
+
+        // Both buffers ran dry in the long frame (between one and two seconds were left in them), so
+        // some silence could not be helped; the clip itself was neither cut nor repeated, and what
+        // was heard besides is the clip in order.
+        var stream = mixer.Voices[0];
+        Assert.InRange(stream.Starved, (0.5 * 8000) - 256, (1.5 * 8000) + 256);
+        Assert.Equal(-1, FirstDifference(Floats(stream.Fed), pcm, 1f));
+        Assert.Equal(-1, FirstDifference(Floats(stream.Heard.Where(s => s != 0)), pcm, 1f));
+    }
+
+    [Fact]
+    public void A_stopped_loop_is_never_fed_again_and_volume_and_pitch_reach_it_while_it_plays()
     {
         var mixer = new SoftwareMixer(Rate);
         using var device = new RaylibAudioDevice(new Log(), mixer);
@@ -78,15 +112,14 @@ public sealed class SoundDeviceTests
 
         device.Stop(voice);
         var fed = stream.Fed.Count;
-        mixer.Render(0.5);
+        mixer.Render(3);
         device.Update();
-        Assert.False(stream.Playing);
+        Assert.True(stream.Freed);
         Assert.Equal(fed, stream.Fed.Count);
         Assert.All(mixer.Track.Skip((int)(0.1 * Rate)), s => Assert.Equal(0f, s));
 
         // Played again, the loop starts from the clip's first sample.
         device.Play(clip, 1f, loop: true);
-        mixer.Render(0.01);
         Assert.Equal(pcm.Take(100), mixer.Voices[1].Fed.Take(100));
     }
 

@@ -46,11 +46,12 @@ public sealed class GameSoundOutputTests : IDisposable
         var pcm = Pcm(game.Engine, GameClips.Theme);
         var theme = Assert.Single(mixer.Voices, v => v.Clip is null);
 
-        // Half-second frames: each one far longer than what the mixer asks for at a time.
+        // Half-second frames: each one far longer than what the mixer reads at a time, and half a buffer.
         while (mixer.Track.Count - theme.StartedAt < (2 * pcm.Length) + ThemeComposer.SampleRate)
             game.Engine.Step(0.5f);
 
-        Assert.Equal(pcm.Length * 2 + ThemeComposer.SampleRate, theme.Fed.Count, tolerance: ThemeComposer.SampleRate);
+        Assert.Equal(0, theme.Starved);
+        Assert.InRange(theme.Fed.Count, (2 * pcm.Length) + ThemeComposer.SampleRate, (2 * pcm.Length) + (4 * ThemeComposer.SampleRate));
         for (var i = 0; i < theme.Fed.Count; i++)
         {
             if (theme.Fed[i] != pcm[i % pcm.Length])

@@ -7,17 +7,21 @@ namespace Platform.Backends.Raylib;
 /// The machine's sound output. When the system has no playback device it reports
 /// <see cref="IsAvailable"/> false and plays nothing, without failing. Each clip is uploaded once;
 /// a one-shot voice plays it through to its end and is freed by <see cref="Update"/> after. A
-/// looping voice is a stream the mixer pulls the clip's samples from, read round and round, so the
-/// loop has no gap and no frame of the game, however late, can leave it without samples.
+/// looping voice is a stream fed with the clip's samples read round and round, so the loop has no
+/// gap: each <see cref="Update"/> refills whichever of its two buffers has played, and a buffer
+/// lasts <see cref="LoopBufferSeconds"/>, so only a frame longer than that could leave it short.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     private readonly IAudioOutput output;
     private readonly Dictionary<AudioClip, int> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, int> voices = [];
-    private readonly Dictionary<int, int> loops = [];
+    private readonly Dictionary<int, LoopStream> loops = [];
     private readonly List<int> finished = [];
     private int nextVoice;
+
+    /// <summary>Seconds of a looping clip in each of its stream's two buffers; the longest frame the loop rides out without a gap.</summary>
+    public const float LoopBufferSeconds = 1f;
 
     public RaylibAudioDevice(ILog log)
         : this(log, new RaylibAudioOutput())
@@ -42,7 +46,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!IsAvailable)
             return id;
         if (loop)
-            loops[id] = output.PlayStream(clip.SampleRate, new LoopReader(Pcm16(clip)).Read, volume);
+        {
+            var frames = Math.Max(1, (int)(clip.SampleRate * LoopBufferSeconds));
+            var stream = new LoopStream(output.LoadStream(clip.SampleRate, frames), Pcm16(clip), frames);
+            Feed(stream);
+            output.PlayStream(stream.Handle, volume);
+            loops[id] = stream;
+        }
         else
             voices[id] = output.PlayClip(Upload(clip), volume);
         return id;
@@ -62,12 +72,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Stop(int voice)
     {
-        if (loops.Remove(voice, out var handle) || voices.Remove(voice, out handle))
+        if (loops.Remove(voice, out var stream))
+            output.Stop(stream.Handle);
+        else if (voices.Remove(voice, out var handle))
             output.Stop(handle);
     }
 
     public void Update()
     {
+        foreach (var stream in loops.Values)
+            Feed(stream);
         foreach (var (id, handle) in voices)
         {
             if (!output.IsPlaying(handle))
@@ -105,7 +119,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     private int? Handle(int voice) =>
-        loops.TryGetValue(voice, out var handle) || voices.TryGetValue(voice, out handle) ? handle : null;
+        loops.TryGetValue(voice, out var stream) ? stream.Handle : voices.TryGetValue(voice, out var handle) ? handle : null;
+
+    /// <summary>Refills the buffers the stream has played (two at most: a frame long enough to play both needs both).</summary>
+    private void Feed(LoopStream stream)
+    {
+        for (var i = 0; i < 2 && output.NeedsSamples(stream.Handle); i++)
+        {
+            stream.Read(stream.Chunk);
+            output.Feed(stream.Handle, stream.Chunk);
+        }
+    }
 
     private int Upload(AudioClip clip)
     {
@@ -114,10 +138,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return handle;
     }
 
-    /// <summary>A clip's samples read round and round: each read goes on where the last one ended, wrapping at the clip's end.</summary>
-    private sealed class LoopReader(short[] pcm)
+    /// <summary>A looping voice's stream and its clip's samples read round and round: each read goes on where the last one ended, wrapping at the clip's end.</summary>
+    private sealed class LoopStream(int handle, short[] pcm, int bufferFrames)
     {
         private int position;
+
+        public int Handle { get; } = handle;
+
+        /// <summary>One buffer's worth of samples, reused for every refill.</summary>
+        public short[] Chunk { get; } = new short[bufferFrames];
 
         public void Read(Span<short> frames)
         {

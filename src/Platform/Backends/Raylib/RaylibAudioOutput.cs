@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Platform.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -7,19 +6,17 @@ namespace Platform.Backends.Raylib;
 
 /// <summary>
 /// The sound library's own mixer (raylib over miniaudio). A voice is an alias of its clip's sound,
-/// so one clip can sound several times at once; a stream is pulled through the library's stream
-/// callback on the mixer's thread, so it never runs dry however long a frame of the game takes.
+/// so one clip can sound several times at once. A stream is the library's double-buffered audio
+/// stream, fed from the game's thread: the mixer's thread runs no code of ours, so nothing the
+/// runtime does (a collection pausing managed threads) can hold up the sound.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<int, Sound> clips = [];
     private readonly Dictionary<int, Sound> voices = [];
-    private readonly Dictionary<int, Stream> streams = [];
+    private readonly Dictionary<int, AudioStream> streams = [];
     private int nextHandle;
     private bool open;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void NativeFill(void* data, uint frames);
 
     public bool Open()
     {
@@ -61,16 +58,28 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return nextHandle;
     }
 
-    public int PlayStream(int sampleRate, AudioFill fill, float volume)
+    public int LoadStream(int sampleRate, int bufferFrames)
     {
-        var stream = RL.LoadAudioStream((uint)sampleRate, 16, 1);
-        NativeFill native = (data, frames) => fill(new Span<short>(data, (int)frames));
-        RL.SetAudioStreamCallback(stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(native));
-        RL.SetAudioStreamVolume(stream, volume);
-        RL.PlayAudioStream(stream);
-        // The delegate is kept with the stream: the library holds only its address.
-        streams[++nextHandle] = new Stream(stream, native);
+        // The library sizes a stream's buffers by this default (or by the device's period, if
+        // larger, which is a few milliseconds); 0 gives back its own choice for later streams.
+        RL.SetAudioStreamBufferSizeDefault(bufferFrames);
+        streams[++nextHandle] = RL.LoadAudioStream((uint)sampleRate, 16, 1);
+        RL.SetAudioStreamBufferSizeDefault(0);
         return nextHandle;
+    }
+
+    public bool NeedsSamples(int stream) => RL.IsAudioStreamProcessed(streams[stream]);
+
+    public void Feed(int stream, ReadOnlySpan<short> frames)
+    {
+        fixed (short* data = frames)
+            RL.UpdateAudioStream(streams[stream], data, frames.Length);
+    }
+
+    public void PlayStream(int stream, float volume)
+    {
+        RL.SetAudioStreamVolume(streams[stream], volume);
+        RL.PlayAudioStream(streams[stream]);
     }
 
     public bool IsPlaying(int voice) =>
@@ -79,7 +88,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void SetVolume(int voice, float volume)
     {
         if (streams.TryGetValue(voice, out var s))
-            RL.SetAudioStreamVolume(s.Audio, volume);
+            RL.SetAudioStreamVolume(s, volume);
         else if (voices.TryGetValue(voice, out var alias))
             RL.SetSoundVolume(alias, volume);
     }
@@ -87,7 +96,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void SetPitch(int voice, float pitch)
     {
         if (streams.TryGetValue(voice, out var s))
-            RL.SetAudioStreamPitch(s.Audio, pitch);
+            RL.SetAudioStreamPitch(s, pitch);
         else if (voices.TryGetValue(voice, out var alias))
             RL.SetSoundPitch(alias, pitch);
     }
@@ -96,10 +105,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         if (streams.Remove(voice, out var s))
         {
-            // Unloading takes the mixer's lock, so the callback is not running and never runs again.
-            RL.StopAudioStream(s.Audio);
-            RL.UnloadAudioStream(s.Audio);
-            GC.KeepAlive(s.Fill);
+            RL.StopAudioStream(s);
+            RL.UnloadAudioStream(s);
         }
         else if (voices.Remove(voice, out var alias))
         {
@@ -121,6 +128,4 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         RL.CloseAudioDevice();
         open = false;
     }
-
-    private readonly record struct Stream(AudioStream Audio, NativeFill Fill);
 }
