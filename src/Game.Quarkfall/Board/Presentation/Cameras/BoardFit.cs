@@ -132,7 +132,7 @@ public static class BoardFit
                 step *= 2f;
                 far = depth - step;
             }
-            for (var i = 0; i < 30 && near - far > 1e-4f; i++)
+            for (var i = 0; i < 30 && near - far > 2e-3f; i++)
             {
                 var mid = (near + far) / 2f;
                 if (x.Holds(x.Centre(centreOn, mid), mid) && y.Holds(y.Centre(centreOn, mid), mid))
@@ -231,7 +231,7 @@ public static class BoardFit
             var reach = ((MathF.Abs(slope) + 1f) * (far - depth)) + 1f;
             var lowest = min - reach;
             var highest = max + reach;
-            for (var i = 0; i < 48 && highest - lowest > 1e-5f; i++)
+            for (var i = 0; i < 32 && highest - lowest > 1e-5f; i++)
             {
                 var mid = (lowest + highest) / 2f;
                 if (Spread(points, mid, depth) > 2f * slope)

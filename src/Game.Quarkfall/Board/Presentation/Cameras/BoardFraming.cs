@@ -29,6 +29,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private Canvas? badgeCanvas;
     private bool boardIsWide;
     private int framedSpots = -1;
+    private int collections;
+    private (int Collection, Vector2 Screen, Quaternion Rotation, float FieldOfView, BoardFit.Margins Margins) centredFor;
+    private Vector3? centred;
     private bool hasHistory;
     private Vector3 shown;
     private Vector2 heldScreen;
@@ -128,7 +131,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         // Centred, the atoms' rings are what is balanced in the window: the counters above them and the
         // walls only have to stay inside it.
         var fitted = wanted is null
-            ? BoardFit.SolveCentred(pointArray, ringArray, Transform.Rotation, camera.FieldOfView, screen, margins)
+            ? Centred(Transform.Rotation, camera.FieldOfView, screen, margins)
             : BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
         if (fitted is not { } target)
             return position;
@@ -139,6 +142,19 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             : target;
         hasHistory = true;
         return shown;
+    }
+
+    // The centred fit searches, so it is solved again only when what it depends on changes: the
+    // board's points are fixed between collections, and a still view asks the same every frame.
+    private Vector3? Centred(Quaternion rotation, float fieldOfView, Vector2 screen, BoardFit.Margins margins)
+    {
+        var key = (collections, screen, rotation, fieldOfView, margins);
+        if (centred is null || centredFor != key)
+        {
+            centred = BoardFit.SolveCentred(pointArray, ringArray, rotation, fieldOfView, screen, margins);
+            centredFor = key;
+        }
+        return centred;
     }
 
     // The light turns with the view: seen end on, a board would otherwise catch the light's
@@ -170,6 +186,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     {
         points.Clear();
         rings.Clear();
+        collections++;
         framedView = view;
         framedSpots = view.LevelSpots.Count;
         placement = view.FindCamera(Placement);
