@@ -116,8 +116,8 @@ public sealed class RoadDrawer : Component
 
     public void RemoveAllRedundantRingsInSphere(Vector3 sphereCenter) => ringCoordinator.RemoveAllRedundantRingsInSphere(sphereCenter);
 
-    /// <summary>True when the road may go on to <paramref name="point"/>: it does not come back onto itself there.</summary>
-    public bool IsRoadIntersected(Vector3 point) => validator.CheckRoadIntersection(point, SelfCrossingDistance, current?.pathHolder);
+    /// <summary>True when the road may go on to <paramref name="point"/>: it neither comes back onto itself there nor passes over itself on the way.</summary>
+    public bool IsRoadIntersected(Vector3 point) => validator.CheckRoadStretch(point, SelfCrossingDistance, current?.pathHolder);
 
     /// <summary>Places a ring marker at the last point, turned like the road just before its end, when that point is far enough from <paramref name="atomCenter"/>.</summary>
     public void TryInitRing(Vector3 atomCenter)
@@ -144,10 +144,11 @@ public sealed class RoadDrawer : Component
 
     /// <summary>
     /// Takes the road off the drawer as <see cref="RemoveRoad"/> does, but leaves it where it was
-    /// drawn to fade out over <paramref name="seconds"/>: the tubes and rings move under a
-    /// <see cref="RoadFade"/> that removes them when done. Returns the fade, or null with no road.
+    /// drawn, held for <paramref name="hold"/> seconds and then faded out over <paramref name="seconds"/>:
+    /// the tubes and rings move under a <see cref="RoadFade"/> that removes them when done. Returns the
+    /// fade, or null with no road.
     /// </summary>
-    public RoadFade? FadeOutRoad(float seconds)
+    public RoadFade? FadeOutRoad(float seconds, float hold = 0f)
     {
         if (current is not { IsDestroyed: false } && smallerCurrent is not { IsDestroyed: false })
         {
@@ -168,6 +169,7 @@ public sealed class RoadDrawer : Component
         smallerCurrent = null;
         var fade = holder.AddComponent<RoadFade>();
         fade.Seconds = seconds;
+        fade.Hold = hold;
         fade.Begin();
         return fade;
     }
