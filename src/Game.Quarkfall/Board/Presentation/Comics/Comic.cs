@@ -25,7 +25,15 @@ public sealed class Comic : Component
 
     protected override void Update()
     {
-        if (skippable && Engine.Input.WasKeyPressed(Platform.Input.Key.Escape))
-            SkipRequested?.Invoke();
+        var escape = Engine.Input.WasKeyPressed(Platform.Input.Key.Escape);
+        if (skippable)
+        {
+            if (escape)
+                SkipRequested?.Invoke();
+            return;
+        }
+        // Too early to skip, but not ignored: the hint shows at once, and the skip itself waits for its delay.
+        if (escape || Engine.Input.PointerPressed)
+            animator.ShowSkipHint();
     }
 }
