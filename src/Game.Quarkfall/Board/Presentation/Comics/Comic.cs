@@ -13,6 +13,9 @@ public sealed class Comic : Component
 
     private bool skippable;
 
+    // The input poll of the frame the comic came in: the click that started it is not a press on it.
+    private long arrived = -1;
+
     /// <summary>Raised when Escape is pressed once the comic may be skipped: it skips as a click does.</summary>
     public event Action? SkipRequested;
 
@@ -23,8 +26,12 @@ public sealed class Comic : Component
         animator.ShowSkipHint();
     }
 
+    protected override void Wake() => arrived = Engine.Input.PollNumber;
+
     protected override void Update()
     {
+        if (Engine.Input.PollNumber == arrived)
+            return;
         var escape = Engine.Input.WasKeyPressed(Platform.Input.Key.Escape);
         if (skippable)
         {
