@@ -59,7 +59,9 @@ public static class FrameTimeBench
         // The game's default quality, multisampling included unless --no-msaa.
         var msaa = !args.Contains("--no-msaa") && Platform.Rendering.RenderQuality.AntialiasingAt(Platform.Rendering.RenderQuality.Highest);
         using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench", Antialiasing = msaa });
-        Console.WriteLine(msaa ? "multisampling: on (4x, the default quality)" : "multisampling: off");
+        Console.WriteLine(window.Antialiased ? "multisampling: on (4x, the default quality)"
+            : window.HasSmoothEdgeSurface ? $"multisampling: off at this size on a software renderer (the default quality multisamples up to {MultisampleTarget.SoftwarePixelBudget:N0} pixels there)"
+            : msaa ? $"multisampling: asked for but not made ({window.AntialiasingFailure})" : "multisampling: off");
         if (args.Contains("--profile"))
         {
             FrameProfile.Run(window, Math.Max(1, frames / 20));

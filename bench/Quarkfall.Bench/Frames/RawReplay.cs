@@ -48,7 +48,8 @@ internal static unsafe class RawReplay
         quadStream = null;
     }
 
-    public static void Frame(RaylibWindow window, FrameRecording recording, int frame, ReplayParts parts = ReplayParts.All)
+    /// <param name="surface">Where the frame is drawn: null for the window's own way (its multisampled surface when it has one), else this surface, or the window's buffer straight when <paramref name="straight"/>.</param>
+    public static void Frame(RaylibWindow window, FrameRecording recording, int frame, ReplayParts parts = ReplayParts.All, MultisampleTarget? surface = null, bool straight = false)
     {
         // The glows are the quads drawn while the depth test is off.
         var depthTest = true;
@@ -64,6 +65,10 @@ internal static unsafe class RawReplay
             {
                 case RecordedCallKind.BeginFrame:
                     RL.BeginDrawing();
+                    if (surface is not null)
+                        surface.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
+                    else if (!straight)
+                        window.BeginFrameSurface();
                     RL.ClearBackground(c.Color);
                     break;
                 case RecordedCallKind.Begin3D:
@@ -159,6 +164,10 @@ internal static unsafe class RawReplay
                     break;
                 case RecordedCallKind.EndFrame:
                     Rlgl.DrawRenderBatchActive();
+                    if (surface is not null)
+                        surface.Resolve();
+                    else if (!straight)
+                        window.ResolveFrameSurface();
                     RL.EndDrawing();
                     break;
             }
