@@ -27,9 +27,6 @@ public sealed class RoadDrawer : Component
 
     private Vector3? lastRing;
 
-    /// <summary>Ring markers are turned like the road this far before its end.</summary>
-    public const float RingRotationOffset = 0.1f;
-
     /// <summary>A new point closer than this to an earlier part of the road stops the stroke.</summary>
     public const float SelfCrossingDistance = 0.7f;
 
@@ -126,15 +123,26 @@ public sealed class RoadDrawer : Component
     /// <summary>True when the road may go on to <paramref name="point"/>: it neither comes back onto itself there nor passes over itself on the way.</summary>
     public bool IsRoadIntersected(Vector3 point) => validator.CheckRoadStretch(point, SelfCrossingDistance, current?.pathHolder);
 
-    /// <summary>Places a ring marker at the last point, turned like the road just before its end, when that point is far enough from <paramref name="atomCenter"/>.</summary>
+    /// <summary>
+    /// Places a ring marker on the road where it has settled (<see cref="RoadView.GetSettledLength"/>:
+    /// later points no longer round it), turned like the road there, when that point is far enough
+    /// from <paramref name="atomCenter"/> and from the last marker. The markers follow the smooth
+    /// road, bends included, a little behind the finger.
+    /// </summary>
     public void TryInitRing(Vector3 atomCenter)
     {
-        if (current is null || Vector3.Distance(atomCenter, lastPoint) < RingDistanceFromStart)
+        if (current is null)
             return;
-        if (lastRing is { } previous && Vector3.Distance(previous, lastPoint) < RingSpacing)
+        var settled = current.GetSettledLength();
+        if (settled <= 0f)
             return;
-        lastRing = lastPoint;
-        ringCoordinator.InitRing(lastPoint, current.GetRotationAtDistancePoint(current.GetPathLenght() - RingRotationOffset), Transform);
+        var at = current.GetPointAtDistance(settled);
+        if (Vector3.Distance(atomCenter, at) < RingDistanceFromStart)
+            return;
+        if (lastRing is { } previous && Vector3.Distance(previous, at) < RingSpacing)
+            return;
+        lastRing = at;
+        ringCoordinator.InitRing(at, current.GetRotationAtDistancePoint(settled), Transform);
     }
 
     /// <summary>Destroys both road views and every ring marker.</summary>
