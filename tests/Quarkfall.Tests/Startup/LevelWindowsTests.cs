@@ -47,7 +47,10 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.Equal(LevelState.Prepared, State);
         var home = Open<HomeWindow>()!;
         player.Step(20);
-        Assert.Equal("Level  1", home.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+        var label = home.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel;
+        Assert.Equal("Level  1", label.Content);
+        // Drawn with one space's gap.
+        Assert.Equal(["Level 1"], label.Runs.Select(r => r.Text));
 
         player.Click(home.playButton!);
         Assert.Contains("LevelStarted", signals.Take());
@@ -57,7 +60,9 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
         var game = Open<GameWindow>();
         player.Step(10);
-        Assert.Equal("Level  1", game!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+        var hud = game!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel;
+        Assert.Equal("Level  1", hud.Content);
+        Assert.Equal(["Level 1"], hud.Runs.Select(r => r.Text));
         Assert.Equal(CameraType.Game, container.Resolve<GameCamerasController>().CurrentCameraType);
         Assert.Equal(LevelState.Started, State);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
