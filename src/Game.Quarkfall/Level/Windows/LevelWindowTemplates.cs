@@ -19,6 +19,9 @@ namespace Game.Quarkfall.Level.Windows;
 /// </summary>
 public static class LevelWindowTemplates
 {
+    /// <summary>Canvas units between the heads-up widgets of play and the window's top corners and edge.</summary>
+    public const float HudMargin = 36f;
+
     public static void Register(Engine engine)
     {
         WindowTemplates.Register<HomeWindow>(engine, BuildHome);
@@ -68,14 +71,14 @@ public static class LevelWindowTemplates
     {
         var texts = Texts(engine);
         var (root, window) = FullScreen<GameWindow>(engine);
-        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(36, -36), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
+        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(HudMargin, -HudMargin), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
         pill.TakesHits = false;
         AddLevelLabel(engine, pill.Transform, 46f);
-        // Left of the corner, where debug builds keep their panel's button.
-        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
+        // The same margin from the top-right corner as the level pill from the top-left one.
+        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-HudMargin, -HudMargin), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
-        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), Stars.Quarks.CurrencyName);
+        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -HudMargin), Stars.Quarks.CurrencyName);
         return root;
     }
 
