@@ -61,5 +61,33 @@ public sealed class HeadsUpLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_home_gear_sits_on_the_row_of_the_sound_switches_one_gap_from_them(int width, int height)
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        try
+        {
+            var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
+            var player = new ScriptedPlayer(engine, new Vector2(width, height));
+            Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+            player.Step(20);
+            var home = windows.CurrentWindows.OfType<HomeWindow>().Single();
+            Rect Of(string name) => home.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            var gear = Of("Settings gear");
+            var music = Of("Music switch");
+            var sound = Of("Sound switch");
+
+            Assert.Equal(music.Center.Y, gear.Center.Y, 1f);
+            Assert.Equal(music.Center.Y, sound.Center.Y, 1f);
+            Assert.Equal(sound.X - music.Max.X, music.X - gear.Max.X, 1f);
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
     public void Dispose() => Directory.Delete(data, recursive: true);
 }
