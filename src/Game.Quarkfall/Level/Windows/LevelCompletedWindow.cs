@@ -132,7 +132,7 @@ public sealed class LevelCompletedWindow : LevelResultWindow<LevelCompleted>
             return;
         var textWidth = TextEstimate.Width(rewardText.Content, rewardText.FontSize, rewardText.Bold);
         var iconWidth = icon.SizeDelta.X;
-        var gap = rewardText.FontSize * 0.2f;
+        var gap = rewardText.FontSize * 0.3f;
         var left = -(textWidth + gap + iconWidth) / 2f;
         box.SizeDelta = box.SizeDelta with { X = textWidth + 2f };
         box.AnchoredPosition = box.AnchoredPosition with { X = left + (textWidth / 2f) };

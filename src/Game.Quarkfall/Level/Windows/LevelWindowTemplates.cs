@@ -164,6 +164,8 @@ public static class LevelWindowTemplates
         window.grid = grid;
         window.previousButton = UiKit.Button(engine, "Previous", root.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(100, 140), "<", UiPalette.Secondary);
         window.nextButton = UiKit.Button(engine, "Next", root.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(100, 140), ">", UiPalette.Secondary);
+        window.previousButton.SceneObject.AddComponent<CanvasGroup>();
+        window.nextButton.SceneObject.AddComponent<CanvasGroup>();
         window.closeButton = UiKit.Button(engine, "Close", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(240, 84), texts.close, UiPalette.Secondary);
         return root;
     }
