@@ -127,8 +127,13 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));
         Assert.Equal(packageBefore, Listing(release.GameFolder));
         // Besides the screenshot that was asked for, everything written is under the user's data folder.
+        // On a machine with PulseAudio the sound system's client library (not the game) keeps its own
+        // state in ~/.config/pulse when the audio device opens.
         var data = Path.Combine(home, ".local", "share", "Quarkfall");
-        Assert.Equal([Path.Combine(home, ".local")], Directory.GetFileSystemEntries(home));
+        var soundClient = Path.Combine(home, ".config");
+        var written = Directory.GetFileSystemEntries(home)
+            .Where(e => e != soundClient || Directory.GetFileSystemEntries(e).Any(c => Path.GetFileName(c) != "pulse"));
+        Assert.Equal([Path.Combine(home, ".local")], written);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), output);
         AssertShowsHome(shot);
     }
@@ -180,6 +185,13 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
             ["PATH"] = "/usr/bin:/bin",
             ["DISPLAY"] = release.Xvfb.Display,
         };
+        // Where a sound server runs, its client library (loaded by the audio device) keeps a cookie and
+        // runtime links under ~/.config/pulse; that is the system's state, not the game's, so it goes
+        // beside the home here and the home's listing shows only what the game itself wrote.
+        var sound = Path.Combine(folder, "sound-client");
+        env["PULSE_STATE_PATH"] = sound;
+        env["PULSE_RUNTIME_PATH"] = Path.Combine(sound, "runtime");
+        env["PULSE_COOKIE"] = Path.Combine(sound, "cookie");
         var dotnetRoot = DotnetRoot();
         var empty = Path.Combine(folder, "no-dotnet");
         Directory.CreateDirectory(empty);
