@@ -24,13 +24,16 @@ public sealed class ComicTests : IDisposable
         player = new ScriptedPlayer(engine);
         var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
         Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "no home window");
-        player.Click(windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!);
+        // Pressed and let go within one frame, as a quick real click often is.
+        var play = windows.CurrentWindows.OfType<HomeWindow>().Single().playButton!.SceneObject.GetComponent<Platform.Ui.UiRect>()!;
+        player.Device.QuickClick(play.ScreenRect.Center);
+        player.Step(3);
     }
 
     private GameWindow? Game => GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>().CurrentWindows.OfType<GameWindow>().FirstOrDefault();
 
     [Fact]
-    public void A_click_before_the_skip_delay_is_ignored_and_one_after_it_ends_the_comic_and_play_begins()
+    public void A_click_before_the_skip_delay_skips_nothing_but_shows_the_hint_at_once_and_one_after_it_ends_the_comic_and_play_begins()
     {
         var comic = player.Comic;
         Assert.NotNull(comic);
@@ -38,11 +41,13 @@ public sealed class ComicTests : IDisposable
         var middle = player.Device.ScreenSize / 2f;
 
         player.StepSeconds(0.6f);
-        player.Click(middle);
-        player.StepSeconds(0.5f);
-        Assert.False(comic.IsDestroyed);
+        // The click on Play that started the comic is no click on it.
         var hint = comic.SceneObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: true).Single(t => t.Content == "Click to skip");
-        Assert.False(hint.SceneObject.ActiveSelf, "the skip hint showed before the delay");
+        Assert.False(hint.SceneObject.ActiveSelf, "the skip hint showed before any click on the comic");
+        player.Click(middle);
+        Assert.True(hint.SceneObject.ActiveSelf, "an early click went unanswered");
+        player.StepSeconds(0.5f);
+        Assert.False(comic.IsDestroyed, "a click before the skip delay ended the comic");
 
         player.StepSeconds(0.6f);
         Assert.True(hint.SceneObject.ActiveSelf, "no skip hint once a click may skip");

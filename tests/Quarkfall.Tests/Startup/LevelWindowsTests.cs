@@ -162,7 +162,19 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelFailing());
         Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
+        // From the window's first frame the board's counters are under it, not seen through it as it fades in.
+        var counters = container.Resolve<Game.Quarkfall.Board.Scene.ILevelViewProvider>().LevelView!.SceneObject
+            .GetComponentsInChildren<Game.Quarkfall.Board.Atoms.AtomUI>().ToList();
+        Assert.NotEmpty(counters);
+        Assert.All(counters, c => Assert.Equal(0f, c.group!.Alpha));
         player.Step(20);
+        // It names the level as the completion window does; failed from the debug keys, no fight says why.
+        var failed = Open<LevelFailedWindow>()!;
+        Assert.Equal("Level 1 \u2022 First light", failed.levelText!.Content);
+        Assert.Equal("", failed.reasonText!.Content);
+        var lines = failed.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains("Out of electrons", lines);
+        Assert.Contains("Take weaker atoms first and come back stronger.", lines);
 
         player.Key(Key.Escape);
         player.StepSeconds(0.5f);
@@ -204,8 +216,11 @@ public sealed class LevelWindowsTests : IDisposable
         player.Click(Open<HomeWindow>()!.playButton!);
         Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "no comic before level 1");
         var comic = player.Comic!;
+        Assert.False(comic.animator.SkipHintShown);
         player.Key(Key.Escape);
         Assert.Same(comic, player.Comic);
+        // Too early to skip, but the hint shows at once rather than the key going unanswered.
+        Assert.True(comic.animator.SkipHintShown);
         // Past its skip delay Escape ends it as a click does.
         player.StepSeconds(3f);
         Assert.False(comic.IsDestroyed);

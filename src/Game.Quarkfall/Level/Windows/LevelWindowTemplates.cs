@@ -107,11 +107,13 @@ public static class LevelWindowTemplates
     private static SceneObject BuildFailed(Engine engine)
     {
         var texts = Texts(engine);
-        var t = WindowTemplate<LevelFailedWindow>.Create(engine, new Vector2(900, 620));
+        var t = WindowTemplate<LevelFailedWindow>.Create(engine, new Vector2(900, 720));
         t.Title(texts.levelFailedTitle, 66f).Color = new Color(1f, 0.55f, 0.58f);
-        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
-        t.Text("Body", texts.levelFailedBody, new Vector2(0, -70), new Vector2(800, 60), 34f);
-        t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -205), new Vector2(460, 124));
+        t.Window.levelText = t.Text("Level", texts.levelWord, new Vector2(0, 195), new Vector2(820, 52), 38f, UiPalette.Title);
+        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 75), new Vector2(150, 150)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
+        t.Text("Body", texts.levelFailedBody, new Vector2(0, -40), new Vector2(800, 56), 34f);
+        t.Window.reasonText = t.Text("Reason", "", new Vector2(0, -92), new Vector2(820, 44), 30f, new Color(1f, 0.72f, 0.74f, 0.9f));
+        t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -225), new Vector2(460, 124));
         return t.Root;
     }
 

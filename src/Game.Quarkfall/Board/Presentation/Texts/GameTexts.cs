@@ -39,6 +39,12 @@ public sealed class GameTexts : SettingsObject
 
     public string levelFailedBody = "";
 
+    /// <summary>The failure window's reason when the lost fight was a tie.</summary>
+    public string levelFailedTie = "";
+
+    /// <summary>The failure window's reason when the player brought fewer electrons: {0} the player's, {1} the defender's.</summary>
+    public string levelFailedOutnumbered = "";
+
     public string tryAgain = "";
 
     public string reviveTitle = "";
