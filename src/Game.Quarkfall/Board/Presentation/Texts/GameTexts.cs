@@ -97,6 +97,9 @@ public sealed class GameTexts : SettingsObject
     /// <summary>Under a win that added no star: the level's best stars stand.</summary>
     public string noNewStars = "";
 
+    /// <summary>The completion window's label before the wallet's balance.</summary>
+    public string wallet = "";
+
     /// <summary>The quit question of the home window's first Escape.</summary>
     public string quitAgain = "";
 
