@@ -66,6 +66,29 @@ public sealed class BoardFramingTests
         var middle = (xs.Min() + xs.Max()) / 2f;
         Assert.True(MathF.Abs(middle - width / 2f) < width * 0.02f,
             $"the atoms span {xs.Min():0} to {xs.Max():0} px, centred at {middle:0} on a {width}px wide window");
+
+        // The board uses the room between the title and the play controls: the atoms with their
+        // counters reach across it on one axis at least, and are not left small in its middle.
+        var scale = view.PlayerSpot!.AtomView.atomUI.counterRect.Canvas!.ScaleFactor;
+        var inset = (36f + 42f) * scale;
+        var room = new Vector2(width - 2f * inset, height - ((CameraRig.HomeTop + CameraRig.HomeBottom) * scale) - 2f * inset);
+        var shown = new List<Vector2>();
+        void Show(Vector3 world) => shown.Add(camera.WorldToScreenPoint(world) is var p ? new Vector2(p.X, p.Y) : default);
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot!))
+        {
+            var atom = spot.AtomView;
+            var reach = MathF.Max(MathF.Max(atom.ShieldRadius, atom.MaxOrbitRadius), spot.Sphere?.Radius ?? 0f);
+            foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY * 0.6f })
+                Show(atom.Transform.Position + edge * reach);
+            Show(atom.atomUI.Transform.Position);
+        }
+        foreach (var wall in view.SceneObject.GetComponentsInChildren<ObstacleView>())
+        {
+            for (var i = 0; i < 8; i++)
+                Show(wall.Transform.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f)));
+        }
+        var span = new Vector2(shown.Max(p => p.X) - shown.Min(p => p.X), shown.Max(p => p.Y) - shown.Min(p => p.Y));
+        Assert.True(span.X > room.X * 0.97f || span.Y > room.Y * 0.97f, $"what is played spans {span.X:0}x{span.Y:0} px of a {room.X:0}x{room.Y:0} px room");
     }
 
     public static TheoryData<string, int, int> EveryLevelInBothShapes()

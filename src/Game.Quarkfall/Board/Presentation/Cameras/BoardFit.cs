@@ -45,6 +45,16 @@ public static class BoardFit
         Solve(points, centreOn.IsEmpty ? points : centreOn, rotation, fieldOfView, screen, margins, null, null, minDistance);
 
     /// <summary>
+    /// The same, but balanced on <paramref name="centreOn"/> only across the screen: up and down every
+    /// one of <paramref name="points"/> is centred in the room, so what stands above the rings (the
+    /// counters) takes its share of the room instead of being mirrored below them, and the camera comes
+    /// as close as the fit allows.
+    /// </summary>
+    public static Vector3? SolveCentredAcross(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> centreOn, Quaternion rotation, float fieldOfView,
+        Vector2 screen, Margins margins, float minDistance = 1f) =>
+        Solve(points, centreOn.IsEmpty ? points : centreOn, rotation, fieldOfView, screen, margins, null, null, minDistance, rowsOnAll: true);
+
+    /// <summary>
     /// The same, but when <paramref name="stayNear"/> (a camera position) is given the camera keeps
     /// as much of that position's sideways and up-down place as the room at the fitted depth allows,
     /// instead of centring a wanted point.
@@ -86,7 +96,7 @@ public static class BoardFit
     }
 
     private static Vector3? Solve(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> centreOn, Quaternion rotation, float fieldOfView, Vector2 screen,
-        Margins margins, Vector3? wanted, Vector3? stayNear, float minDistance)
+        Margins margins, Vector3? wanted, Vector3? stayNear, float minDistance, bool rowsOnAll = false)
     {
         if (points.Length == 0 || screen.X <= 0 || screen.Y <= 0)
             return null;
@@ -105,28 +115,30 @@ public static class BoardFit
         depth = MathF.Min(depth, nearest - minDistance);
 
         if (stayNear is null && wanted is null)
-            return Centred(x, y, centreOn, depth, right, up, forward);
+            return Centred(x, y, centreOn, rowsOnAll ? points : centreOn, depth, right, up, forward);
         var cx = stayNear is { } n ? x.SlideNear(depth, Vector3.Dot(n, right)) : x.Slide(depth, x.Sheared(wanted!.Value));
         var cy = stayNear is { } m ? y.SlideNear(depth, Vector3.Dot(m, up)) : y.Slide(depth, y.Sheared(wanted!.Value));
         return right * cx + up * cy + forward * depth;
     }
 
     /// <summary>
-    /// The nearest camera, no nearer than <paramref name="depth"/>, from which <paramref name="centreOn"/>
-    /// shows balanced on both axes and every point still fits: where what must also show (counters
-    /// above the atoms) leaves no room for the balance, the camera steps back until it does.
+    /// The nearest camera, no nearer than <paramref name="depth"/>, from which <paramref name="across"/>
+    /// shows balanced across the screen and <paramref name="rows"/> up and down, and every point still
+    /// fits: where what must also show (counters above the atoms) leaves no room for the balance, the
+    /// camera steps back until it does.
     /// </summary>
-    private static Vector3 Centred(in Axis x, in Axis y, ReadOnlySpan<Vector3> centreOn, float depth, Vector3 right, Vector3 up, Vector3 forward)
+    private static Vector3 Centred(in Axis x, in Axis y, ReadOnlySpan<Vector3> across, ReadOnlySpan<Vector3> rows, float depth, Vector3 right, Vector3 up,
+        Vector3 forward)
     {
-        var cx = x.Centre(centreOn, depth);
-        var cy = y.Centre(centreOn, depth);
+        var cx = x.Centre(across, depth);
+        var cy = y.Centre(rows, depth);
         if (!x.Holds(cx, depth) || !y.Holds(cy, depth))
         {
             // Farther back the room only grows: find a depth that holds, then bisect towards the nearest.
             var near = depth;
             var step = 1f;
             var far = depth - step;
-            for (var i = 0; i < 40 && !(x.Holds(x.Centre(centreOn, far), far) && y.Holds(y.Centre(centreOn, far), far)); i++)
+            for (var i = 0; i < 40 && !(x.Holds(x.Centre(across, far), far) && y.Holds(y.Centre(rows, far), far)); i++)
             {
                 near = far;
                 step *= 2f;
@@ -135,14 +147,14 @@ public static class BoardFit
             for (var i = 0; i < 30 && near - far > 2e-3f; i++)
             {
                 var mid = (near + far) / 2f;
-                if (x.Holds(x.Centre(centreOn, mid), mid) && y.Holds(y.Centre(centreOn, mid), mid))
+                if (x.Holds(x.Centre(across, mid), mid) && y.Holds(y.Centre(rows, mid), mid))
                     far = mid;
                 else
                     near = mid;
             }
             depth = far;
-            cx = x.Centre(centreOn, depth);
-            cy = y.Centre(centreOn, depth);
+            cx = x.Centre(across, depth);
+            cy = y.Centre(rows, depth);
         }
         return right * cx + up * cy + forward * depth;
     }

@@ -75,6 +75,13 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// </summary>
     public bool CentreInWindow { get; set; }
 
+    /// <summary>
+    /// Whether the centred board fills the room between the top and bottom bands: across the window
+    /// the rings stay balanced, but up and down everything that shows (the counters above the atoms
+    /// included) is centred, so the view comes as close as the fit allows (the home view).
+    /// </summary>
+    public bool FillBetweenBands { get; set; }
+
     /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
     public bool TurnWhenTall { get; set; } = true;
 
@@ -151,7 +158,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         var key = (collections, screen, rotation, fieldOfView, margins);
         if (centred is null || centredFor != key)
         {
-            centred = BoardFit.SolveCentred(pointArray, ringArray, rotation, fieldOfView, screen, margins);
+            centred = FillBetweenBands
+                ? BoardFit.SolveCentredAcross(pointArray, ringArray, rotation, fieldOfView, screen, margins)
+                : BoardFit.SolveCentred(pointArray, ringArray, rotation, fieldOfView, screen, margins);
             centredFor = key;
         }
         return centred;

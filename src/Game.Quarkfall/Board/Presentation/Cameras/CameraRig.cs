@@ -40,6 +40,7 @@ public static class CameraRig
         var homeFraming = home.SceneObject.GetComponent<BoardFraming>()!;
         homeFraming.LeftBand = 0f;
         homeFraming.SlideToTarget = false;
+        homeFraming.FillBetweenBands = true;
         controller.cameras.Add(home);
         var game = View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom);
         // In play the view holds still, the whole board centred in the window, while the player may
