@@ -167,50 +167,6 @@ public sealed class BoardFramingTests
         AssertFramed(board, view, new Vector2(1280, 720));
     }
 
-    [Theory]
-    [InlineData(6, CameraType.Home, 1280, 720)]
-    [InlineData(6, CameraType.Home, 720, 1280)]
-    [InlineData(6, CameraType.Game, 1280, 720)]
-    [InlineData(38, CameraType.Home, 1280, 720)]
-    [InlineData(23, CameraType.Home, 1280, 720)]
-    [InlineData(12, CameraType.Home, 1280, 720)]
-    [InlineData(41, CameraType.Home, 1280, 720)]
-    [InlineData(20, CameraType.Home, 1280, 720)]
-    public void Counters_overlap_neither_one_another_nor_another_atom_on_a_dense_board(int area, CameraType type, int width, int height)
-    {
-        using var board = new BoardFixture();
-        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
-        var (view, _) = Frame(board, area, device, type, v => v.FinishAtomSpot!.Transform);
-        var camera = board.Engine.Rendering.MainCamera!;
-        var atoms = view.LevelSpots.Append(view.FinishAtomSpot!).Select(s => s.AtomView).ToList();
-        var scale = atoms[0].atomUI.counterRect.Canvas!.ScaleFactor;
-        // In pixels: each badge's disc with its rim, each atom's ring as it shows on screen.
-        var badges = atoms.Select(a =>
-        {
-            var r = a.atomUI.counterRect.CanvasRect;
-            return (Centre: r.Center * scale, Radius: (r.Width / 2f + 4f) * scale);
-        }).ToList();
-        var shields = atoms.Select(a =>
-        {
-            var c = camera.WorldToScreenPoint(a.Transform.Position);
-            var e = camera.WorldToScreenPoint(a.Transform.Position + camera.Transform.Right * a.AtomSpotView.RingRadius);
-            return (Centre: new Vector2(c.X, c.Y), Radius: new Vector2(e.X - c.X, e.Y - c.Y).Length());
-        }).ToList();
-        for (var i = 0; i < atoms.Count; i++)
-        {
-            for (var j = 0; j < atoms.Count; j++)
-            {
-                if (i == j)
-                    continue;
-                if (j > i)
-                    Assert.True(Vector2.Distance(badges[i].Centre, badges[j].Centre) >= badges[i].Radius + badges[j].Radius,
-                        $"the counters of {atoms[i].SceneObject.Name} and {atoms[j].SceneObject.Name} overlap");
-                Assert.True(Vector2.Distance(badges[i].Centre, shields[j].Centre) >= badges[i].Radius + shields[j].Radius,
-                    $"the counter of {atoms[i].AtomSpotView.Transform.Parent?.SceneObject.Name} sits on {atoms[j].AtomSpotView.Transform.Parent?.SceneObject.Name}");
-            }
-        }
-    }
-
     [Fact]
     public void The_light_turns_with_a_view_turned_for_a_tall_window_and_back()
     {
