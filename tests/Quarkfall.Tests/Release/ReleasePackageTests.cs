@@ -126,9 +126,13 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));
         Assert.Equal(packageBefore, Listing(release.GameFolder));
-        // Besides the screenshot that was asked for, everything written is under the user's data folder.
+        // Besides the screenshot that was asked for, everything written is under the user's data folder;
+        // a machine with a PulseAudio client has it keep its own runtime link in ~/.config/pulse, which is the sound system's, not ours.
         var data = Path.Combine(home, ".local", "share", "Quarkfall");
-        Assert.Equal([Path.Combine(home, ".local")], Directory.GetFileSystemEntries(home));
+        var config = Path.Combine(home, ".config");
+        Assert.Equal([Path.Combine(home, ".local")], Directory.GetFileSystemEntries(home).Where(e => e != config));
+        if (Directory.Exists(config))
+            Assert.Equal([Path.Combine(config, "pulse")], Directory.GetFileSystemEntries(config));
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), output);
         AssertShowsHome(shot);
     }
