@@ -63,7 +63,8 @@ public static class Program
         var recent = new RecentLogSink();
         using var file = new FileLogSink(Path.Combine(dataPath, LogFileName));
         var log = new Log(new ConsoleLogSink(), file, recent);
-        var crash = new CrashReport(dataPath, recent);
+        // The crash's one line goes to the log file as well; standard error has it from the report.
+        var crash = new CrashReport(dataPath, recent, log: new Log(file));
         crash.CatchWorkerErrors(TimeSpan.FromSeconds(10));
         FaultSwitch? fault;
         try

@@ -27,7 +27,7 @@ namespace Quarkfall.Bench.Frames;
 /// </summary>
 internal static class FightScene
 {
-    /// <summary>The area on the board, as the program's <c>--level</c> counts them (1 to 103).</summary>
+    /// <summary>The area on the board, as the program's <c>--level</c> counts them (1 to <see cref="Quarkfall.Startup.ShippedLevels.Count"/>).</summary>
     public static int Level { get; set; } = 35;
     public const int Swarm = 300;
     private const string PlayerAtom = "Start";

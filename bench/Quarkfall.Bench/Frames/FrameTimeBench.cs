@@ -31,9 +31,9 @@ public static class FrameTimeBench
         var screenshots = ValueOf(args, "--screenshot");
         if (ValueOf(args, "--area") is { } area)
         {
-            if (!int.TryParse(area, out var level) || level < 1 || level > 103)
+            if (!int.TryParse(area, out var level) || level < 1 || level > Quarkfall.Startup.ShippedLevels.Count)
             {
-                Console.Error.WriteLine($"frames: --area takes an area from 1 to 103, not \"{area}\"");
+                Console.Error.WriteLine($"frames: --area takes an area from 1 to {Quarkfall.Startup.ShippedLevels.Count}, not \"{area}\"");
                 return 1;
             }
             FightScene.Level = level;

@@ -8,12 +8,14 @@ namespace Platform.Logging;
 /// ("quarkfall.log" in the data folder). Past <see cref="SizeLimit"/> the file moves to the rotated
 /// name (".1" before the extension, replacing the older one) and a new file starts. A file that
 /// cannot be written stops this sink, once, with a line on standard error; the game goes on.
+/// Thread-safe: more than one log may write to the same file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultSizeLimit = 1024 * 1024;
 
     private readonly TimeProvider time;
+    private readonly Lock gate = new();
     private StreamWriter? writer;
     private bool failed;
 
@@ -35,6 +37,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public long SizeLimit { get; }
 
     public void Write(in LogEntry entry)
+    {
+        lock (gate)
+            WriteLocked(entry);
+    }
+
+    private void WriteLocked(in LogEntry entry)
     {
         if (failed)
             return;
@@ -62,8 +70,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        writer?.Dispose();
-        writer = null;
+        lock (gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
     }
 
     private StreamWriter Open()

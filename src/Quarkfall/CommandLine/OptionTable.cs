@@ -197,8 +197,10 @@ public sealed class OptionTable<TOptions>
             if (result.IdentifierTokenCount > 1)
                 return $"{binding.Option.Name} is given more than once";
             // System.CommandLine would take the next flag as the value ("--data-dir --frames"); a value
-            // that names one of the flags is a forgotten value instead.
-            if (binding is { ValueName: not null, Optional: false } && (result.Tokens.Count == 0 || IsOptionName(result.Tokens[0].Value)))
+            // that names one of the flags is a forgotten value instead, unless it is joined to its
+            // flag ("--data-dir=--frames"), which gives it on purpose.
+            if (binding is { ValueName: not null, Optional: false }
+                && (result.Tokens.Count == 0 || (IsOptionName(result.Tokens[0].Value) && !GivenJoined(args, binding.Option))))
                 return $"{binding.Option.Name} needs a value ({binding.ValueName})";
         }
         if (parsed.UnmatchedTokens.Count > 0)
@@ -211,6 +213,9 @@ public sealed class OptionTable<TOptions>
         var message = parsed.Errors[0].Message;
         return message.EndsWith('.') ? message[..^1] : message;
     }
+
+    private static bool GivenJoined(IReadOnlyList<string> args, Option option) =>
+        args.Any(a => a.StartsWith(option.Name + "=", StringComparison.Ordinal));
 
     private bool IsOptionName(string arg) =>
         bindings.Exists(b => b.Option.Name == arg || arg.StartsWith(b.Option.Name + "=", StringComparison.Ordinal));

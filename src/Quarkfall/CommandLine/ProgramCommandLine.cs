@@ -1,3 +1,5 @@
+using Quarkfall.Startup;
+
 namespace Quarkfall.CommandLine;
 
 /// <summary>The program's options. Add new flags here, one line each, with their help text; the help and tab completion follow.</summary>
@@ -15,7 +17,7 @@ public static class ProgramCommandLine
             .Flag("--fullscreen", "fill the screen (F11 switches while running)", o => o.Fullscreen = Window(o, "--fullscreen", Once(ref o.WindowModeFlag, "--fullscreen", true)))
             .Integer("--width", "PIXELS", "window width (default 1280)", 320, 16384, (o, v) => o.Width = Window(o, "--width", v))
             .Integer("--height", "PIXELS", "window height (default 720)", 240, 16384, (o, v) => o.Height = Window(o, "--height", v))
-            .Integer("--level", "N", "show the board of level area N (Area_N, 1 to 103) with its atoms and electrons", 1, 103, (o, v) => o.Level = Once(ref o.RunModeFlag, "--level", v))
+            .Integer("--level", "N", $"show the board of level area N (Area_N, 1 to {ShippedLevels.Count}) with its atoms and electrons", 1, ShippedLevels.Count, (o, v) => o.Level = Once(ref o.RunModeFlag, "--level", v))
             .Flag("--game", "run the game (the default)", o => o.Game = Once(ref o.RunModeFlag, "--game", true))
             .Flag("--showcase", "show the engine showcase scene instead of the game", o => o.Showcase = Once(ref o.RunModeFlag, "--showcase", true))
             .Flag("--headless", "run the game without a window (with --frames, 120 by default)", o => o.Headless = Once(ref o.RunModeFlag, "--headless", true))

@@ -9,7 +9,8 @@ namespace Quarkfall.Diagnostics;
 /// <summary>
 /// Collects the first error that ends the run (on the main thread, on a worker, or a command sequence
 /// that failed) and writes it as "crash-&lt;UTC time&gt;.txt" into the data folder: the version, the
-/// system, where it happened, the exception and the last lines of the log. The program ends with
+/// system, where it happened, the exception and the last lines of the log. One line says where the
+/// report is, on standard error and, when given a log (the program's log file), there too. The program ends with
 /// <see cref="ExitCode"/> after it, having closed the engine first, so saves already queued are
 /// written before the report.
 /// </summary>
@@ -21,14 +22,16 @@ public sealed class CrashReport
     private readonly string dataPath;
     private readonly RecentLogSink recent;
     private readonly TimeProvider time;
+    private readonly ILog? log;
     private readonly object gate = new();
     private readonly ManualResetEventSlim written = new();
 
-    public CrashReport(string dataPath, RecentLogSink recent, TimeProvider? time = null)
+    public CrashReport(string dataPath, RecentLogSink recent, TimeProvider? time = null, ILog? log = null)
     {
         this.dataPath = dataPath;
         this.recent = recent;
         this.time = time ?? TimeProvider.System;
+        this.log = log;
     }
 
     /// <summary>The error that ends the run, once one happened (the first one wins).</summary>
@@ -84,7 +87,7 @@ public sealed class CrashReport
         Environment.Exit(ExitCode);
     }
 
-    /// <summary>Writes the report (once), prints one line saying where it is and returns <see cref="ExitCode"/>.</summary>
+    /// <summary>Writes the report (once), prints and logs one line saying where it is and returns <see cref="ExitCode"/>.</summary>
     public int Finish()
     {
         lock (gate)
@@ -92,9 +95,11 @@ public sealed class CrashReport
             if (written.IsSet || Error is null)
                 return ExitCode;
             var path = WriteFile();
-            Console.Error.WriteLine(path is null
+            var summary = path is null
                 ? $"Quarkfall stopped after an error it could not recover from; no report could be written to {dataPath}."
-                : $"Quarkfall stopped after an error it could not recover from. A report is at {path}");
+                : $"Quarkfall stopped after an error it could not recover from. A report is at {path}";
+            Console.Error.WriteLine(summary);
+            log?.Error(summary);
             written.Set();
             return ExitCode;
         }

@@ -107,11 +107,10 @@ public sealed class LevelEditor : Component
     /// <summary>Waits (a bounded time) for the live verdict of the current version: for tests and tools.</summary>
     public bool WaitForVerdict(TimeSpan within)
     {
-        return SpinWait.SpinUntil(() =>
-        {
-            Collect();
-            return verdict?.Version == Area.Version;
-        }, within);
+        SubmitChange();
+        var solved = solver.WhenSolved(Area.Version).Wait(within);
+        Collect();
+        return solved && verdict?.Version == Area.Version;
     }
 
     /// <summary>The board point under a screen point.</summary>
@@ -197,13 +196,18 @@ public sealed class LevelEditor : Component
         }
         Keys(input);
         Pointer(input);
-        if (submitted != Area.Version)
-        {
-            submitted = Area.Version;
-            solver.Submit(Area.Version, Area.ToArea());
-        }
+        SubmitChange();
         Collect();
         Draw();
+    }
+
+    /// <summary>Hands the area to the solver when it has changed since it was last handed in.</summary>
+    private void SubmitChange()
+    {
+        if (submitted == Area.Version)
+            return;
+        submitted = Area.Version;
+        solver.Submit(Area.Version, Area.ToArea());
     }
 
     private void Collect()

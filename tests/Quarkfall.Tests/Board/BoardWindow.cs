@@ -7,18 +7,18 @@ namespace Quarkfall.Tests.Board;
 
 /// <summary>
 /// A real window with its render backend and an engine on the game's content that logs to memory,
-/// as the board's window tests use them; disposing releases the backend's resources, then the
-/// engine, then the window.
+/// as the window tests use them; disposing releases the backend's resources, then the engine, then
+/// the window.
 /// </summary>
 public sealed class BoardWindow : IDisposable
 {
-    private BoardWindow(RaylibWindow window)
+    private BoardWindow(RaylibWindow window, string? dataPath)
     {
         Window = window;
         try
         {
             Backend = new RaylibRenderBackend(window);
-            Engine = new Engine(new EngineOptions { Backend = Backend, Log = new Log(Log), ContentRoot = GameApplication.DefaultContentRoot });
+            Engine = new Engine(new EngineOptions { Backend = Backend, Log = new Log(Log), ContentRoot = GameApplication.DefaultContentRoot, DataPath = dataPath });
         }
         catch
         {
@@ -35,11 +35,14 @@ public sealed class BoardWindow : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Opens a window of the given size; throws, naming the reason, when the fixture has no display.</summary>
-    public static BoardWindow Open(DisplayFixture display, int width, int height, string title)
+    /// <summary>
+    /// Opens a window of the given size, its engine keeping its files in <paramref name="dataPath"/>
+    /// when given; throws, naming the reason, when the fixture has no display.
+    /// </summary>
+    public static BoardWindow Open(DisplayFixture display, int width, int height, string title, string? dataPath = null)
     {
         display.Require();
-        return new BoardWindow(RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = title }));
+        return new BoardWindow(RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = title }), dataPath);
     }
 
     public void Deconstruct(out RaylibWindow window, out RaylibRenderBackend backend, out MemoryLogSink log, out Engine engine) =>

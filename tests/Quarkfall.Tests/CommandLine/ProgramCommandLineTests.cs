@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quarkfall.CommandLine;
+using Quarkfall.Startup;
 
 namespace Quarkfall.Tests.CommandLine;
 
@@ -70,11 +72,24 @@ public class ProgramCommandLineTests
     }
 
     [Theory]
+    // Joined to its flag a value is given on purpose, even one that looks like a flag; apart it is a forgotten value.
+    [InlineData(new[] { "--data-dir=--frames" }, "--frames", null, null)]
+    [InlineData(new[] { "--data-dir=--frames", "--frames", "3" }, "--frames", 3, null)]
+    [InlineData(new[] { "--data-dir=--replay", "--replay=--data-dir" }, "--replay", null, "--data-dir")]
+    public void A_value_joined_to_its_flag_may_begin_with_dashes(string[] args, string? data, int? frames, string? replay)
+    {
+        var parsed = ProgramCommandLine.Create().Parse(args);
+        Assert.True(parsed.Succeeded, parsed.Error);
+        Assert.Equal((data, frames, replay), (parsed.Options!.DataDirectory, parsed.Options.Frames, parsed.Options.ReplayFile));
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "--help" }, "--frames needs a value")]
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value (DIR)")]
+    [InlineData(new[] { "--frames=--help" }, "--frames needs a whole number, not '--help'")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--frames", "ten" }, "needs a whole number")]
     [InlineData(new[] { "--frames", "0" }, "between 1 and")]
@@ -108,6 +123,20 @@ public class ProgramCommandLineTests
         var result = ProgramCommandLine.Create().Parse(args);
         Assert.False(result.Succeeded);
         Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void Level_takes_the_area_of_a_shipped_level_and_its_refusal_names_how_many_there_are()
+    {
+        var count = ShippedLevels.Count;
+        // Each shipped level has its own area, so the areas are Area_1 to Area_count, with no gap.
+        var levels = Game.Quarkfall.Level.Solving.PlayOrder.Read(GameApplication.DefaultContentRoot);
+        Assert.Equal(Enumerable.Range(1, count).Select(n => "Area_" + n), levels.Select(l => l.AreaId).OrderBy(a => int.Parse(a[5..], CultureInfo.InvariantCulture)));
+        var table = ProgramCommandLine.Create();
+        Assert.Equal(count, table.Parse(["--level", count.ToString(CultureInfo.InvariantCulture)]).Options!.Level);
+        foreach (var refused in new[] { 0, count + 1 })
+            Assert.Contains($"--level must be between 1 and {count}, not {refused}", table.Parse(["--level", refused.ToString(CultureInfo.InvariantCulture)]).Error);
+        Assert.Contains($"(Area_N, 1 to {count})", table.Command.Options.Single(o => o.Name == "--level").Description);
     }
 
     [Theory]

@@ -37,8 +37,10 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("InvalidOperationException: Test fault", text);
         Assert.Contains("FaultSwitch", text); // the stack trace
         Assert.Contains("info The game shows level 1 (tutorial_1)", text);
-        // The log file holds the same run.
-        Assert.Contains("The game shows level 1 (tutorial_1)", File.ReadAllText(Path.Combine(data, Program.LogFileName)));
+        // The log file holds the same run and ends it with the same line, at error level.
+        var logged = File.ReadAllLines(Path.Combine(data, Program.LogFileName));
+        Assert.Contains(logged, l => l.EndsWith(" The game shows level 1 (tutorial_1)", StringComparison.Ordinal));
+        Assert.Single(logged, l => l.EndsWith(" error " + lastLine, StringComparison.Ordinal));
 
         // The switch queued a save of level 7 in the frame of its fault: the next start finds it.
         var (again, next) = RunProgram(data, fault: null);

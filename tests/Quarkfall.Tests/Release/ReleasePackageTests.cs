@@ -126,13 +126,14 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));
         Assert.Equal(packageBefore, Listing(release.GameFolder));
-        // Besides the screenshot that was asked for, everything written is under the user's data folder;
-        // a machine with a PulseAudio client has it keep its own runtime link in ~/.config/pulse, which is the sound system's, not ours.
+        // Besides the screenshot that was asked for, everything written is under the user's data folder.
+        // On a machine with PulseAudio the sound system's client library (not the game) keeps its own
+        // state in ~/.config/pulse when the audio device opens.
         var data = Path.Combine(home, ".local", "share", "Quarkfall");
-        var config = Path.Combine(home, ".config");
-        Assert.Equal([Path.Combine(home, ".local")], Directory.GetFileSystemEntries(home).Where(e => e != config));
-        if (Directory.Exists(config))
-            Assert.Equal([Path.Combine(config, "pulse")], Directory.GetFileSystemEntries(config));
+        var soundClient = Path.Combine(home, ".config");
+        var written = Directory.GetFileSystemEntries(home)
+            .Where(e => e != soundClient || Directory.GetFileSystemEntries(e).Any(c => Path.GetFileName(c) != "pulse"));
+        Assert.Equal([Path.Combine(home, ".local")], written);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), output);
         AssertShowsHome(shot);
     }

@@ -6,16 +6,11 @@ using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.Windows;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Platform;
 using Platform.Injection;
 using Platform.Logging;
 using Platform.Signals;
-using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
 using Vostrel.Analytics.Journal;
-using Vostrel.Config.Hosting;
-using Vostrel.Config.Sources.Remote;
-using Vostrel.Core.Modules;
 using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
@@ -28,12 +23,12 @@ namespace Quarkfall.Tests.Startup;
 public sealed class AnalyticsStartUpTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-analytics-data").FullName;
-    private readonly string served = Directory.CreateTempSubdirectory("quarkfall-analytics-served").FullName;
+    private readonly ServedTexts served = new();
 
     public void Dispose()
     {
         TestFolder.Delete(data);
-        Directory.Delete(served, recursive: true);
+        served.Dispose();
     }
 
     private JObject[] JournalLines() =>
@@ -117,37 +112,24 @@ public sealed class AnalyticsStartUpTests : IDisposable
     [Fact]
     public async Task A_served_configuration_of_an_ab_test_reports_its_test_and_variant()
     {
-        foreach (var file in Directory.GetFiles(Path.Combine(GameApplication.DefaultContentRoot, "Configs")))
-            File.Copy(file, Path.Combine(served, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(served, "wallet_defaults.json"),
+        served.Write("wallet_defaults.json",
             "{\"currencies\": {\"Unknown\": 250}, \"_meta\": {\"type\": \"every_time\", \"abTestName\": \"rich_start\", \"abVariant\": \"b\"}}");
 
-        using var server = new ConfigServer(served, 0, new Log());
-        var address = "http://127.0.0.1:" + server.Start() + "/";
-        using var stop = new CancellationTokenSource();
-        var serving = server.Serve(stop.Token);
-        var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
         var sink = new MemoryLogSink();
-        var engine = GameLaunch.Launch(data, sink, container => container.BindInstance(new ConfigServicesOptions
+        string address;
+        await using (var server = served.Serve())
         {
-            Log = container.Engine!.Log,
-            Content = container.Engine.Content,
-            Preferences = container.Engine.Preferences,
-            DataPath = container.Engine.DataPath,
-            ApplicationVersion = container.Engine.Version,
-            Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
-            Environment = name => environment.GetValueOrDefault(name),
-        })).Engine;
-        var wallet = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.Economy.Accounts.IWallet>();
-        Assert.Equal(250, (double)wallet.GetAmountOf(Vostrel.Economy.Currencies.UnknownCurrency.Instance));
-        engine.Dispose();
-        stop.Cancel();
-        await serving;
+            address = server.Address;
+            var engine = ServedTexts.Launch(data, sink, address).Engine;
+            var wallet = GameApplication.ApplicationContainer(engine).Resolve<Vostrel.Economy.Accounts.IWallet>();
+            Assert.Equal(250, (double)wallet.GetAmountOf(Vostrel.Economy.Currencies.UnknownCurrency.Instance));
+            engine.Dispose();
+        }
 
         var reports = JournalLines().Where(l => (string?)l["event"] == "ab_test_config_applied").ToList();
         var report = Assert.Single(reports);
         Assert.Equal(JObject.Parse("{\"config_name\": \"wallet_defaults\", \"ab_test_name\": \"rich_start\", \"variant\": \"b\"}"), report["parameters"]);
-        Assert.True(sink.Contains("Fetched " + Directory.GetFiles(served).Length + " remote configs from " + address));
+        Assert.True(sink.Contains("Fetched " + served.Count + " remote configs from " + address));
     }
 
     /// <summary>

@@ -3,11 +3,7 @@ using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.State;
 using Platform;
 using Platform.Logging;
-using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
-using Vostrel.Config.Hosting;
-using Vostrel.Config.Sources.Remote;
-using Vostrel.Core.Modules;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -19,12 +15,12 @@ namespace Quarkfall.Tests.Startup;
 public sealed class BadRemoteTextsStartUpTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-bad-texts-data").FullName;
-    private readonly string served = Directory.CreateTempSubdirectory("quarkfall-bad-texts-served").FullName;
+    private readonly ServedTexts served = new();
 
     public void Dispose()
     {
         TestFolder.Delete(data);
-        Directory.Delete(served, recursive: true);
+        served.Dispose();
     }
 
     [Theory]
@@ -34,21 +30,16 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
     [InlineData("level_05.json", "[{\"LevelId\": \"level_05\", \"AreaId\": \"Area_999\", \"IsTutorial\": false}]", "level_", "\"Area_999\", which the game does not have")]
     public async Task A_level_text_naming_what_does_not_exist_is_refused_in_one_line_and_every_start_plays(string file, string text, string key, string named)
     {
-        CopyBuiltInTexts();
-        File.WriteAllText(Path.Combine(served, file), text);
+        served.Write(file, text);
 
         string address;
         var sink = new MemoryLogSink();
-        using (var server = new ConfigServer(served, 0, new Log()))
+        await using (var server = served.Serve())
         {
-            address = "http://127.0.0.1:" + server.Start() + "/";
-            using var stop = new CancellationTokenSource();
-            var serving = server.Serve(stop.Token);
+            address = server.Address;
             var first = Start(sink, address);
             AssertPlaysLevelOne(first);
             first.Dispose();
-            stop.Cancel();
-            await serving;
         }
         var refusal = Assert.Single(sink.Entries, e => e.Message.Contains("is refused", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, refusal.Level);
@@ -67,17 +58,14 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
         Assert.DoesNotContain(offline.Entries, e => e.Message.StartsWith("Unhandled error", StringComparison.Ordinal));
 
         // The designer's corrected text, without "_meta", applies at the next start with the server and is cached.
-        File.Copy(Path.Combine(GameApplication.DefaultContentRoot, "Configs", file), Path.Combine(served, file), overwrite: true);
-        using var fixedServer = new ConfigServer(served, 0, new Log());
-        var fixedAddress = "http://127.0.0.1:" + fixedServer.Start() + "/";
-        using var stopFixed = new CancellationTokenSource();
-        var servingFixed = fixedServer.Serve(stopFixed.Token);
+        served.Restore(file);
         var corrected = new MemoryLogSink();
-        var third = Start(corrected, fixedAddress);
-        AssertPlaysLevelOne(third);
-        third.Dispose();
-        stopFixed.Cancel();
-        await servingFixed;
+        await using (var fixedServer = served.Serve())
+        {
+            var third = Start(corrected, fixedServer.Address);
+            AssertPlaysLevelOne(third);
+            third.Dispose();
+        }
         Assert.DoesNotContain(corrected.Entries, e => e.Message.Contains("is refused", StringComparison.Ordinal));
         Assert.Contains(cachedEntry, CacheText());
     }
@@ -87,22 +75,16 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
     [Fact]
     public async Task Served_delays_and_cooldowns_out_of_their_range_are_clamped_with_one_warning_each()
     {
-        CopyBuiltInTexts();
-        File.WriteAllText(Path.Combine(served, "levels_settings.json"), "{\"LevelLoadingDelay\": 0.5, \"LevelFailDelay\": -5, \"LevelCompleteDelay\": 1e9}");
-        File.WriteAllText(Path.Combine(served, "interstitial.json"), "{\"LevelToShowAd\": -3, \"GlobalTimeCapping\": -60, \"SpecificCappings\": [{\"PlacementsGroup\": [\"LevelCompleted\"], \"TimeCapping\": 1e12}]}");
+        served.Write("levels_settings.json", "{\"LevelLoadingDelay\": 0.5, \"LevelFailDelay\": -5, \"LevelCompleteDelay\": 1e9}");
+        served.Write("interstitial.json", "{\"LevelToShowAd\": -3, \"GlobalTimeCapping\": -60, \"SpecificCappings\": [{\"PlacementsGroup\": [\"LevelCompleted\"], \"TimeCapping\": 1e12}]}");
         var sink = new MemoryLogSink();
-        using var server = new ConfigServer(served, 0, new Log());
-        var address = "http://127.0.0.1:" + server.Start() + "/";
-        using var stop = new CancellationTokenSource();
-        var serving = server.Serve(stop.Token);
+        await using var server = served.Serve();
 
-        var engine = Start(sink, address);
+        var engine = Start(sink, server.Address);
         var container = GameApplication.ApplicationContainer(engine);
         var settings = container.Resolve<LevelBasedConfigs>().LevelSettings;
         var pacing = container.Resolve<Vostrel.Ads.Capping.InterstitialConfig>().General;
         engine.Dispose();
-        stop.Cancel();
-        await serving;
 
         Assert.Equal((0.5f, 0f, 30f), (settings.LevelLoadingDelay, settings.LevelFailDelay, settings.LevelCompleteDelay));
         Assert.Equal((0, 0f, 86_400f), (pacing.LevelToShowAd, pacing.GlobalTimeCapping, pacing.SpecificCappings.Single().TimeCapping));
@@ -113,12 +95,6 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
         Assert.DoesNotContain(sink.Entries, GameLaunch.IsUnexpectedError);
     }
 
-    private void CopyBuiltInTexts()
-    {
-        foreach (var builtIn in Directory.GetFiles(Path.Combine(GameApplication.DefaultContentRoot, "Configs")))
-            File.Copy(builtIn, Path.Combine(served, Path.GetFileName(builtIn)));
-    }
-
     private static void AssertPlaysLevelOne(Engine engine)
     {
         var container = GameApplication.ApplicationContainer(engine);
@@ -126,18 +102,5 @@ public sealed class BadRemoteTextsStartUpTests : IDisposable
         Assert.Equal("tutorial_1", container.Resolve<ILevelProvider>().CurrentLevel.Config.LevelId);
     }
 
-    private Engine Start(MemoryLogSink sink, string address)
-    {
-        var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
-        return GameLaunch.Launch(data, sink, container => container.BindInstance(new ConfigServicesOptions
-        {
-            Log = container.Engine!.Log,
-            Content = container.Engine.Content,
-            Preferences = container.Engine.Preferences,
-            DataPath = container.Engine.DataPath,
-            ApplicationVersion = container.Engine.Version,
-            Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
-            Environment = name => environment.GetValueOrDefault(name),
-        })).Engine;
-    }
+    private Engine Start(MemoryLogSink sink, string address) => ServedTexts.Launch(data, sink, address).Engine;
 }

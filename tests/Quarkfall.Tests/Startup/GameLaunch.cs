@@ -35,12 +35,12 @@ internal static class GameLaunch
         return condition();
     }
 
-    /// <summary>Runs the start-up from the splash until the game scene has announced itself.</summary>
-    public static LaunchedGame Launch(string data, MemoryLogSink sink, Action<DiContainer>? preInstall = null, Platform.Rendering.IRenderBackend? backend = null)
+    /// <summary>Runs the start-up from the splash until the game scene has announced itself; with <paramref name="daily"/>, on that day's level.</summary>
+    public static LaunchedGame Launch(string data, MemoryLogSink sink, Action<DiContainer>? preInstall = null, Platform.Rendering.IRenderBackend? backend = null, DateOnly? daily = null)
     {
         var engine = new Engine(new EngineOptions { Log = new Log(sink), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data, Backend = backend });
         var game = new LaunchedGame(engine);
-        GameApplication.Install(engine, preInstall);
+        GameApplication.Install(engine, preInstall, daily: daily);
         Assert.True(engine.StepUntil(() => engine.Scenes.IsLoaded(Scenes.Loader), 10), "the loader scene never loaded");
         engine.Step(1f / 60);
         GameApplication.ApplicationContainer(engine).Resolve<SignalBus>().Subscribe<GameSceneLoaded>(() => game.SceneLoadedCount++);

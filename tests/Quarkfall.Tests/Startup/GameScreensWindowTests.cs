@@ -1,17 +1,10 @@
-using System.Numerics;
 using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
-using Platform;
-using Platform.Backends.Raylib;
-using Platform.Logging;
-using Platform.Mathematics;
 using Platform.Signals;
 using Platform.Ui;
-using Quarkfall.Startup;
-using Quarkfall.Tests.Board;
 using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
@@ -32,116 +25,66 @@ public sealed class GameScreensWindowTests(DisplayFixture display)
 
     private void Run(int width, int height, string name)
     {
-        display.Require();
         Builds.RequireDebug("the test-ad window");
-        var data = Directory.CreateTempSubdirectory("quarkfall-screens").FullName;
-        var shots = Environment.GetEnvironmentVariable("QUARKFALL_SCREENSHOT_DIR");
-        using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "screens " + name });
-        var backend = new RaylibRenderBackend(window);
-        var log = new MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Backend = backend, Log = new Log(log), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
-        try
-        {
-            GameApplication.Install(engine);
-            var player = new ScriptedPlayer(engine, window.Size);
-            Assert.True(GameLaunch.StepUntil(engine, () => engine.Scenes.IsLoaded(Vostrel.Core.SceneFlow.Scenes.Game)), "the game scene never loaded");
-            var container = GameApplication.ApplicationContainer(engine);
-            var windows = container.Resolve<UiBuilder>();
-            T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
-            FrameCapture Shot(string what)
-            {
-                if (shots is not null)
-                    backend.RequestScreenshot(Path.Combine(shots, $"{what}-{name}.png"));
-                backend.RequestCapture();
-                player.Step();
-                return backend.LastCapture!;
-            }
+        using var game = WindowedGame.Start(display, width, height, name);
+        var (player, container, log) = (game.Player, game.Container, game.Log);
+        T? Open<T>() where T : Window => game.Open<T>();
 
-            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "no home window");
-            player.StepSeconds(1f);
-            var home = Shot("home");
-            AssertHue(home, Open<HomeWindow>()!.playButton!, c => c.G > c.R + 0.2f && c.G > c.B + 0.1f, "the play button");
-            AssertAtomsShow(home);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "no home window");
+        player.StepSeconds(1f);
+        var home = game.Shot("home");
+        WindowedGame.AssertHue(home, Open<HomeWindow>()!.playButton!, c => c.G > c.R + 0.2f && c.G > c.B + 0.1f, "the play button");
+        WindowedGame.AssertAtomsShow(home);
 
-            player.Click(Open<HomeWindow>()!.playButton!);
-            player.StepSeconds(6.6f);
-            var comic = Shot("comic");
-            var panels = player.Comic!.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.Name == "Face").ToList();
-            Assert.Equal(3, panels.Count);
-            foreach (var face in panels)
-                AssertHue(comic, face, c => c.B > c.R && c.B > 0.12f, "a comic panel");
-            player.SkipComic();
-            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
-            // The first level teaches: once the intro is over the hand swipes along the first road.
-            var tutorial = container.Resolve<TutorialController>();
-            Assert.True(player.StepUntil(() => tutorial.Step == TutorialStep.FirstRoad, 15f), $"the tutorial is at {tutorial.Step}");
-            player.StepSeconds(0.9f);
-            var taught = Shot("tutorial");
-            var finger = tutorial.HandScreenPoint!.Value;
-            var tip = taught.GetPixel((int)finger.X, (int)finger.Y - 12);
-            Assert.True(tip.R > 0.8f && tip.G > 0.8f && tip.B > 0.8f, $"the hand's fingertip shows {tip}");
-            AssertAtomsShow(taught);
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.StepSeconds(6.6f);
+        var comic = game.Shot("comic");
+        var panels = player.Comic!.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.Name == "Face").ToList();
+        Assert.Equal(3, panels.Count);
+        foreach (var face in panels)
+            WindowedGame.AssertHue(comic, face, c => c.B > c.R && c.B > 0.12f, "a comic panel");
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        // The first level teaches: once the intro is over the hand swipes along the first road.
+        var tutorial = container.Resolve<TutorialController>();
+        Assert.True(player.StepUntil(() => tutorial.Step == TutorialStep.FirstRoad, 15f), $"the tutorial is at {tutorial.Step}");
+        player.StepSeconds(0.9f);
+        var taught = game.Shot("tutorial");
+        var finger = tutorial.HandScreenPoint!.Value;
+        var tip = taught.GetPixel((int)finger.X, (int)finger.Y - 12);
+        Assert.True(tip.R > 0.8f && tip.G > 0.8f && tip.B > 0.8f, $"the hand's fingertip shows {tip}");
+        WindowedGame.AssertAtomsShow(taught);
 
-            var bus = container.Resolve<SignalBus>();
-            bus.Fire(new LevelCompleting());
-            Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no completion window");
-            player.StepSeconds(0.6f);
-            var completed = Shot("completed");
-            AssertHue(completed, Open<LevelCompletedWindow>()!.continueButton!, c => c.G > c.R + 0.2f, "the continue button");
+        var bus = container.Resolve<SignalBus>();
+        bus.Fire(new LevelCompleting());
+        Assert.True(player.StepUntil(() => Open<LevelCompletedWindow>() is not null), "no completion window");
+        player.StepSeconds(0.6f);
+        var completed = game.Shot("completed");
+        WindowedGame.AssertHue(completed, Open<LevelCompletedWindow>()!.continueButton!, c => c.G > c.R + 0.2f, "the continue button");
 
-            player.Click(Open<LevelCompletedWindow>()!.continueButton!);
-            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "no home window after continuing");
-            player.Click(Open<HomeWindow>()!.playButton!);
-            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "level 2 did not start");
-            bus.Fire(new LevelFailing());
-            Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
-            player.StepSeconds(0.6f);
-            var failed = Shot("failed");
-            AssertHue(failed, Open<LevelFailedWindow>()!.restartButton!, c => c.G > c.R + 0.2f, "the try-again button");
+        player.Click(Open<LevelCompletedWindow>()!.continueButton!);
+        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "no home window after continuing");
+        player.Click(Open<HomeWindow>()!.playButton!);
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "level 2 did not start");
+        bus.Fire(new LevelFailing());
+        Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
+        player.StepSeconds(0.6f);
+        var failed = game.Shot("failed");
+        WindowedGame.AssertHue(failed, Open<LevelFailedWindow>()!.restartButton!, c => c.G > c.R + 0.2f, "the try-again button");
 
-            // A main level in play (the first after the three tutorials), with its restart control (the tutorial levels hide it while they teach).
-            container.Resolve<ILevelProvider>().MoveTo(4);
-            player.Click(Open<LevelFailedWindow>()!.restartButton!);
-            // From level 3 on a retry is paced by interstitials: the debug build's test ad comes first.
-            Assert.True(player.StepUntil(() => Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null), "no interstitial before the retry of level 4");
-            player.StepSeconds(0.5f);
-            player.Click(Open<Vostrel.Ads.FakeAds.FakeAdWindow>()!.closeButton!);
-            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 4 did not start");
-            player.StepSeconds(1.5f);
-            var play = Shot("play");
-            Assert.Equal("Level  4", Open<GameWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
-            AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");
-            AssertAtomsShow(play);
-            Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
-        }
-        finally
-        {
-            backend.ReleaseResources();
-            engine.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    internal static void AssertHue(FrameCapture frame, Platform.Scenes.Component control, Func<Color, bool> test, string what)
-    {
-        var centre = control.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
-        // Off the caption in the middle, on the face of the control.
-        var c = frame.GetPixel((int)(centre.X - control.SceneObject.GetComponent<UiRect>()!.ScreenRect.Width * 0.42f), (int)centre.Y);
-        Assert.True(test(c), $"{what} shows {c}");
-    }
-
-    /// <summary>The board's atoms glow: bright pixels in the middle band of the screen.</summary>
-    internal static void AssertAtomsShow(FrameCapture frame)
-    {
-        var bright = 0;
-        for (var y = frame.Height / 4; y < frame.Height * 3 / 4; y += 3)
-        {
-            for (var x = 0; x < frame.Width; x += 3)
-            {
-                var c = frame.GetPixel(x, y);
-                bright += c.R + c.G + c.B > 2.2f ? 1 : 0;
-            }
-        }
-        Assert.True(bright > 20, $"only {bright} bright pixels on the board");
+        // A main level in play (the first after the three tutorials), with its restart control (the tutorial levels hide it while they teach).
+        container.Resolve<ILevelProvider>().MoveTo(4);
+        player.Click(Open<LevelFailedWindow>()!.restartButton!);
+        // From level 3 on a retry is paced by interstitials: the debug build's test ad comes first.
+        Assert.True(player.StepUntil(() => Open<Vostrel.Ads.FakeAds.FakeAdWindow>() is not null), "no interstitial before the retry of level 4");
+        player.StepSeconds(0.5f);
+        player.Click(Open<Vostrel.Ads.FakeAds.FakeAdWindow>()!.closeButton!);
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Started), "level 4 did not start");
+        player.StepSeconds(1.5f);
+        var play = game.Shot("play");
+        Assert.Equal("Level  4", Open<GameWindow>()!.SceneObject.GetComponentInChildren<Game.Quarkfall.Board.Presentation.Widgets.LevelLabel>()!.levelLabel.Content);
+        WindowedGame.AssertHue(play, Open<GameWindow>()!.restartButton!, c => c.B > c.R && c.B > 0.3f, "the restart button");
+        WindowedGame.AssertAtomsShow(play);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
     }
 }

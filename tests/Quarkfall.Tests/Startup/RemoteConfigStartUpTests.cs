@@ -2,11 +2,7 @@ using Game.Quarkfall.Level.Configs;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Platform.Logging;
-using Quarkfall.ConfigServing;
 using Quarkfall.Startup;
-using Vostrel.Config.Hosting;
-using Vostrel.Config.Sources.Remote;
-using Vostrel.Core.Modules;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -20,41 +16,32 @@ public sealed class RemoteConfigStartUpTests : IDisposable
     private static readonly string[] ServedMainLevels = ["level_10", "level_09", "level_08"];
 
     private readonly string data = Directory.CreateTempSubdirectory("quarkfall-remote-data").FullName;
-    private readonly string served = Directory.CreateTempSubdirectory("quarkfall-remote-served").FullName;
+    private readonly ServedTexts served = new();
 
     public void Dispose()
     {
         Directory.Delete(data, recursive: true);
-        Directory.Delete(served, recursive: true);
+        served.Dispose();
     }
 
     [Fact]
     public async Task A_served_levels_order_fills_the_level_configs_and_the_next_start_without_the_server_keeps_it()
     {
-        var builtIn = Path.Combine(GameApplication.DefaultContentRoot, "Configs");
-        foreach (var file in Directory.GetFiles(builtIn))
-            File.Copy(file, Path.Combine(served, Path.GetFileName(file)));
-        var order = JObject.Parse(File.ReadAllText(Path.Combine(served, "levels_order.json")));
+        var order = JObject.Parse(File.ReadAllText(served.PathOf("levels_order.json")));
         order["MainLevelsOrder"] = new JArray(ServedMainLevels);
         order["CyclingStartNumber"] = 2;
-        File.WriteAllText(Path.Combine(served, "levels_order.json"), order.ToString());
+        served.Write("levels_order.json", order.ToString());
 
         string address;
         var firstSink = new MemoryLogSink();
-        using (var server = new ConfigServer(served, 0, new Log()))
+        await using (var server = served.Serve())
         {
-            address = "http://127.0.0.1:" + server.Start() + "/";
-            using var stop = new CancellationTokenSource();
-            var serving = server.Serve(stop.Token);
-
+            address = server.Address;
             var first = Start(firstSink, address);
             AssertServedOrder(first);
-            Assert.True(firstSink.Contains("Fetched " + Directory.GetFiles(builtIn).Length + " remote configs from " + address));
+            Assert.True(firstSink.Contains("Fetched " + served.Count + " remote configs from " + address));
             Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "cache.dat")), TimeSpan.FromSeconds(10)));
             first.Dispose();
-
-            stop.Cancel();
-            await serving;
         }
 
         var secondSink = new MemoryLogSink();
@@ -68,17 +55,7 @@ public sealed class RemoteConfigStartUpTests : IDisposable
 
     private Engine Start(MemoryLogSink sink, string address)
     {
-        var environment = new Dictionary<string, string?> { [RemoteConfigSettings.AddressVariable] = address };
-        var game = GameLaunch.Launch(data, sink, container => container.BindInstance(new ConfigServicesOptions
-        {
-            Log = container.Engine!.Log,
-            Content = container.Engine.Content,
-            Preferences = container.Engine.Preferences,
-            DataPath = container.Engine.DataPath,
-            ApplicationVersion = container.Engine.Version,
-            Assemblies = container.Resolve<ModuleAssemblies>().Assemblies,
-            Environment = name => environment.GetValueOrDefault(name),
-        }));
+        var game = ServedTexts.Launch(data, sink, address);
         Assert.Equal(1, game.SceneLoadedCount);
         return game.Engine;
     }

@@ -23,13 +23,16 @@ public sealed record EditorVerdict(
 /// Solves the edited area off the main thread: <see cref="Submit"/> hands in a version, one worker
 /// solves at a time, and a version handed in while it works waits, replaced by any newer one, so
 /// editing never waits for the solver and only the latest version is solved next.
-/// <see cref="TryTake"/> gives the newest verdict once, on the main thread.
+/// <see cref="TryTake"/> gives the newest verdict once, on the main thread, and
+/// <see cref="WhenSolved"/> tells when a version's verdict (or a newer one's) is ready.
 /// </summary>
 public sealed class LiveSolver(RoadRules rules)
 {
     private readonly Lock gate = new();
     private (int Version, AreaFile Area)? waiting;
+    private readonly List<(int Version, TaskCompletionSource<EditorVerdict> Ready)> waiters = [];
     private EditorVerdict? done;
+    private EditorVerdict? latest;
     private bool working;
 
     /// <summary>The road rules the verdicts are worked out under.</summary>
@@ -66,6 +69,23 @@ public sealed class LiveSolver(RoadRules rules)
             verdict = done!;
             done = null;
             return verdict is not null;
+        }
+    }
+
+    /// <summary>
+    /// Completes with the verdict of <paramref name="version"/>, or of a newer version handed in
+    /// before it was solved, as soon as the worker has it (at once when it has it already). It
+    /// never completes for a version that is not handed in, so bound the wait.
+    /// </summary>
+    public Task<EditorVerdict> WhenSolved(int version)
+    {
+        lock (gate)
+        {
+            if (latest is { } known && known.Version >= version)
+                return Task.FromResult(known);
+            var ready = new TaskCompletionSource<EditorVerdict>(TaskCreationOptions.RunContinuationsAsynchronously);
+            waiters.Add((version, ready));
+            return ready.Task;
         }
     }
 
@@ -115,8 +135,21 @@ public sealed class LiveSolver(RoadRules rules)
             {
                 verdict = new EditorVerdict(next.Version, false, null, 0, 0, 0, [], "the solver failed: " + e.Message, 0);
             }
+            List<TaskCompletionSource<EditorVerdict>>? answered = null;
             lock (gate)
+            {
                 done = verdict;
+                latest = verdict;
+                for (var i = waiters.Count - 1; i >= 0; i--)
+                {
+                    if (waiters[i].Version > verdict.Version)
+                        continue;
+                    (answered ??= []).Add(waiters[i].Ready);
+                    waiters.RemoveAt(i);
+                }
+            }
+            foreach (var ready in answered ?? [])
+                ready.SetResult(verdict);
         }
     }
 }

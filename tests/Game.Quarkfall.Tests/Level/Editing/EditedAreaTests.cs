@@ -110,7 +110,7 @@ public sealed class EditedAreaTests
     }
 
     [Fact]
-    public void The_live_solver_answers_for_the_newest_version_and_says_why_a_board_cannot_be_solved()
+    public async Task The_live_solver_answers_for_the_newest_version_and_says_why_a_board_cannot_be_solved()
     {
         var solver = new LiveSolver(ShippedContent.RoadRules);
         var area = Board("P -10 0 5; F 10 0 3");
@@ -120,7 +120,11 @@ public sealed class EditedAreaTests
             solver.Submit(area.Version, area.ToArea());
         }
 
-        var verdict = Await(solver, area.Version);
+        var verdict = await Await(solver, area.Version);
+        // An older version, replaced before it was solved or not, is answered by the newest verdict at once.
+        var older = solver.WhenSolved(area.Version - 3);
+        Assert.True(older.IsCompletedSuccessfully);
+        Assert.Same(verdict, await older);
 
         Assert.True(verdict.Winnable);
         Assert.Equal(["Start", "Finish"], verdict.Shortest!);
@@ -130,22 +134,21 @@ public sealed class EditedAreaTests
 
         area.Delete(area.Atoms[0]);
         solver.Submit(area.Version, area.ToArea());
-        var refused = Await(solver, area.Version);
+        var refused = await Await(solver, area.Version);
         Assert.False(refused.Winnable);
         Assert.Contains("no player atom", refused.Problem);
     }
 
-    private static EditorVerdict Await(LiveSolver solver, int version)
+    private static async Task<EditorVerdict> Await(LiveSolver solver, int version)
     {
-        // Bounded: a solver that stops answering fails the test instead of hanging it.
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < end)
-        {
-            if (solver.TryTake(out var verdict) && verdict.Version == version)
-                return verdict;
-            Thread.Sleep(5);
-        }
-        throw new TimeoutException($"no verdict for version {version} within 20 s");
+        // Bounded: a solver that stops answering fails the test (a TimeoutException) instead of hanging it.
+        var solved = await solver.WhenSolved(version).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+        Assert.Equal(version, solved.Version);
+        // The main thread takes the same verdict, once.
+        Assert.True(solver.TryTake(out var taken));
+        Assert.Same(solved, taken);
+        Assert.False(solver.TryTake(out _));
+        return taken;
     }
 
     private static EditedArea Board(string text)

@@ -11,6 +11,8 @@ namespace Vostrel.Tests.Analytics.Otlp;
 /// </summary>
 public sealed class OtlpJournalExporterTests(ITestOutputHelper output) : IDisposable
 {
+    // A request may take as long as a test waits for it: on a loaded machine a first request took
+    // longer than a tighter timeout, failed, and left its events to the hour-long retry.
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
     private static readonly DateTimeOffset Start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
@@ -148,7 +150,7 @@ public sealed class OtlpJournalExporterTests(ITestOutputHelper output) : IDispos
         Assert.True(journal.Flush(Bound));
 
         // Started on a journal that already holds ten lines: batches of four make three requests.
-        var settings = new OtlpExportSettings { BatchSize = 4, RequestTimeoutSeconds = 5, FirstRetrySeconds = 3600, LongestRetrySeconds = 3600 };
+        var settings = new OtlpExportSettings { BatchSize = 4, RequestTimeoutSeconds = Bound.TotalSeconds, FirstRetrySeconds = 3600, LongestRetrySeconds = 3600 };
         using var exporter = Exporter(journal, settings);
 
         Assert.True(OtlpReceiver.WaitFor(() => receiver.Records.Count >= 10 && exporter.Sent == 10, Bound));
@@ -158,7 +160,7 @@ public sealed class OtlpJournalExporterTests(ITestOutputHelper output) : IDispos
 
     private OtlpJournalExporter Exporter(EventsJournal journal, OtlpExportSettings? settings = null)
     {
-        settings ??= new OtlpExportSettings { RequestTimeoutSeconds = 5, FirstRetrySeconds = 3600, LongestRetrySeconds = 3600 };
+        settings ??= new OtlpExportSettings { RequestTimeoutSeconds = Bound.TotalSeconds, FirstRetrySeconds = 3600, LongestRetrySeconds = 3600 };
         var exporter = new OtlpJournalExporter(folder, receiver.LogsAddress, settings, new Log(sink), "1.1.0");
         journal.Written += exporter.Nudge;
         exporter.Start();
