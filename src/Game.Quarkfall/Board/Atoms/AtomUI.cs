@@ -222,7 +222,8 @@ public sealed partial class AtomUI : Component
     {
         if (MainCamera is not { } camera || counterRect.Canvas is not { } canvas)
             return;
-        layout ??= Transform.Root.SceneObject.GetComponent<CounterLayout>() ?? CounterLayout.None;
+        // The layout sits on the area's own root, which the game hangs under its level object.
+        layout ??= SceneObject.GetComponentInParent<CounterLayout>() ?? CounterLayout.None;
         if (!ReferenceEquals(layout, CounterLayout.None) && !layout.IsDestroyed)
         {
             // The board's layout places every counter at once, so no two land on one another.

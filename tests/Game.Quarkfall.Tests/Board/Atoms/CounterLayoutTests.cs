@@ -96,6 +96,8 @@ public sealed class CounterLayoutTests
     {
         var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
         var view = board.Assemble("Area_" + area);
+        // As in the game, the area hangs under a level object.
+        view.Transform.SetParent(board.Engine.CreateObject("Level").Transform);
         var cameras = CameraRig.Build(board.Engine, board.Container);
         cameras.SwitchCameraTo(type);
         cameras.CurrentCamera!.LookAt(view.FinishAtomSpot!.Transform);
