@@ -15,7 +15,7 @@ public sealed class HomeScreenLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void The_best_stars_sit_in_the_level_panel_and_the_whole_board_keeps_between_the_tagline_and_the_panel(int width, int height)
+    public void The_stars_sit_in_the_level_panel_the_gear_in_the_switches_row_and_the_whole_board_between_tagline_and_panel(int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("quarkfall-home-layout").FullName;
         var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
@@ -40,6 +40,12 @@ public sealed class HomeScreenLayoutTests
                 Assert.True(r.Max.Y <= panel.Min.Y || r.Min.X >= panel.Max.X || r.Max.X <= panel.Min.X,
                     $"{control.SceneObject.Name} at {r} runs into the level panel at {panel}");
             }
+
+            // The settings gear stands in the sound switches' row, left of them, and so above the title.
+            var gear = home.settingsButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            var music = Of("Music switch");
+            Assert.True(MathF.Abs(gear.Center.Y - music.Center.Y) < 1f && gear.Max.X < music.Min.X && gear.Min.Y >= Of("Title").Center.Y,
+                $"the gear at {gear} is out of the switches' row at {music}");
 
             // Everything of the board, its slab's corners, every ring and every counter, between the two.
             var tagline = Of("Tagline");

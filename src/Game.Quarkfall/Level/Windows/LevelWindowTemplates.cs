@@ -60,10 +60,10 @@ public static class LevelWindowTemplates
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         window.quitHint = UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
         Board.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
-        // Left of the two switches, on their row.
+        // Left of the two switches, on their row: like them it is placed by its top right corner.
         var gearSize = Board.Presentation.Sound.SoundSwitches.Size.Y;
         var gear = Board.Presentation.Settings.SettingsTemplates.Gear(engine, root.Transform,
-            new Vector2(-30 - (2 * (Board.Presentation.Sound.SoundSwitches.Size.X + Board.Presentation.Sound.SoundSwitches.Gap)) - (gearSize / 2f), -24 - (gearSize / 2f)), gearSize);
+            new Vector2(-30 - (2 * (Board.Presentation.Sound.SoundSwitches.Size.X + Board.Presentation.Sound.SoundSwitches.Gap)), -24), gearSize);
         gear.SceneObject.AddComponent<Board.Presentation.Settings.SettingsOpener>().button = gear;
         window.settingsButton = gear;
         return root;
