@@ -104,7 +104,10 @@ public sealed class LevelEditor : Component
         return editor;
     }
 
-    /// <summary>Waits (a bounded time) for the live verdict of the current version: for tests and tools.</summary>
+    /// <summary>
+    /// Waits (a bounded time) for the live verdict of the current version, handing that version to the
+    /// solver first when the editor has not yet: for tests and tools.
+    /// </summary>
     public bool WaitForVerdict(TimeSpan within)
     {
         SubmitChange();

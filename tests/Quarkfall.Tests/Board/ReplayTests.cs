@@ -87,6 +87,64 @@ public sealed class ReplayTests
         }
     }
 
+    [Theory]
+    [InlineData("Area_25", 720, 1280)]
+    [InlineData("Area_13", 1920, 1080)]
+    [InlineData("Area_41", 800, 600)]
+    [InlineData("Area_24", 2560, 800)]
+    public void A_replay_draws_the_same_roads_and_ends_alike_whatever_the_window(string areaId, int width, int height)
+    {
+        var (replay, _) = SolverReplayOf(areaId);
+
+        var wide = PlayBack(replay, new System.Numerics.Vector2(1280, 720));
+        var other = PlayBack(replay, new System.Numerics.Vector2(width, height));
+
+        // Another window frames the board with another camera; the roads are drawn on the recorded
+        // points all the same, to the last bit, and the level ends in the same step.
+        Assert.Equal(Outcome.Won, wide.Result);
+        Assert.Equal(wide.Roads, other.Roads);
+        Assert.Equal((wide.Result, wide.ElectronsLeft, wide.Steps), (other.Result, other.ElectronsLeft, other.Steps));
+    }
+
+    [Fact]
+    public void A_replay_written_before_presses_kept_the_cameras_place_still_reads_and_wins()
+    {
+        var (replay, margin) = SolverReplayOf("Area_13");
+        var json = replay.ToJson();
+        var eye = replay.Events[0].Eye!.Value;
+        // The same replay as the earlier build wrote it: a press is [step, "d", x, z, drawing].
+        var old = json.Replace(FormattableString.Invariant($", {eye.X:R}, {eye.Y:R}, {eye.Z:R}]"), "]");
+        Assert.NotEqual(json, old);
+
+        var read = Replay.FromJson(old);
+        Assert.All(read.Events, e => Assert.Null(e.Eye));
+        Assert.Equal(old, read.ToJson());
+        using var engine = NewEngine(null, out _);
+        var playback = ReplayPlayback.Start(engine, read, headless: true, out var refused);
+        Assert.True(playback is not null, refused);
+        playback.PlayToEnd();
+        Assert.Equal((Outcome.Won, (int?)margin), (playback.Result, playback.ElectronsLeft));
+    }
+
+    private static (string? Result, int? ElectronsLeft, int Steps, List<float> Roads) PlayBack(Replay replay, System.Numerics.Vector2 screen)
+    {
+        replay.Screen = screen;
+        using var engine = NewEngine(null, out _);
+        var playback = ReplayPlayback.Start(engine, replay, headless: true, out var refused);
+        Assert.True(playback is not null, refused);
+        var roads = new List<float>();
+        playback.Session.View.roadDrawer.OnRoadChanged += roads.Add;
+        var steps = 0;
+        while (playback.Result is null && steps < 20_000)
+        {
+            playback.Step();
+            steps++;
+        }
+        // The step after the end counts the electrons that made it.
+        playback.Step();
+        return (playback.Result, playback.ElectronsLeft, steps, roads);
+    }
+
     [Fact]
     public void A_replay_of_a_changed_area_is_refused_naming_both_hashes()
     {
@@ -157,6 +215,8 @@ public sealed class ReplayTests
     [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"events\": [[5, \"d\", 0, 0], [4, \"u\", 0, 0]]}", "comes before")]
     [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"events\": [[5, \"x\", 0, 0]]}", "unknown pointer event 'x'")]
     [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"events\": [[5, \"d\", \"far\", 0]]}", "not a replay")]
+    [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"events\": [[5, \"d\", 0, 0, 3, NaN, 30, -14]]}", "has no camera place")]
+    [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"events\": [[5, \"d\", 0, 0, 3, \"high\", 30, -14]]}", "not a replay")]
     [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"frames\": [[0, 0.016]]}", "bad frame run")]
     [InlineData("{\"format\": 1, \"level\": 3, \"areaId\": \"Area_3\", \"frames\": [[3, -1]]}", "bad frame run")]
     public void A_damaged_replay_is_refused_with_what_is_wrong(string json, string reason)

@@ -185,6 +185,13 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
             ["PATH"] = "/usr/bin:/bin",
             ["DISPLAY"] = release.Xvfb.Display,
         };
+        // Where a sound server runs, its client library (loaded by the audio device) keeps a cookie and
+        // runtime links under ~/.config/pulse; that is the system's state, not the game's, so it goes
+        // beside the home here and the home's listing shows only what the game itself wrote.
+        var sound = Path.Combine(folder, "sound-client");
+        env["PULSE_STATE_PATH"] = sound;
+        env["PULSE_RUNTIME_PATH"] = Path.Combine(sound, "runtime");
+        env["PULSE_COOKIE"] = Path.Combine(sound, "cookie");
         var dotnetRoot = DotnetRoot();
         var empty = Path.Combine(folder, "no-dotnet");
         Directory.CreateDirectory(empty);

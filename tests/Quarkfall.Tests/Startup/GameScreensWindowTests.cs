@@ -12,7 +12,7 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>
 /// The real game in a window, at a landscape and a portrait size: the home screen, a comic panel,
 /// the tutorial's hand, the two result windows and a main level in play, each checked by its pixels. With QUARKFALL_SCREENSHOT_DIR set,
-/// each frame is also saved there as a PNG (the README's pictures come from this run).
+/// each frame is also saved there as a PNG (the README's screens but the home ones come from this run).
 /// </summary>
 [Collection(WindowTests.Collection)]
 public sealed class GameScreensWindowTests(DisplayFixture display)

@@ -2,6 +2,9 @@ using System.Numerics;
 using Game.Quarkfall.Board.Presentation.Cameras;
 using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Board.Scene;
+using Game.Quarkfall.Level.Daily;
+using Game.Quarkfall.Level.Progress;
+using Game.Quarkfall.Level.Records;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
@@ -11,6 +14,7 @@ using Platform.Input;
 using Platform.Logging;
 using Quarkfall.Startup;
 using Vostrel.Ui.Windows;
+using LevelLabel = Game.Quarkfall.Board.Presentation.Widgets.LevelLabel;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -78,6 +82,43 @@ public sealed class HomeViewAfterPlayTests : IDisposable
         Assert.Equal(LevelState.Prepared, container.Resolve<ILevelStateProvider>().CurrentState);
         Assert.NotEqual(TutorialStep.Intro, tutorial.Step);
         Assert.NotEqual(TutorialStep.FirstRoad, tutorial.Step);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    [Fact]
+    public void Home_from_the_pause_menu_of_the_daily_level_shows_the_players_own_level_and_the_daily_control_still_plays_the_day()
+    {
+        var daily = container.Resolve<DailyLevelPlay>();
+        daily.Today = () => new DateOnly(2027, 1, 2);
+        var levels = container.Resolve<ILevelProvider>();
+        var state = container.Resolve<ILevelStateProvider>();
+        string Label<T>() where T : Window => Open<T>()!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content;
+        void PlayDailyThenGoHome()
+        {
+            player.Click(Open<HomeWindow>()!.dailyButton!);
+            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && state.CurrentState == LevelState.Started, 20f), "the daily level did not start");
+            Assert.Equal(("Daily  2 Jan", DailyLevels.AreaIdOf(new DateOnly(2027, 1, 2))), (Label<GameWindow>(), levels.CurrentLevel.Config.AreaId));
+            player.Key(Key.Escape);
+            Assert.True(player.StepUntil(() => Open<PauseWindow>() is not null), "Escape in the daily did not pause");
+            player.Click(Open<PauseWindow>()!.homeButton!);
+            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null && state.CurrentState == LevelState.Prepared, 20f), "Home did not lead home");
+            player.StepSeconds(0.5f);
+            // Home is the player's own level again: its plate, its board and its Play.
+            Assert.Equal(("Level  1", 1), (Label<HomeWindow>(), levels.CurrentLevelNumber));
+            Assert.Null(container.Resolve<ILevelReplays>().Aside);
+            Assert.Null(daily.Playing);
+            Assert.Equal(levels.CurrentLevel.Config.AreaId, container.Resolve<ILevelViewProvider>().LevelView!.SceneObject.GetComponentInParent<Game.Quarkfall.Level.Areas.PrefabArea>()!.AreaId);
+        }
+
+        player.StepSeconds(1f);
+        PlayDailyThenGoHome();
+        // The daily control still opens the day's level, and going home from it again still leads to the player's own.
+        PlayDailyThenGoHome();
+
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && state.CurrentState == LevelState.Started, 20f), "Play did not start the player's level");
+        Assert.Equal(("Level  1", 1, "Area_1"), (Label<GameWindow>(), levels.CurrentLevelNumber, levels.CurrentLevel.Config.AreaId));
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
     }
 

@@ -13,8 +13,8 @@ namespace Quarkfall.Tests.Startup;
 /// <summary>
 /// The real game in a real window on a fresh data folder, started to its game scene and played
 /// through the scripted input device. <see cref="Shot"/> captures a frame and, with
-/// QUARKFALL_SCREENSHOT_DIR set, also saves it there as "WHAT-NAME.png" (the README's pictures come
-/// from these runs). Disposing closes the window (see <see cref="BoardWindow"/>) and deletes the
+/// QUARKFALL_SCREENSHOT_DIR set, also saves it there as "WHAT-NAME.png" (most of the README's screens
+/// come from these runs). Disposing closes the window (see <see cref="BoardWindow"/>) and deletes the
 /// data folder.
 /// </summary>
 internal sealed class WindowedGame : IDisposable

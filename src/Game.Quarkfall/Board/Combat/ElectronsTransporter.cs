@@ -7,8 +7,9 @@ namespace Game.Quarkfall.Board.Combat;
 
 /// <summary>
 /// Sets a swarm off when a road is accepted: the target's shield goes on, the road's following
-/// point starts for the target, the start atom's electrons leave after it and its counter runs down
-/// to 0 while the electrons are still in its list. It subscribes when the container starts, so it
+/// point starts for the target, the start atom's electrons leave after it and its counter counts
+/// them down as they cross out of the atom (they stay in its list until the target takes them),
+/// so it never reads 0 while electrons still circle there. It subscribes when the container starts, so it
 /// hears each road before the attack controller does.
 /// </summary>
 public sealed class ElectronsTransporter(DrawerController drawerController, ElectronsCounterTransitionsSettings counterTransitions)
@@ -29,7 +30,7 @@ public sealed class ElectronsTransporter(DrawerController drawerController, Elec
         roadView.StartFollowingPoint(to);
         from.TransferElectrons(roadView);
         var leaving = counterTransitions.leaving;
-        from.ShowCount(0, leaving.duration, leaving.ease);
+        from.CountDepartures(leaving.duration, leaving.ease);
     }
 
     public void Dispose() => drawerController.OnTransactionCreated -= OnTransactionCreated;

@@ -18,10 +18,13 @@ public enum ReplayPointer
 /// <summary>
 /// One pointer event of a replay: the step (frames since the level started) it happened in, where
 /// on the board plane (x, z) the pointer was, and for a press, how many steps drawing had been on
-/// before it. A press waits in playback until drawing has been on that long, and the events after it
+/// before it and where the camera stood (<see cref="Eye"/>; replays written before it was kept have
+/// none). A press waits in playback until drawing has been on that long, and the events after it
 /// move on with it, so a fight that ends a few frames later on another machine still gets its road.
+/// The stroke's atoms and walls are found along rays from the press's eye through its board points,
+/// so they are the ones found when it was drawn, whatever camera plays it back.
 /// </summary>
-public readonly record struct ReplayEvent(int Step, ReplayPointer Pointer, Vector2 Board, int DrawingFor = 0);
+public readonly record struct ReplayEvent(int Step, ReplayPointer Pointer, Vector2 Board, int DrawingFor = 0, Vector3? Eye = null);
 
 /// <summary>
 /// A level as it was played: the level and its area (with the area's content hash, so a changed
@@ -105,7 +108,8 @@ public sealed class Replay
         text.Append(CultureInfo.InvariantCulture, $"  \"result\": {(Result is null ? "null" : JsonConvert.ToString(Result))},\n  \"electronsLeft\": {(ElectronsLeft is { } left ? left.ToString(CultureInfo.InvariantCulture) : "null")},\n");
         // A frame on its own is its length; a run of equal frames is [count, length].
         text.Append("  \"frames\": [").AppendJoin(", ", Frames.Select(f => f.Count == 1 ? Num(f.Seconds) : $"[{f.Count}, {Num(f.Seconds)}]")).Append("],\n");
-        // One event a line: [step, "d"|"m"|"u", x, z] and, for a press, the steps drawing had been on.
+        // One event a line: [step, "d"|"m"|"u", x, z] and, for a press, the steps drawing had been on
+        // and, when known, the camera's position (x, y, z).
         text.Append("  \"events\": [");
         for (var i = 0; i < Events.Count; i++)
         {
@@ -114,6 +118,8 @@ public sealed class Replay
             text.Append(CultureInfo.InvariantCulture, $"[{e.Step}, \"{Letter(e.Pointer)}\", {Num(e.Board.X)}, {Num(e.Board.Y)}");
             if (e.Pointer == ReplayPointer.Down)
                 text.Append(CultureInfo.InvariantCulture, $", {e.DrawingFor}");
+            if (e.Pointer == ReplayPointer.Down && e.Eye is { } eye)
+                text.Append(CultureInfo.InvariantCulture, $", {Num(eye.X)}, {Num(eye.Y)}, {Num(eye.Z)}");
             text.Append(']');
         }
         text.Append(Events.Count > 0 ? "\n  ]\n}\n" : "]\n}\n");
@@ -174,7 +180,10 @@ public sealed class Replay
                 var board = new Vector2((float)e[2], (float)e[3]);
                 if (!float.IsFinite(board.X) || !float.IsFinite(board.Y))
                     throw new InvalidDataException($"event {e.ToString(Formatting.None)} is off the board");
-                replay.Events.Add(new ReplayEvent(step, pointer, board, e.Count > 4 ? (int)e[4] : 0));
+                Vector3? eye = pointer == ReplayPointer.Down && e.Count > 7 ? new Vector3((float)e[5], (float)e[6], (float)e[7]) : null;
+                if (eye is { } at && !(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z)))
+                    throw new InvalidDataException($"event {e.ToString(Formatting.None)} has no camera place");
+                replay.Events.Add(new ReplayEvent(step, pointer, board, e.Count > 4 ? (int)e[4] : 0, eye));
             }
             return replay;
         }

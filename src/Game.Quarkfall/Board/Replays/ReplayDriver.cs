@@ -8,7 +8,9 @@ namespace Game.Quarkfall.Board.Replays;
 /// <summary>
 /// Plays a replay's pointer events into the engine as an input device, one step a frame from the
 /// level's start: each event's board point is seen through the current camera, so the stroke lands
-/// where it was drawn at any window size. A press waits until drawing has been on as long as when
+/// where it was drawn at any window size, and that pixel is pinned to the recorded board point, so
+/// the road is drawn on the recorded points themselves, not on a trip through the screen and back
+/// that rounds differently under another camera. A press waits until drawing has been on as long as when
 /// it was recorded, and the events after it wait with it. The program polls it before every step of
 /// <see cref="FrameSeconds"/>.
 /// </summary>
@@ -19,6 +21,7 @@ public sealed class ReplayDriver(Replay replay, LevelView view, Func<Camera?> ca
     private int drawingFor;
     private Vector2 position;
     private bool down;
+    private Vector3? eye;
 
     /// <summary>The step the next poll plays (frames since the level's start).</summary>
     public int Step { get; private set; }
@@ -39,6 +42,7 @@ public sealed class ReplayDriver(Replay replay, LevelView view, Func<Camera?> ca
     {
         if (ScreenSize is { } size)
             state.SetScreenSize(size);
+        var moved = false;
         while (next < replay.Events.Count && replay.Events[next].Step + shift <= Step)
         {
             var e = replay.Events[next];
@@ -47,7 +51,14 @@ public sealed class ReplayDriver(Replay replay, LevelView view, Func<Camera?> ca
                 shift++;
                 break;
             }
+            // The pins of the last events hold while the pointer rests there; new events replace them.
+            if (!moved)
+                view.roadDrawer.Pointer.Unpin();
+            moved = true;
             position = Screen(e.Board);
+            if (e.Pointer == ReplayPointer.Down)
+                eye = e.Eye;
+            view.roadDrawer.Pointer.Pin(position, OnBoard(e.Board), eye);
             switch (e.Pointer)
             {
                 case ReplayPointer.Down:
@@ -75,7 +86,9 @@ public sealed class ReplayDriver(Replay replay, LevelView view, Func<Camera?> ca
     {
         if (camera() is not { } eye)
             return position;
-        var p = eye.WorldToScreenPoint(new Vector3(board.X, view.roadDrawer.Transform.Position.Y, board.Y));
+        var p = eye.WorldToScreenPoint(OnBoard(board));
         return new Vector2(p.X, p.Y);
     }
+
+    private Vector3 OnBoard(Vector2 board) => new(board.X, view.roadDrawer.Transform.Position.Y, board.Y);
 }

@@ -149,17 +149,18 @@ public sealed class ReplayRecorder : IInitializable, IDisposable
     {
         if (replay is null || written)
             return;
-        if (ended is not null)
+        // The frame the level ends in is kept too: played back at another length, the last blow
+        // would land a step or more later.
+        if (ended is null || framesAfterEnd == 0)
         {
-            // Written the frame after the end: the electron that struck the last blow is gone by then.
-            if (++framesAfterEnd >= 2)
-                Finish(ended);
-            return;
+            if (step >= 0)
+                replay.AddFrame(Engine.Time.UnscaledDeltaTime);
+            step++;
+            drawingFor = Levels.LevelView?.PlayerInput is { IsInputEnabled: true } ? drawingFor + 1 : 0;
         }
-        if (step >= 0)
-            replay.AddFrame(Engine.Time.UnscaledDeltaTime);
-        step++;
-        drawingFor = Levels.LevelView?.PlayerInput is { IsInputEnabled: true } ? drawingFor + 1 : 0;
+        // Written the frame after the end: the electron that struck the last blow is gone by then.
+        if (ended is not null && ++framesAfterEnd >= 2)
+            Finish(ended);
     }
 
     private void OnDown(Vector2 screen)
@@ -167,7 +168,7 @@ public sealed class ReplayRecorder : IInitializable, IDisposable
         if (replay is null || written || step < 0 || Levels.LevelView is not { } view || !view.PlayerInput.IsInputEnabled)
             return;
         stroke = true;
-        replay.Events.Add(new ReplayEvent(step, ReplayPointer.Down, Board(view, screen), drawingFor));
+        replay.Events.Add(new ReplayEvent(step, ReplayPointer.Down, Board(view, screen), drawingFor, view.roadDrawer.Pointer.EyeAt(Engine.Rendering.MainCamera, screen)));
     }
 
     private void OnMove(Vector2 screen)

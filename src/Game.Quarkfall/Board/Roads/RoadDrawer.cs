@@ -49,20 +49,27 @@ public sealed class RoadDrawer : Component
     private RoadSettings roadSettings = null!;
     private DiContainer diContainer = null!;
     private IRingCoordinator ringCoordinator = null!;
+    private BoardPointer pointer = null!;
 
     /// <summary>Raised with the main road's new length after every added point.</summary>
     public event Action<float>? OnRoadChanged;
 
     [Inject]
-    public void Init(RoadSettings roadSettings, DiContainer diContainer, IRingCoordinator ringCoordinator)
+    public void Init(RoadSettings roadSettings, DiContainer diContainer, IRingCoordinator ringCoordinator, BoardPointer pointer)
     {
+        this.pointer = pointer;
         this.roadSettings = roadSettings;
         this.diContainer = diContainer;
         this.ringCoordinator = ringCoordinator;
     }
 
+    /// <summary>What turns the pointer's screen points into board points and rays; a replay pins its points here.</summary>
+    public BoardPointer Pointer => pointer;
+
     /// <summary>The board point under <paramref name="screenPosition"/>.</summary>
-    public Vector3 ToBoard(Vector2 screenPosition) => MathUtil.TransformScreenPosToPlanePos(Transform, screenPosition);
+    public Vector3 ToBoard(Vector2 screenPosition) => pointer.OnPlane(
+        Engine.Rendering.MainCamera ?? throw new InvalidOperationException("There is no main camera to map the screen to the board"),
+        Transform, screenPosition);
 
     /// <summary>Starts a road at the finger: both anchors at its board point.</summary>
     public void OnDragStart(DragInfo drag)

@@ -9,12 +9,15 @@ namespace Game.Quarkfall.Board.Scene;
 /// <see cref="LayerMask"/>, the nearest <typeparamref name="T"/> on the hit object or its parents, kept
 /// only when the hit lies within the threshold of it in the horizontal plane.
 /// </summary>
-public abstract class CameraRaycastEntityDetector<T>(Engine engine) where T : Component
+public abstract class CameraRaycastEntityDetector<T>(Engine engine, BoardPointer pointer) where T : Component
 {
     /// <summary>How far the ray reaches, in world units.</summary>
     public const float MaxRayDistance = 300f;
 
     protected Engine Engine { get; } = engine;
+
+    /// <summary>Turns the pointer's screen point into the ray that is cast.</summary>
+    protected BoardPointer Pointer { get; } = pointer;
 
     protected abstract int LayerMask { get; }
 
@@ -24,7 +27,7 @@ public abstract class CameraRaycastEntityDetector<T>(Engine engine) where T : Co
     {
         if (Engine.Rendering.MainCamera is not { } camera)
             return null;
-        var ray = camera.ScreenPointToRay(screenPoint);
+        var ray = Pointer.RayAt(camera, screenPoint);
         if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, out var hit, MaxRayDistance, LayerMask))
             return null;
         var entity = hit.SceneObject.GetComponentInParent<T>();

@@ -4,7 +4,7 @@ using Platform;
 namespace Game.Quarkfall.Board.Scene;
 
 /// <summary>Finds obstacles under a screen point on the "Obstacle" layer.</summary>
-public abstract class ObstacleDetector(Engine engine) : CameraRaycastEntityDetector<ObstacleView>(engine)
+public abstract class ObstacleDetector(Engine engine, BoardPointer pointer) : CameraRaycastEntityDetector<ObstacleView>(engine, pointer)
 {
     public const string LayerName = "Obstacle";
 

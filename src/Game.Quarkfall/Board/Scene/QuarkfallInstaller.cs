@@ -72,6 +72,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
             Container.BindInterfacesAndSelfTo<Level.Daily.DailyLevelPlay>().AsSingle();
         }
         Container.Bind<PauseTracker>().FromNewComponentOnNewSceneObject(nameof(PauseTracker)).AsSingle();
+        Container.Bind<BoardPointer>().AsSingle();
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();

@@ -6,7 +6,7 @@ using Platform;
 namespace Game.Quarkfall.Board.Scene;
 
 /// <summary>Spots under the finger (inside their ring, or their core within the tap radius): the player's for a road's start, enemy or neutral ones for its end; used spots never.</summary>
-public sealed class SimpleSpotDetector(Engine engine, AtomTapAreaRadiusSettings tapArea) : SpotDetector(engine)
+public sealed class SimpleSpotDetector(Engine engine, BoardPointer pointer, AtomTapAreaRadiusSettings tapArea) : SpotDetector(engine, pointer)
 {
     protected override float ThresholdSqrDistance => tapArea.sqrRadius;
 

@@ -12,7 +12,7 @@ namespace Game.Quarkfall.Board.Scene;
 /// raised core (which a tilted camera shows above the ring's far side) is found by the sphere ray
 /// cast within the tap radius.
 /// </summary>
-public abstract class SpotDetector(Engine engine) : CameraRaycastEntityDetector<AtomSpotView>(engine)
+public abstract class SpotDetector(Engine engine, BoardPointer pointer) : CameraRaycastEntityDetector<AtomSpotView>(engine, pointer)
 {
     public const string LayerName = "AtomSpot";
 
@@ -34,7 +34,7 @@ public abstract class SpotDetector(Engine engine) : CameraRaycastEntityDetector<
     {
         if (Engine.Rendering.MainCamera is not { } camera)
             return null;
-        var ray = camera.ScreenPointToRay(screenPoint);
+        var ray = Pointer.RayAt(camera, screenPoint);
         if (!OnFloor(ray.Origin, ray.Direction, 0f, out var floor))
             return null;
         Engine.Physics.OverlapSphere(floor, GatherRadius, candidates, LayerMask);

@@ -36,7 +36,8 @@ public static class SolverReplay
         foreach (var route in routes)
         {
             var points = route.Points;
-            replay.Events.Add(new ReplayEvent(step++, ReplayPointer.Down, points[0], SettleSteps));
+            // Seen from the level's camera, as the solver sees the atoms and walls its routes touch.
+            replay.Events.Add(new ReplayEvent(step++, ReplayPointer.Down, points[0], SettleSteps, solver.Board.Camera));
             for (var i = 1; i < points.Count; i++)
             {
                 var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[i - 1], points[i]) / StepLength));

@@ -1,4 +1,5 @@
 using Game.Quarkfall.Board.Presentation.Settings;
+using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Platform.Injection;
@@ -12,7 +13,8 @@ namespace Game.Quarkfall.Level.Windows;
 /// The pause menu over play (Escape opens it): while it is open the board stands still — its time
 /// scale is 0, so physics, routines that wait game time and game-time tweens stop — and the level's
 /// play time does not count. Resume (or Escape again) closes it; Restart and Home leave through the
-/// level flow as the game window's restart and the old Escape did; Settings opens the settings
+/// level flow as the game window's restart and the old Escape did (Home ends a level played aside, so it
+/// shows the player's own level); Settings opens the settings
 /// window above it. Closing it any way (the flow closing every window included) lets the board run
 /// on at the time scale it had.
 /// </summary>
@@ -42,6 +44,9 @@ public sealed class PauseWindow : Window
     [Inject]
     public ITimeCounterController TimeCounters { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    public ILevelReplays? Replays { get; set; }
+
     /// <summary>True while this menu holds the board still.</summary>
     public bool IsHolding => holding;
 
@@ -62,12 +67,16 @@ public sealed class PauseWindow : Window
         SignalBus.Fire(new LevelRestarting());
     }
 
-    /// <summary>Leaves the level for the home window of the same level.</summary>
+    /// <summary>
+    /// Leaves the level for the home window. A level played aside (the level of the day, a replay
+    /// from the map) ends there: home is the player's own level, as after a win of it.
+    /// </summary>
     public void Home()
     {
         if (IsClosing)
             return;
         Close();
+        Replays?.EndAside();
         SignalBus.Fire(new LevelEnding());
         SignalBus.Fire(new SwitchingToHome());
     }

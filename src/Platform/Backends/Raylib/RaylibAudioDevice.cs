@@ -1,32 +1,39 @@
 using Platform.Audio;
 using Platform.Logging;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Platform.Backends.Raylib;
 
 /// <summary>
 /// The machine's sound output. When the system has no playback device it reports
 /// <see cref="IsAvailable"/> false and plays nothing, without failing. Each clip is uploaded once;
-/// every voice plays an alias of it, so one clip can sound several times at once. A looping voice is
-/// a stream the device keeps fed from the clip's samples, wrapping round at its end, so the loop has
-/// no gap (a sound restarted after it was seen to stop would leave up to a frame of silence).
+/// a one-shot voice plays it through to its end and is freed by <see cref="Update"/> after. A
+/// looping voice is a stream fed with the clip's samples read round and round, so the loop has no
+/// gap: each <see cref="Update"/> refills whichever of its two buffers has played, and a buffer
+/// lasts <see cref="LoopBufferSeconds"/>, so only a frame longer than that could leave it short.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : IAudioDevice
+public sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = [];
+    private readonly IAudioOutput output;
+    private readonly Dictionary<AudioClip, int> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, int> voices = [];
+    private readonly Dictionary<int, LoopStream> loops = [];
     private readonly List<int> finished = [];
-    private readonly Dictionary<int, LoopVoice> loops = [];
-
-    /// <summary>Frames in each of a loop stream's two buffers: at 48 kHz, 170 ms, more than any frame a hitch makes.</summary>
-    public const int LoopBufferFrames = 8192;
     private int nextVoice;
 
+    /// <summary>Seconds of a looping clip in each of its stream's two buffers; the longest frame the loop rides out without a gap.</summary>
+    public const float LoopBufferSeconds = 1f;
+
     public RaylibAudioDevice(ILog log)
+        : this(log, new RaylibAudioOutput())
     {
-        RL.InitAudioDevice();
-        IsAvailable = RL.IsAudioDeviceReady();
+    }
+
+    /// <summary>Plays through <paramref name="output"/>, which this device owns and disposes.</summary>
+    public RaylibAudioDevice(ILog log, IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.output = output ?? throw new ArgumentNullException(nameof(output));
+        IsAvailable = output.Open();
         if (!IsAvailable)
             log.Warning("No sound device; the game runs silent");
     }
@@ -40,57 +47,44 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return id;
         if (loop)
         {
-            loops[id] = StartLoop(clip, volume);
-            return id;
+            var frames = Math.Max(1, (int)(clip.SampleRate * LoopBufferSeconds));
+            var stream = new LoopStream(output.LoadStream(clip.SampleRate, frames), Pcm16(clip), frames);
+            Feed(stream);
+            output.PlayStream(stream.Handle, volume);
+            loops[id] = stream;
         }
-        var alias = RL.LoadSoundAlias(GetSound(clip));
-        RL.SetSoundVolume(alias, volume);
-        RL.PlaySound(alias);
-        voices[id] = new Voice(alias, loop);
+        else
+            voices[id] = output.PlayClip(Upload(clip), volume);
         return id;
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (loops.TryGetValue(voice, out var l))
-            RL.SetAudioStreamVolume(l.Stream, volume);
-        if (voices.TryGetValue(voice, out var v))
-            RL.SetSoundVolume(v.Sound, volume);
+        if (Handle(voice) is { } handle)
+            output.SetVolume(handle, volume);
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (loops.TryGetValue(voice, out var l))
-            RL.SetAudioStreamPitch(l.Stream, pitch);
-        if (voices.TryGetValue(voice, out var v))
-            RL.SetSoundPitch(v.Sound, pitch);
+        if (Handle(voice) is { } handle)
+            output.SetPitch(handle, pitch);
     }
 
     public void Stop(int voice)
     {
-        if (loops.Remove(voice, out var l))
-        {
-            RL.StopAudioStream(l.Stream);
-            RL.UnloadAudioStream(l.Stream);
-            return;
-        }
-        if (!voices.Remove(voice, out var v))
-            return;
-        RL.StopSound(v.Sound);
-        RL.UnloadSoundAlias(v.Sound);
+        if (loops.Remove(voice, out var stream))
+            output.Stop(stream.Handle);
+        else if (voices.Remove(voice, out var handle))
+            output.Stop(handle);
     }
 
     public void Update()
     {
-        foreach (var loop in loops.Values)
-            Feed(loop);
-        foreach (var (id, v) in voices)
+        foreach (var stream in loops.Values)
+            Feed(stream);
+        foreach (var (id, handle) in voices)
         {
-            if (RL.IsSoundPlaying(v.Sound))
-                continue;
-            if (v.Loop)
-                RL.PlaySound(v.Sound);
-            else
+            if (!output.IsPlaying(handle))
                 finished.Add(id);
         }
         foreach (var id in finished)
@@ -100,83 +94,71 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Dispose()
     {
-        if (!IsAvailable)
-            return;
-        foreach (var id in voices.Keys.ToArray())
-            Stop(id);
-        foreach (var id in loops.Keys.ToArray())
-            Stop(id);
-        foreach (var s in sounds.Values)
-            RL.UnloadSound(s);
-        sounds.Clear();
-        RL.CloseAudioDevice();
-        IsAvailable = false;
-    }
-
-    private Sound GetSound(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var sound))
-            return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
+        if (IsAvailable)
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The library copies the samples into its own buffer.
-            sound = RL.LoadSoundFromWave(wave);
+            foreach (var id in voices.Keys.ToArray())
+                Stop(id);
+            foreach (var id in loops.Keys.ToArray())
+                Stop(id);
+            foreach (var handle in clips.Values)
+                output.UnloadClip(handle);
+            clips.Clear();
+            IsAvailable = false;
         }
-        sounds[clip] = sound;
-        return sound;
+        output.Dispose();
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
-
-    private LoopVoice StartLoop(AudioClip clip, float volume)
+    /// <summary>A clip's samples as the output takes them: 16-bit, clamped to full scale, at least one sample long.</summary>
+    public static short[] Pcm16(AudioClip clip)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         var pcm = new short[Math.Max(1, clip.Samples.Length)];
         for (var i = 0; i < clip.Samples.Length; i++)
             pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        RL.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
-        var stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, 1);
-        var loop = new LoopVoice(stream, pcm, new short[LoopBufferFrames]);
-        RL.SetAudioStreamVolume(stream, volume);
-        Feed(loop);
-        RL.PlayAudioStream(stream);
-        return loop;
+        return pcm;
     }
 
-    /// <summary>Fills every buffer the stream has played with the next samples of the clip, wrapping round at its end.</summary>
-    private static void Feed(LoopVoice loop)
+    private int? Handle(int voice) =>
+        loops.TryGetValue(voice, out var stream) ? stream.Handle : voices.TryGetValue(voice, out var handle) ? handle : null;
+
+    /// <summary>Refills the buffers the stream has played (two at most: a frame long enough to play both needs both).</summary>
+    private void Feed(LoopStream stream)
     {
-        while (RL.IsAudioStreamProcessed(loop.Stream))
+        for (var i = 0; i < 2 && output.NeedsSamples(stream.Handle); i++)
         {
-            var chunk = loop.Chunk;
-            for (var i = 0; i < chunk.Length; i++)
-            {
-                chunk[i] = loop.Pcm[loop.Position];
-                loop.Position = (loop.Position + 1) % loop.Pcm.Length;
-            }
-            fixed (short* data = chunk)
-                RL.UpdateAudioStream(loop.Stream, data, chunk.Length);
+            stream.Read(stream.Chunk);
+            output.Feed(stream.Handle, stream.Chunk);
         }
     }
 
-    private sealed class LoopVoice(AudioStream stream, short[] pcm, short[] chunk)
+    private int Upload(AudioClip clip)
     {
-        public AudioStream Stream { get; } = stream;
+        if (!clips.TryGetValue(clip, out var handle))
+            clips[clip] = handle = output.LoadClip(Pcm16(clip), clip.SampleRate);
+        return handle;
+    }
 
-        public short[] Pcm { get; } = pcm;
+    /// <summary>A looping voice's stream and its clip's samples read round and round: each read goes on where the last one ended, wrapping at the clip's end.</summary>
+    private sealed class LoopStream(int handle, short[] pcm, int bufferFrames)
+    {
+        private int position;
 
-        public short[] Chunk { get; } = chunk;
+        public int Handle { get; } = handle;
 
-        public int Position { get; set; }
+        /// <summary>One buffer's worth of samples, reused for every refill.</summary>
+        public short[] Chunk { get; } = new short[bufferFrames];
+
+        public void Read(Span<short> frames)
+        {
+            while (!frames.IsEmpty)
+            {
+                var run = Math.Min(frames.Length, pcm.Length - position);
+                pcm.AsSpan(position, run).CopyTo(frames);
+                frames = frames[run..];
+                position += run;
+                if (position == pcm.Length)
+                    position = 0;
+            }
+        }
     }
 }

@@ -183,6 +183,9 @@ public sealed class OtlpJournalExporter : IDisposable
                 log.Warning("Some analytics events were moved out of the journal before they could be sent to " + address + "; sending goes on with the oldest kept");
             if (entries.Count == 0)
                 return Round.Nothing;
+            // The outcome counts from before the records are logged: the export thread may already send
+            // them as they are queued (a wake left from the last flush), before the flush below asks.
+            outcome.Reset();
             var records = 0;
             foreach (var entry in entries)
             {
@@ -223,7 +226,6 @@ public sealed class OtlpJournalExporter : IDisposable
     /// <summary>Exports the records just logged as one request; true when the collector accepted them.</summary>
     private bool Export()
     {
-        outcome.Reset();
         // The flush waits for the export; the request's own timeout (and the exporter's retries within it) bound it.
         var flushed = provider.ForceFlush(requestTimeoutMilliseconds * 3 + 1000);
         while (!flushed)
@@ -282,10 +284,14 @@ public sealed class OtlpJournalExporter : IDisposable
         }
     }
 
-    /// <summary>Watches the exporter's requests: whether the last one was accepted, and why not.</summary>
+    /// <summary>
+    /// Watches the exporter's requests since the last <see cref="Reset"/>: whether every one was
+    /// accepted (and there was one), and why not.
+    /// </summary>
     private sealed class ExportOutcome : DelegatingHandler
     {
-        private volatile bool accepted;
+        private int acceptedRequests;
+        private int failedRequests;
         private volatile string lastFault = "no request";
 
         public ExportOutcome()
@@ -293,13 +299,15 @@ public sealed class OtlpJournalExporter : IDisposable
         {
         }
 
-        public bool Accepted => accepted;
+        /// <summary>At least one request since the reset, and the collector accepted every one.</summary>
+        public bool Accepted => Volatile.Read(ref failedRequests) == 0 && Volatile.Read(ref acceptedRequests) > 0;
 
         public string LastFault => lastFault;
 
         public void Reset()
         {
-            accepted = false;
+            Volatile.Write(ref acceptedRequests, 0);
+            Volatile.Write(ref failedRequests, 0);
             lastFault = "no request";
         }
 
@@ -331,15 +339,20 @@ public sealed class OtlpJournalExporter : IDisposable
 
         private HttpResponseMessage Seen(HttpResponseMessage response)
         {
-            accepted = response.IsSuccessStatusCode;
-            lastFault = accepted ? "" : "answered " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase;
+            if (response.IsSuccessStatusCode)
+            {
+                Interlocked.Increment(ref acceptedRequests);
+                return response;
+            }
+            lastFault = "answered " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase;
+            Interlocked.Increment(ref failedRequests);
             return response;
         }
 
         private void Failed(Exception e)
         {
-            accepted = false;
             lastFault = e.Message;
+            Interlocked.Increment(ref failedRequests);
         }
     }
 }

@@ -5,6 +5,7 @@ using Game.Quarkfall.Board.Scene;
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Scenes;
+using Platform.Ui;
 
 namespace Game.Quarkfall.Tests.Board.Presentation;
 
@@ -65,6 +66,67 @@ public sealed class BoardFramingTests
         var middle = (xs.Min() + xs.Max()) / 2f;
         Assert.True(MathF.Abs(middle - width / 2f) < width * 0.02f,
             $"the atoms span {xs.Min():0} to {xs.Max():0} px, centred at {middle:0} on a {width}px wide window");
+    }
+
+    public static TheoryData<string, int, int> EveryLevelInBothShapes()
+    {
+        var data = new TheoryData<string, int, int>();
+        var areas = Directory.GetFiles(Path.Combine(BoardFixture.ContentRoot, "Levels", "Generated"), "Area_*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .OrderBy(a => int.Parse(a!["Area_".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var area in areas)
+        {
+            data.Add(area!, 1280, 720);
+            data.Add(area!, 720, 1280);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevelInBothShapes))]
+    public void The_play_view_centres_the_whole_board_in_the_window_from_its_first_frame(string area, int width, int height)
+    {
+        using var board = new BoardFixture();
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(width, height) };
+        var view = board.Assemble(area);
+        var cameras = CameraRig.Build(board.Engine, board.Container);
+        cameras.SwitchCameraTo(CameraType.Game);
+        cameras.CurrentCamera!.LookAt(view.playerGroup);
+        board.Engine.Step(device, 1f / 60f);
+        var camera = board.Engine.Rendering.MainCamera!;
+        var first = camera.Transform.Position;
+        // The counters follow the view on the next frame; the view itself stays where it was first framed.
+        board.Engine.Step(device, 1f / 60f);
+        Assert.True(Vector3.Distance(first, camera.Transform.Position) < 1e-3f, $"framed at {first}, a frame later at {camera.Transform.Position}");
+
+        var scale = view.PlayerSpot!.AtomView.atomUI.counterRect.Canvas!.ScaleFactor;
+        var free = new Rect(CameraRig.GameLeft * scale, CameraRig.GameBottom * scale,
+            width - 2 * CameraRig.GameLeft * scale, height - (CameraRig.GameBottom + CameraRig.GameTop) * scale);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot!))
+        {
+            var centre = spot.Transform.Position + new Vector3(0f, spot.RingHeight, 0f);
+            for (var k = 0; k < 24; k++)
+            {
+                var angle = k * MathF.Tau / 24f;
+                var p = camera.WorldToScreenPoint(centre + (new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * spot.RingRadius));
+                Assert.True(p.Z > 0 && p.X >= free.X && p.X <= free.X + free.Width && p.Y >= free.Y && p.Y <= free.Y + free.Height,
+                    $"the ring of {spot.AtomView.SceneObject.Name} shows at ({p.X:0}, {p.Y:0}), outside {free} on a {width}x{height} window");
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            var badge = spot.AtomView.atomUI.counterRect.ScreenRect;
+            Assert.True(badge.X >= 0 && badge.X + badge.Width <= width && badge.Y >= free.Y && badge.Y + badge.Height <= free.Y + free.Height,
+                $"the counter of {spot.AtomView.SceneObject.Name} shows at {badge}, outside the window less its bands");
+        }
+        // Balanced: as much free window left as right of the rings, and above as below, within one percent of the window.
+        var left = min.X;
+        var right = width - max.X;
+        var bottom = min.Y - (CameraRig.GameBottom * scale);
+        var top = height - (CameraRig.GameTop * scale) - max.Y;
+        Assert.True(MathF.Abs(left - right) <= width * 0.01f, $"{left:0} px free left of the rings and {right:0} px right of them on a {width}x{height} window");
+        Assert.True(MathF.Abs(bottom - top) <= height * 0.01f, $"{bottom:0} px free below the rings and {top:0} px above them on a {width}x{height} window");
     }
 
     [Fact]

@@ -33,7 +33,16 @@ public static class BoardFit
     /// </summary>
     public static Vector3? Solve(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
         Margins margins, Vector3? wanted = null, float minDistance = 1f) =>
-        Solve(points, rotation, fieldOfView, screen, margins, wanted, null, minDistance);
+        Solve(points, points, rotation, fieldOfView, screen, margins, wanted, null, minDistance);
+
+    /// <summary>
+    /// The same without a wanted point, but centred on <paramref name="centreOn"/> rather than on all
+    /// the points: as much screen is left free before them as after them on each axis, as far as the
+    /// room that keeps every one of <paramref name="points"/> inside allows.
+    /// </summary>
+    public static Vector3? SolveCentred(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> centreOn, Quaternion rotation, float fieldOfView,
+        Vector2 screen, Margins margins, float minDistance = 1f) =>
+        Solve(points, centreOn.IsEmpty ? points : centreOn, rotation, fieldOfView, screen, margins, null, null, minDistance);
 
     /// <summary>
     /// The same, but when <paramref name="stayNear"/> (a camera position) is given the camera keeps
@@ -42,7 +51,7 @@ public static class BoardFit
     /// </summary>
     public static Vector3? SolveNear(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
         Margins margins, Vector3 stayNear, float minDistance = 1f) =>
-        Solve(points, rotation, fieldOfView, screen, margins, null, stayNear, minDistance);
+        Solve(points, points, rotation, fieldOfView, screen, margins, null, stayNear, minDistance);
 
     /// <summary>
     /// Whether every point shows inside the screen less its margins from a camera at
@@ -76,7 +85,7 @@ public static class BoardFit
         return true;
     }
 
-    private static Vector3? Solve(ReadOnlySpan<Vector3> points, Quaternion rotation, float fieldOfView, Vector2 screen,
+    private static Vector3? Solve(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> centreOn, Quaternion rotation, float fieldOfView, Vector2 screen,
         Margins margins, Vector3? wanted, Vector3? stayNear, float minDistance)
     {
         if (points.Length == 0 || screen.X <= 0 || screen.Y <= 0)
@@ -95,8 +104,46 @@ public static class BoardFit
             nearest = MathF.Min(nearest, Vector3.Dot(p, forward));
         depth = MathF.Min(depth, nearest - minDistance);
 
-        var cx = stayNear is { } n ? x.SlideNear(depth, Vector3.Dot(n, right)) : x.Slide(depth, wanted is { } w ? x.Sheared(w) : null);
-        var cy = stayNear is { } m ? y.SlideNear(depth, Vector3.Dot(m, up)) : y.Slide(depth, wanted is { } v ? y.Sheared(v) : null);
+        if (stayNear is null && wanted is null)
+            return Centred(x, y, centreOn, depth, right, up, forward);
+        var cx = stayNear is { } n ? x.SlideNear(depth, Vector3.Dot(n, right)) : x.Slide(depth, x.Sheared(wanted!.Value));
+        var cy = stayNear is { } m ? y.SlideNear(depth, Vector3.Dot(m, up)) : y.Slide(depth, y.Sheared(wanted!.Value));
+        return right * cx + up * cy + forward * depth;
+    }
+
+    /// <summary>
+    /// The nearest camera, no nearer than <paramref name="depth"/>, from which <paramref name="centreOn"/>
+    /// shows balanced on both axes and every point still fits: where what must also show (counters
+    /// above the atoms) leaves no room for the balance, the camera steps back until it does.
+    /// </summary>
+    private static Vector3 Centred(in Axis x, in Axis y, ReadOnlySpan<Vector3> centreOn, float depth, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var cx = x.Centre(centreOn, depth);
+        var cy = y.Centre(centreOn, depth);
+        if (!x.Holds(cx, depth) || !y.Holds(cy, depth))
+        {
+            // Farther back the room only grows: find a depth that holds, then bisect towards the nearest.
+            var near = depth;
+            var step = 1f;
+            var far = depth - step;
+            for (var i = 0; i < 40 && !(x.Holds(x.Centre(centreOn, far), far) && y.Holds(y.Centre(centreOn, far), far)); i++)
+            {
+                near = far;
+                step *= 2f;
+                far = depth - step;
+            }
+            for (var i = 0; i < 30 && near - far > 2e-3f; i++)
+            {
+                var mid = (near + far) / 2f;
+                if (x.Holds(x.Centre(centreOn, mid), mid) && y.Holds(y.Centre(centreOn, mid), mid))
+                    far = mid;
+                else
+                    near = mid;
+            }
+            depth = far;
+            cx = x.Centre(centreOn, depth);
+            cy = y.Centre(centreOn, depth);
+        }
         return right * cx + up * cy + forward * depth;
     }
 
@@ -154,12 +201,66 @@ public static class BoardFit
         public float Sheared(Vector3 p) => Vector3.Dot(p, axis) - slope * Vector3.Dot(p, forward);
 
         /// <summary>The camera's coordinate along the axis at <paramref name="depth"/>, as near <paramref name="wanted"/> as the room allows.</summary>
-        public float Slide(float depth, float? wanted)
+        public float Slide(float depth, float wanted)
         {
             var lowest = (depth - a) / invHalf;
             var highest = (b - depth) / invHalf;
-            var q = wanted is { } w ? Math.Clamp(w, lowest, MathF.Max(lowest, highest)) : (lowest + highest) / 2f;
+            var q = Math.Clamp(wanted, lowest, MathF.Max(lowest, highest));
             return q + slope * depth;
+        }
+
+        /// <summary>
+        /// The camera's coordinate along the axis at <paramref name="depth"/> that leaves as much of the
+        /// screen free before <paramref name="points"/> as after them, as the screen shows it. Centring
+        /// in the sheared plane is not enough: under perspective the outermost points on either side sit
+        /// at different depths, and the same world distance shows larger on the nearer one.
+        /// </summary>
+        public float Centre(ReadOnlySpan<Vector3> points, float depth)
+        {
+            float min = float.MaxValue, max = float.MinValue, far = depth;
+            foreach (var p in points)
+            {
+                var along = Vector3.Dot(p, axis);
+                min = MathF.Min(min, along);
+                max = MathF.Max(max, along);
+                far = MathF.Max(far, Vector3.Dot(p, forward));
+            }
+            // The screen slopes of the points fall as the camera moves along the axis, so the sum of
+            // the lowest and the highest crosses twice the middle slope once: bisect for it between
+            // places far enough out that every point shows on one side.
+            var reach = ((MathF.Abs(slope) + 1f) * (far - depth)) + 1f;
+            var lowest = min - reach;
+            var highest = max + reach;
+            for (var i = 0; i < 32 && highest - lowest > 1e-5f; i++)
+            {
+                var mid = (lowest + highest) / 2f;
+                if (Spread(points, mid, depth) > 2f * slope)
+                    lowest = mid;
+                else
+                    highest = mid;
+            }
+            return (lowest + highest) / 2f;
+        }
+
+        /// <summary>Whether a camera at <paramref name="camera"/> along the axis and <paramref name="depth"/> keeps every point of the fit inside.</summary>
+        public bool Holds(float camera, float depth)
+        {
+            var q = camera - (slope * depth);
+            var slack = 1e-4f * MathF.Max(1f, MathF.Abs(depth));
+            return q >= ((depth - a) / invHalf) - slack && q <= ((b - depth) / invHalf) + slack;
+        }
+
+        /// <summary>The lowest plus the highest screen slope of the points from a camera at <paramref name="camera"/> and <paramref name="depth"/>.</summary>
+        private float Spread(ReadOnlySpan<Vector3> points, float camera, float depth)
+        {
+            float low = float.MaxValue, high = float.MinValue;
+            foreach (var p in points)
+            {
+                var t = (Vector3.Dot(p, axis) - camera) / MathF.Max(Vector3.Dot(p, forward) - depth, 1e-6f);
+                low = MathF.Min(low, t);
+                high = MathF.Max(high, t);
+            }
+            return low + high;
         }
 
         /// <summary>The camera's coordinate along the axis at <paramref name="depth"/>, as near <paramref name="camera"/> (a camera coordinate) as the room allows.</summary>

@@ -14,19 +14,24 @@ namespace Game.Quarkfall.Board.Presentation.Cameras;
 /// its orbits, every counter badge and every wall stays inside the screen (the plane under them may
 /// run past its edges), clear of the heads-up bands at the
 /// top and bottom, of the capacity bar at the left and of a margin at the sides. The camera takes the pitch and lens of the current
-/// level area's placement named <see cref="Placement"/>, comes as close as the fit allows and slides
-/// towards its follow target within the room that leaves. Re-fitted every frame, so resizing the
+/// level area's placement named <see cref="Placement"/>, comes as close as the fit allows and, within
+/// the room that leaves, either slides towards its follow target or keeps the board centred. Re-fitted every frame, so resizing the
 /// window keeps the board framed; moves are damped by <see cref="Damping"/>.
 /// </summary>
 public sealed class BoardFraming : Component, IVirtualCameraExtension
 {
     private readonly List<Vector3> points = [];
+    private readonly List<Vector3> rings = [];
     private Vector3[] pointArray = [];
+    private Vector3[] ringArray = [];
     private LevelView? framedView;
     private AreaCameraPlacement? placement;
     private Canvas? badgeCanvas;
     private bool boardIsWide;
     private int framedSpots = -1;
+    private int collections;
+    private (int Collection, Vector2 Screen, Quaternion Rotation, float FieldOfView, BoardFit.Margins Margins) centredFor;
+    private Vector3? centred;
     private bool hasHistory;
     private Vector3 shown;
     private Vector2 heldScreen;
@@ -57,14 +62,21 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     public bool SlideToTarget { get; set; } = true;
 
     /// <summary>
-    /// Whether the view holds still: it slides towards the level's first player atom, not towards its
-    /// follow target, so an atom stays where the player saw it whatever the swarm does; it moves, smoothly, only when the
+    /// Whether the view holds still: it keeps the whole board centred and ignores its follow target,
+    /// so an atom stays where the player saw it whatever the swarm does; it moves, smoothly, only when the
     /// board's atoms or the window change, and never while the pointer is held down on the board.
     /// </summary>
     public bool HoldStill { get; set; }
 
     /// <summary>Whether the whole board, its slab's edges too, stays inside the free area, not only its atoms and walls.</summary>
     public bool FitsBoard { get; set; }
+
+    /// <summary>
+    /// Whether the board is centred in the whole window rather than in the part the bands leave: the
+    /// right edge keeps as much free as the left band, so the capacity bar does not push the board
+    /// off the window's middle.
+    /// </summary>
+    public bool CentreInWindow { get; set; }
 
     /// <summary>Whether a window taller than wide turns the view a quarter round a board wider than deep.</summary>
     public bool TurnWhenTall { get; set; } = true;
@@ -109,17 +121,21 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             camera.FieldOfView = placement.FieldOfView;
         }
         var scale = badgeCanvas is { IsDestroyed: false } canvas ? canvas.ScaleFactor : 1f;
-        var margins = new BoardFit.Margins((LeftBand + Margin) * scale, Margin * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
+        var right = CentreInWindow ? MathF.Max(LeftBand, 0f) + Margin : Margin;
+        var margins = new BoardFit.Margins((LeftBand + Margin) * scale, right * scale, (BottomBand + Margin) * scale, (TopBand + Margin) * scale)
             .Plus(BadgeRadius * scale);
-        // Holding still, the view is slid towards the player's first atom, not towards the swarm, so no
-        // capture moves it: it changes only when the board itself does (an atom more or less, the
-        // window, the bands), and a press on the board, which may be the start of an aim, holds it.
+        // Holding still, the view keeps the board centred and pays the swarm no heed, so no capture
+        // moves it: it changes only when the board itself does (an atom more or less, the window, the
+        // bands), and a press on the board, which may be the start of an aim, holds it.
         if (HoldStill && hasHistory && Engine.Input.WorldPointerDown && screen == heldScreen)
             return shown;
-        Vector3? wanted = !SlideToTarget ? null
-            : HoldStill ? view.PlayerSpot.Transform.Position
+        Vector3? wanted = !SlideToTarget || HoldStill ? null
             : camera.Follow is { IsDestroyed: false } follow ? follow.Position : null;
-        var fitted = BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
+        // Centred, the atoms' rings are what is balanced in the window: the counters above them and the
+        // walls only have to stay inside it.
+        var fitted = wanted is null
+            ? Centred(Transform.Rotation, camera.FieldOfView, screen, margins)
+            : BoardFit.Solve(pointArray, Transform.Rotation, camera.FieldOfView, screen, margins, wanted);
         if (fitted is not { } target)
             return position;
         heldScreen = screen;
@@ -129,6 +145,19 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             : target;
         hasHistory = true;
         return shown;
+    }
+
+    // The centred fit searches, so it is solved again only when what it depends on changes: the
+    // board's points are fixed between collections, and a still view asks the same every frame.
+    private Vector3? Centred(Quaternion rotation, float fieldOfView, Vector2 screen, BoardFit.Margins margins)
+    {
+        var key = (collections, screen, rotation, fieldOfView, margins);
+        if (centred is null || centredFor != key)
+        {
+            centred = BoardFit.SolveCentred(pointArray, ringArray, rotation, fieldOfView, screen, margins);
+            centredFor = key;
+        }
+        return centred;
     }
 
     // The light turns with the view: seen end on, a board would otherwise catch the light's
@@ -159,6 +188,8 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     private void CollectPoints(LevelView view)
     {
         points.Clear();
+        rings.Clear();
+        collections++;
         framedView = view;
         framedSpots = view.LevelSpots.Count;
         placement = view.FindCamera(Placement);
@@ -189,6 +220,7 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
                 points.Add(slab.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, 0.5f, (i & 2) == 0 ? -0.5f : 0.5f)));
         }
         pointArray = [.. points];
+        ringArray = [.. rings];
     }
 
     private void AddSpot(AtomSpotView spot)
@@ -204,6 +236,12 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
         points.Add(centre + new Vector3(0, radius * 0.6f, 0));
         if (atom.atomUI is { } badge)
             points.Add(badge.Transform.Position);
+        var ring = spot.RingRadius;
+        var floor = spot.Transform.Position + new Vector3(0f, spot.RingHeight, 0f);
+        rings.Add(floor + new Vector3(ring, 0, 0));
+        rings.Add(floor - new Vector3(ring, 0, 0));
+        rings.Add(floor + new Vector3(0, 0, ring));
+        rings.Add(floor - new Vector3(0, 0, ring));
     }
 
     private static float EngineDampFactor(float damping, float dt) => 1f - MathF.Exp(-dt * 4.6051702f / damping);

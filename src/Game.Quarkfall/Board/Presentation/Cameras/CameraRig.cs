@@ -44,8 +44,12 @@ public static class CameraRig
         homeFraming.FitsBoard = true;
         controller.cameras.Add(home);
         var game = View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom);
-        // In play the view holds still while the player may aim; it moves only to keep everything on screen.
-        game.SceneObject.GetComponent<BoardFraming>()!.HoldStill = true;
+        // In play the view holds still, the whole board centred in the window, while the player may
+        // aim; it moves only to keep everything on screen.
+        var gameFraming = game.SceneObject.GetComponent<BoardFraming>()!;
+        gameFraming.HoldStill = true;
+        gameFraming.CentreInWindow = true;
+        gameFraming.LeftBand = GameLeft;
         controller.cameras.Add(game);
         controller.cameras.Add(View(engine, container, rig, CameraType.End, "Home", 30, GameTop, GameBottom));
         controller.shakes.Add(new CameraShake { type = CameraShakeType.Light, noise = new CameraNoise { amplitudeGain = 0.6f, frequencyGain = 1f } });
@@ -66,6 +70,9 @@ public static class CameraRig
     public const float GameTop = 140f;
 
     public const float GameBottom = 120f;
+
+    /// <summary>Canvas units kept free at the left of the game view (the road capacity bar), and as much at the right.</summary>
+    public const float GameLeft = 130f;
 
     private static VirtualCamera View(Engine engine, DiContainer container, SceneObject rig, CameraType type, string placement, int priority,
         float top, float bottom)

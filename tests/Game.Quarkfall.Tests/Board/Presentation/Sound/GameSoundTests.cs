@@ -2,7 +2,13 @@ using System.Numerics;
 using Game.Quarkfall.Board.Atoms;
 using Game.Quarkfall.Board.Presentation.Sound;
 using Game.Quarkfall.Tests.Board.Combat;
+using Platform.Audio;
+using Platform.Backends.Raylib;
+using Platform.Logging;
+using TestSupport;
+using Vostrel.Core.SceneFlow;
 using Vostrel.Sound;
+using Vostrel.Sound.Clips;
 
 namespace Game.Quarkfall.Tests.Board.Presentation.Sound;
 
@@ -19,6 +25,26 @@ public sealed class GameSoundTests
                 c.Engine.Preferences.SetString(key, value);
             new SoundModule { Container = c }.InstallBindings();
         }), area, counts);
+
+    /// <summary>
+    /// A shipped level whose sound goes through the machine's sound device into <paramref name="mixer"/>,
+    /// which plays each frame's time as the frame ends, as a sound card would.
+    /// </summary>
+    private static CombatBoard Heard(SoftwareMixer mixer, string area, params (string Atom, int Electrons)[] counts) =>
+        new(new BoardFixture(beforeGame: c =>
+        {
+            var engine = c.Engine!;
+            engine.Audio.Device = new RaylibAudioDevice(new Log(), mixer);
+            engine.LateTicked += () => mixer.Render(engine.Time.UnscaledDeltaTime);
+            new SoundModule { Container = c }.InstallBindings();
+        }), area, counts);
+
+    /// <summary>The voices the mixer played of the clip at <paramref name="path"/>.</summary>
+    private static List<MixedVoice> VoicesOf(SoftwareMixer mixer, CombatBoard level, string path)
+    {
+        var pcm = RaylibAudioDevice.Pcm16(level.Board.Engine.Content.Load<AudioClip>(path));
+        return [.. mixer.Voices.Where(v => v.Clip is { } clip && clip.AsSpan().SequenceEqual(pcm))];
+    }
 
     private static void Take(CombatBoard level, string from, string to)
     {
@@ -78,6 +104,52 @@ public sealed class GameSoundTests
         Assert.Equal(2, speaker.Count("Hit"));
         Assert.Equal("Loss", speaker.Clips.Last());
         Assert.Equal(0, speaker.Count("Win") + speaker.Count("Capture"));
+        level.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_won_level_with_a_big_fight_under_the_theme_stays_below_full_scale()
+    {
+        var mixer = new SoftwareMixer();
+        using var level = Heard(mixer, "Area_3", ("N1", 150), ("E1", 120));
+        level.Board.Bus.Fire(new GameSceneLoaded());
+
+        Take(level, "Start", "N1");
+        Take(level, "N1", "E1");
+        Take(level, "E1", "Finish");
+        level.RunUntil(() => false, 2f);
+
+        Assert.Equal(1, level.Completing);
+        var theme = Assert.Single(mixer.Voices, v => v.Clip is null);
+        Assert.True(theme.Playing);
+        Assert.Equal(["Hit", "Capture", "Win"], new[] { GameClips.Hit, GameClips.Capture, GameClips.Win }.Where(c => VoicesOf(mixer, level, c).Count > 0).Select(c => c[7..]));
+        Assert.InRange(mixer.Peak, 0.2f, 0.89f);
+        level.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    [InlineData(3, 5)]
+    [InlineData(4, 6)]
+    public void A_small_swarm_on_a_shield_is_heard_stroke_by_stroke_each_strike_whole(int swarm, int defence)
+    {
+        var mixer = new SoftwareMixer();
+        using var level = Heard(mixer, "Area_1", ("Start", swarm), ("Finish", defence));
+        var spacing = level.Board.Container.Resolve<QuarkfallGameSounds>().QuarkfallSettings.hitSpacing;
+
+        level.Stroke("Start", "Finish");
+        Assert.True(level.RunUntil(() => level.Failing > 0, 30f), "the fight was not lost");
+        level.RunUntil(() => false, 0.5f);
+
+        var hits = VoicesOf(mixer, level, GameClips.Hit);
+        Assert.Equal(swarm, hits.Count);
+        // Each stroke starts its own moment, no closer than the spacing (less a frame's rounding)...
+        var gaps = hits.Zip(hits.Skip(1), (a, b) => (b.StartedAt - a.StartedAt) / (float)mixer.OutputRate);
+        Assert.All(gaps, g => Assert.InRange(g, spacing - CombatBoard.Frame, 0.2f));
+        // ...and plays out whole, not stopped by the next one or by the fight's end.
+        Assert.All(hits, h => Assert.Equal((h.Clip!.Length, (int?)null), (h.Played, h.StoppedAt)));
+        Assert.InRange(mixer.Peak, 0.05f, 0.99f);
         level.AssertNoErrors();
     }
 
