@@ -9,7 +9,8 @@ namespace Platform.Cameras;
 /// choice changes it blends from the state shown so far to the new camera's over
 /// <see cref="DefaultBlend"/> with its easing; <see cref="IsBlending"/> is true from the frame the
 /// blend starts until the frame its time is over. A new switch in the middle of a blend starts a
-/// fresh blend from the mixed state shown at that moment.
+/// fresh blend from the mixed state shown at that moment. <see cref="Cut"/> makes the next frame
+/// show the live camera's own state instead: no blend, or the end of the one under way.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -19,6 +20,7 @@ public sealed class CameraBrain : Component
     private float blendSeconds;
     private CameraBlend blend;
     private bool hasShown;
+    private bool cut;
     private Action? tick;
 
     public CameraBlend DefaultBlend { get; set; } = CameraBlend.Default;
@@ -43,6 +45,12 @@ public sealed class CameraBrain : Component
             Engine.LateTicked -= tick;
     }
 
+    /// <summary>
+    /// The next frame shows the live virtual camera's own state: a switch made before it is taken
+    /// without a blend, and a blend under way ends. Asked before any camera is live, it waits for one.
+    /// </summary>
+    public void Cut() => cut = true;
+
     /// <summary>Runs one frame of choosing and blending; public so tools can drive a brain without stepping an engine.</summary>
     public void Tick()
     {
@@ -66,7 +74,7 @@ public sealed class CameraBrain : Component
         {
             var starting = live is null && !hasShown;
             live = best;
-            if (starting || DefaultBlend.Curve == BlendCurve.Cut || DefaultBlend.Seconds <= 0)
+            if (starting || cut || DefaultBlend.Curve == BlendCurve.Cut || DefaultBlend.Seconds <= 0)
                 IsBlending = false;
             else
             {
@@ -80,9 +88,10 @@ public sealed class CameraBrain : Component
         else if (IsBlending)
         {
             blendElapsed += dt;
-            if (blendElapsed >= blendSeconds)
+            if (cut || blendElapsed >= blendSeconds)
                 IsBlending = false;
         }
+        cut = false;
         Current = IsBlending ? CameraState.Lerp(blendFrom, target, blend.Evaluate(blendElapsed / blendSeconds)) : target;
         hasShown = true;
         Apply(Current);

@@ -74,6 +74,31 @@ public class CameraBrainTests
         AssertClose(to.Position, rig.Shown.Position);
     }
 
+    /// <summary>A cut asked with a switch shows the new camera at once; asked mid-blend it ends the blend; it does not outlive the frame it was taken in.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_cut_shows_the_live_camera_as_it_is_from_the_next_frame_and_is_used_once(int blendFramesBefore)
+    {
+        using var rig = new Rig();
+        rig.Engine.Step(Frame);
+        rig.Game.SceneObject.SetActive(true);
+        for (var frame = 0; frame < blendFramesBefore; frame++)
+            rig.Engine.Step(Frame);
+        Assert.Equal(blendFramesBefore > 0, rig.Brain.IsBlending);
+
+        rig.Brain.Cut();
+        rig.Engine.Step(Frame);
+
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Same(rig.Game, rig.Brain.ActiveVirtualCamera);
+        AssertClose(rig.Game.State.Position, rig.Shown.Position);
+        // The next switch blends again.
+        rig.Game.SceneObject.SetActive(false);
+        rig.Engine.Step(Frame);
+        Assert.True(rig.Brain.IsBlending);
+    }
+
     [Theory]
     [InlineData(BlendCurve.Linear, 0.25f, 0.25f)]
     [InlineData(BlendCurve.EaseIn, 0.5f, 0.25f)]

@@ -5,6 +5,7 @@ using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Daily;
 using Game.Quarkfall.Level.Progress;
 using Game.Quarkfall.Level.Records;
+using Game.Quarkfall.Level.Signals;
 using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
@@ -12,7 +13,10 @@ using Platform.Cameras;
 using Platform.Injection;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Signals;
+using Platform.Ui;
 using Quarkfall.Startup;
+using Vostrel.Ads.FakeAds;
 using Vostrel.Ui.Windows;
 using LevelLabel = Game.Quarkfall.Board.Presentation.Widgets.LevelLabel;
 
@@ -120,6 +124,85 @@ public sealed class HomeViewAfterPlayTests : IDisposable
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && state.CurrentState == LevelState.Started, 20f), "Play did not start the player's level");
         Assert.Equal(("Level  1", 1, "Area_1"), (Label<GameWindow>(), levels.CurrentLevelNumber, levels.CurrentLevel.Config.AreaId));
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    /// <summary>
+    /// Continue on the completion window leads to the next level's home screen: on every frame the
+    /// home window is up, each atom's ring as the camera shows it stays inside the window and clear
+    /// of the home screen's title, tagline, level plate, stars and buttons, until well after the
+    /// view has settled.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void After_Continue_the_next_levels_board_stays_clear_of_the_home_screens_widgets_on_every_frame(int won)
+    {
+        var bus = container.Resolve<SignalBus>();
+        var levels = container.Resolve<ILevelProvider>();
+        var state = container.Resolve<ILevelStateProvider>();
+        levels.MoveTo(won);
+        bus.Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => state.CurrentState == LevelState.Prepared && Open<HomeWindow>() is not null && !Brain.IsBlending, 20f), $"level {won}'s home screen never settled");
+        player.StepSeconds(0.5f);
+        player.Click(Open<HomeWindow>()!.playButton!);
+        player.SkipComic();
+        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null && state.CurrentState == LevelState.Started, 20f), $"level {won} did not start");
+        player.StepSeconds(1f);
+        bus.Fire(new LevelCompleting());
+        Assert.True(player.StepUntil(() => { player.SkipComic(); return Open<LevelCompletedWindow>() is not null; }, 30f), "no completion window");
+        player.StepSeconds(0.6f);
+
+        player.Click(Open<LevelCompletedWindow>()!.continueButton!);
+        var framesAtHome = 0;
+        var settledFor = 0f;
+        for (var frame = 0; frame < 2400 && settledFor < 1.5f; frame++)
+        {
+            if (Open<FakeAdWindow>() is { } ad && ad.closeButton is { } close)
+            {
+                player.StepSeconds(0.5f);
+                player.Click(close);
+                continue;
+            }
+            player.Step();
+            if (Open<HomeWindow>() is not { } home)
+                continue;
+            framesAtHome++;
+            AssertBoardClearOf(home, $"frame {framesAtHome} of the home screen after level {won}");
+            settledFor = Brain.IsBlending ? 0f : settledFor + ScriptedPlayer.Frame;
+        }
+        Assert.True(settledFor >= 1.5f, "the home screen never settled after Continue");
+        Assert.Equal(won + 1, levels.CurrentLevelNumber);
+        Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
+    }
+
+    private static readonly string[] HomeWidgets = ["Title", "Tagline", "Level", "Best stars", "Play", "Levels", "Daily"];
+
+    /// <summary>Every atom's ring on screen inside the window and clear of the home screen's widgets.</summary>
+    private void AssertBoardClearOf(HomeWindow home, string when)
+    {
+        if (container.Resolve<ILevelViewProvider>().LevelView is not { IsDestroyed: false, FinishAtomSpot: not null } view)
+            return;
+        var widgets = home.SceneObject.GetComponentsInChildren<UiRect>().Where(r => HomeWidgets.Contains(r.SceneObject.Name)).ToList();
+        Assert.Equal(HomeWidgets.Length, widgets.Count);
+        var camera = MainCamera;
+        foreach (var spot in view.LevelSpots.Append(view.FinishAtomSpot))
+        {
+            var centre = spot.AtomView.Transform.Position;
+            var c = camera.WorldToScreenPoint(centre);
+            var e = camera.WorldToScreenPoint(centre + (camera.Transform.Right * spot.RingRadius));
+            var radius = new Vector2(e.X - c.X, e.Y - c.Y).Length();
+            var at = new Vector2(c.X, c.Y);
+            Assert.True(c.Z > 0 && at.X - radius >= 0 && at.X + radius <= Screen.X && at.Y - radius >= 0 && at.Y + radius <= Screen.Y,
+                $"{when}: {spot.AtomView.SceneObject.Name}'s ring ({at}, radius {radius:F0}) runs off the window");
+            foreach (var widget in widgets)
+            {
+                var r = widget.ScreenRect;
+                var nearest = Vector2.Clamp(at, new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height));
+                Assert.True(Vector2.Distance(nearest, at) >= radius,
+                    $"{when}: {spot.AtomView.SceneObject.Name}'s ring ({at}, radius {radius:F0}) lies on the home screen's {widget.SceneObject.Name} ({r})");
+            }
+        }
     }
 
     /// <summary>Every atom of the level shown, with its shield's edge, in front of the camera and inside the window.</summary>

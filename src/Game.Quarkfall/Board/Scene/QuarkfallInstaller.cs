@@ -76,6 +76,7 @@ public sealed class QuarkfallInstaller : ModuleInstaller, IModuleInitializer
         Container.Bind<SpotDetector>().To<SimpleSpotDetector>().AsSingle();
         Container.Bind<ObstacleDetector>().To<SimpleObstacleDetector>().AsSingle();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<Presentation.Cameras.HomeReturn>().AsSingle();
         BindFactories(Container);
         BindCombat(Container);
         Container.Bind<IAtomColorProvider>().To<AtomColorProvider>().AsSingle();

@@ -262,6 +262,37 @@ public sealed class BoardFramingTests
         Assert.Equal(950f, xs.Max(), 1f);
     }
 
+    public static TheoryData<float, float, float> CentredFits() => new()
+    {
+        // A steep view of a deep board: its near and far rows show at very different scales.
+        { 0.3f, 1000f, 500f },
+        { 0.8f, 1000f, 500f },
+        { 0.8f, 500f, 1000f },
+        // Only the counters are above the top row; room for them makes the view step back.
+        { 2.5f, 1000f, 500f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CentredFits))]
+    public void A_centred_fit_leaves_as_many_pixels_free_on_either_side_of_the_rings_as_the_screen_shows_them(float pitch, float width, float height)
+    {
+        var rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0, -1, pitch)), Vector3.UnitY);
+        Vector3[] rings = [new(-9, 0, -6), new(4, 0, -7), new(12, 0, 5), new(-3, 0, 8), new(6, 0, 1)];
+        // Counters stand above two of the rings and must show too; walls or counters are not what is balanced.
+        Vector3[] all = [.. rings, new(4, 2.5f, -4), new(-3, 2.5f, 11)];
+        var screen = new Vector2(width, height);
+        var margins = new BoardFit.Margins(60, 60, 40, 90);
+        var position = BoardFit.SolveCentred(all, rings, rotation, 45f, screen, margins)!.Value;
+
+        Assert.True(BoardFit.Fits(all, position, rotation, 45f, screen, margins.Plus(-0.5f)));
+        var camera = Projector(position, rotation, 45f);
+        var shown = rings.Select(p => Project(camera, p, screen)).ToArray();
+        var (left, right) = (shown.Min(p => p.X) - margins.Left, width - margins.Right - shown.Max(p => p.X));
+        var (bottom, top) = (shown.Min(p => p.Y) - margins.Bottom, height - margins.Top - shown.Max(p => p.Y));
+        Assert.Equal(left, right, 0.5f);
+        Assert.Equal(bottom, top, 0.5f);
+    }
+
     private static (LevelView View, GameCamerasController Cameras) Frame(BoardFixture board, int level, ScriptedInputDevice device,
         CameraType type = CameraType.Game, Func<LevelView, Transform>? target = null)
     {

@@ -41,6 +41,16 @@ public sealed class GameCamerasController : InjectableView<GameCamerasController
         CurrentCameraType = type;
     }
 
+    /// <summary>
+    /// Shows the current view's own framing from the next frame on, without a blend from what was
+    /// shown before and without easing into it.
+    /// </summary>
+    public void CutToCurrent()
+    {
+        Brain?.Cut();
+        CurrentCamera?.SceneObject.GetComponent<BoardFraming>()?.Snap();
+    }
+
     /// <summary>The first camera of <paramref name="type"/>; asking for a type the scene has none of is an error.</summary>
     public VirtualCamera GetCamera(CameraType type) =>
         cameras.Find(c => c.type == type) ?? throw new InvalidOperationException($"The scene has no {type} camera");
