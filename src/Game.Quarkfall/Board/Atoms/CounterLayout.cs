@@ -24,7 +24,7 @@ public sealed class CounterLayout : Component
     internal static readonly CounterLayout None = new();
 
     /// <summary>Pixels kept free between a badge and whatever it keeps off.</summary>
-    public const float Gap = 2f;
+    public const float Gap = 1f;
 
     /// <summary>The smallest share of the readable size a badge takes before it is left out.</summary>
     public const float LeastShareOfReadable = 0.6f;
