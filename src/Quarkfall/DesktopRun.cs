@@ -84,6 +84,8 @@ internal sealed class DesktopRun(ProgramOptions options, string dataPath, ILog l
             return 1;
         }
         using var ownedWindow = window;
+        if (window.AntialiasingFailure is { } smooth)
+            log.Warning($"Smooth edges are off: {smooth}");
         var backend = new RaylibRenderBackend(window, log);
         using var audio = new RaylibAudioDevice(log);
         var engine = new Engine(Program.EngineOptions(dataPath, log, backend));

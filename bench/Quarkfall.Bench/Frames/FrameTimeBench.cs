@@ -6,7 +6,7 @@ using Platform.Logging;
 namespace Quarkfall.Bench.Frames;
 
 /// <summary>
-/// Frame times at 1280×720 of two scenes: the stress scene, and a level of eighteen atoms during a fight
+/// Frame times (at 1280×720 unless <c>--size</c> says otherwise) of two scenes: the stress scene, and a level of eighteen atoms during a fight
 /// (<see cref="FightScene"/>). Each measured frame is the engine's full frame (input, step, drawing)
 /// with no recording attached; the frame before it is recorded (untimed) and its raw Raylib calls
 /// are replayed right after the measured one (the floor), so both meet the same machine load and
@@ -16,7 +16,7 @@ namespace Quarkfall.Bench.Frames;
 /// engine frames, and in steady frames before them). A fight is measured from its send until
 /// fewer than half the swarm is still travelling, then the scene is built anew for the next fight
 /// until the frames are done. Needs a display; starts its own Xvfb when none is reachable.
-/// <para>Arguments: [frames] [--scene stress|fight] [--area N] (the fight's board, 35 by default) [--no-msaa] (no multisampling) [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png).</para>
+/// <para>Arguments: [frames] [--scene stress|fight] [--area N] (the fight's board, 35 by default) [--no-msaa] (no multisampling) [--size WxH] (the window, 1280x720 by default) [--screenshot DIR] (saves a frame of each scene before the measuring as DIR/NAME.png) [--profile] (where a fight frame's time goes, <see cref="FrameProfile"/>, in place of the frame times).</para>
 /// </summary>
 public static class FrameTimeBench
 {
@@ -38,6 +38,16 @@ public static class FrameTimeBench
             }
             FightScene.Level = level;
         }
+        var (width, height) = (1280, 720);
+        if (ValueOf(args, "--size") is { } size)
+        {
+            var parts = size.Split('x', 'X');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 320 || height < 240 || width > 7680 || height > 4320)
+            {
+                Console.Error.WriteLine($"frames: --size takes a window size WxH from 320x240 to 7680x4320, such as 1920x1080, not \"{size}\"");
+                return 1;
+            }
+        }
         using var display = DisplaySession.Acquire(allowVirtual: true, out var reason);
         if (display is null)
         {
@@ -48,8 +58,15 @@ public static class FrameTimeBench
         // lets the GL driver be unloaded and loaded again, and the process now and then crashed there.
         // The game's default quality, multisampling included unless --no-msaa.
         var msaa = !args.Contains("--no-msaa") && Platform.Rendering.RenderQuality.AntialiasingAt(Platform.Rendering.RenderQuality.Highest);
-        using var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench", Antialiasing = msaa });
-        Console.WriteLine(msaa ? "multisampling: on (4x, the default quality)" : "multisampling: off");
+        using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Resizable = false, Title = "Quarkfall frame bench", Antialiasing = msaa });
+        Console.WriteLine(window.Antialiased ? "multisampling: on (4x, the default quality)"
+            : window.HasSmoothEdgeSurface ? $"multisampling: off at this size on a software renderer (the default quality multisamples up to {MultisampleTarget.SoftwarePixelBudget:N0} pixels there)"
+            : msaa ? $"multisampling: asked for but not made ({window.AntialiasingFailure})" : "multisampling: off");
+        if (args.Contains("--profile"))
+        {
+            FrameProfile.Run(window, Math.Max(1, frames / 20));
+            return 0;
+        }
         if (only is null or "stress")
         {
             Measure("stress", $"{StressScene.LargeSpheres} large lit spheres, {StressScene.SmallSpheres} instanced spheres with trails, " +
@@ -129,7 +146,7 @@ public static class FrameTimeBench
                     triangles += backend.LastTriangles;
 
                     clock.Restart();
-                    RawReplay.Frame(recording, 0);
+                    RawReplay.Frame(window, recording, 0);
                     floorTimes[measured] = clock.Elapsed.TotalMilliseconds;
                     overheads[measured] = engineTimes[measured] - floorTimes[measured];
                     measured++;
@@ -154,7 +171,7 @@ public static class FrameTimeBench
         var (engineMedian, engine95) = Stats(engineTimes.AsSpan(0, measured));
         var (floorMedian, floor95) = Stats(floorTimes.AsSpan(0, measured));
         var (overheadMedian, overhead95) = Stats(overheads.AsSpan(0, measured));
-        Console.WriteLine($"{name}: {description}; 1280x720, {measured} measured frames{(start is null ? "" : $" in {rounds} fights")}");
+        Console.WriteLine($"{name}: {description}; {window.Size.X:0}x{window.Size.Y:0}, {measured} measured frames{(start is null ? "" : $" in {rounds} fights")}");
         if (states.Count > 0)
             Console.WriteLine($"  scene             when each fight's measuring began → when it stopped: {string.Join(", ", states)}");
         Console.WriteLine($"  engine frame      median {engineMedian,6:0.00} ms   p95 {engine95,6:0.00} ms   ({1000 / engineMedian:0} fps at the median)");

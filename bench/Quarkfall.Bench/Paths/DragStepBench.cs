@@ -6,7 +6,8 @@ using Platform.Paths;
 namespace Quarkfall.Bench.Paths;
 
 /// <summary>
-/// "drag": the cost of one drag step of a road being drawn: append an anchor to the Bezier path,
+/// "drag": the cost of one drag step of a road being drawn: append an anchor to the Bezier path
+/// and round the bend it makes (as a road does, through its <see cref="SmoothedStroke"/>),
 /// resample the vertex path and rebuild the tube, for roads of 10, 50 and 200 anchors, for the main
 /// tube alone and for the main and the thin tube together (as the road drawer feeds both). Prints
 /// the median and 95th-percentile time per step and the bytes allocated per step: the mean over all
@@ -25,7 +26,7 @@ public static class DragStepBench
     public static int Run(string[] args)
     {
         var roads = args.Contains("--quick") ? 10 : 60;
-        Console.WriteLine($"Drag step: append + resample + tube rebuild, anchors {Spacing} apart, {roads} roads x {StepsPerRoad} steps per size");
+        Console.WriteLine($"Drag step: append + smooth + resample + tube rebuild, anchors {Spacing} apart, {roads} roads x {StepsPerRoad} steps per size");
         Console.WriteLine($"{"anchors",8} {"tubes",6} {"sized for",10} {"median us",10} {"p95 us",8} {"bytes/step",11} {"allocating",11}");
         using var engine = new Engine();
         // Warm the code paths (small and large roads) until the compiler has settled on its final code.
@@ -58,15 +59,19 @@ public static class DragStepBench
         var allocating = 0;
         for (var r = 0; r < roads; r++)
         {
-            var road = new (PathHolder Holder, TubeMeshGenerator Tube)[tubes];
+            var road = new (PathHolder Holder, TubeMeshGenerator Tube, SmoothedStroke Stroke)[tubes];
             for (var t = 0; t < tubes; t++)
-                road[t] = MakeTube(engine, t == 0 ? 0.15f : 0.055f, sizedFor);
-            foreach (var (holder, _) in road)
+            {
+                var (holder, tube) = MakeTube(engine, t == 0 ? 0.15f : 0.055f, sizedFor);
+                road[t] = (holder, tube, new SmoothedStroke(Game.Quarkfall.Board.Roads.RoadView.BendReach));
+            }
+            foreach (var (holder, _, stroke) in road)
             {
                 holder.Path = new BezierPath(Anchor(0), Anchor(1));
+                stroke.Start(holder.Path);
                 for (var i = 2; i < anchors; i++)
                 {
-                    holder.Path!.AddSegment(Anchor(i));
+                    stroke.Add(holder.Path!, Anchor(i));
                     holder.TriggerPathUpdate();
                 }
             }
@@ -75,9 +80,9 @@ public static class DragStepBench
                 var next = Anchor(anchors + s);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                foreach (var (holder, _) in road)
+                foreach (var (holder, _, stroke) in road)
                 {
-                    holder.Path!.AddSegment(next);
+                    stroke.Add(holder.Path!, next);
                     holder.TriggerPathUpdate();
                 }
                 var elapsed = Stopwatch.GetElapsedTime(start);
@@ -86,7 +91,7 @@ public static class DragStepBench
                 allocating += allocated > 0 ? 1 : 0;
                 times.Add(elapsed.TotalMilliseconds * 1000);
             }
-            foreach (var (holder, _) in road)
+            foreach (var (holder, _, _) in road)
                 holder.SceneObject.Destroy();
             engine.Step(1f / 60f);
         }

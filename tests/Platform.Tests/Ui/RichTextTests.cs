@@ -24,6 +24,22 @@ public class RichTextTests
     public void Strip_keeps_only_the_visible_text() =>
         Assert.Equal("Hello Quark\nfall", RichText.Strip("<b>Hello</b> <color=red>Quark</color>\nfall"));
 
+    [Theory]
+    [InlineData("Level  12", "Level 12")]
+    [InlineData("  a   <b>b</b>  c ", " a |*b| c ")]
+    [InlineData("one space", "one space")]
+    public void Collapsed_spaces_draw_as_one_while_the_content_keeps_them(string content, string drawn)
+    {
+        var text = new Text { Content = content };
+        var version = text.Version;
+        text.CollapseSpaces = true;
+
+        Assert.Equal(content, text.Content);
+        Assert.Equal(drawn, string.Join("|", text.Runs.Select(r => (r.Bold ? "*" : "") + r.Text)));
+        Assert.Equal([.. System.Text.Encoding.UTF8.GetBytes(text.Runs[0].Text), (byte)0], text.RunBytes(0));
+        Assert.True(text.Version > version, "the backends' cached layout would not see the change");
+    }
+
     [Fact]
     public void Text_keeps_zero_terminated_bytes_per_run()
     {

@@ -73,12 +73,39 @@ public sealed class WalletCounterWindowTests(DisplayFixture display)
             return bright;
         }
 
+        // The rightmost bright column of the number: where the drawn text ends.
+        float TextEnd()
+        {
+            var frame = backend.LastCapture!;
+            var area = counter.counter!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            for (var x = (int)(area.X + area.Width) - 1; x >= (int)area.X; x--)
+            {
+                for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
+                {
+                    var c = frame.GetPixel(x, y);
+                    if (c.R > 0.8f && c.G > 0.8f && c.B > 0.8f)
+                        return x + 1;
+                }
+            }
+            return area.X;
+        }
+
         var zero = BrightDigits();
         container.Resolve<IWallet>().Add(new Money(UnknownCurrency.Instance, 1500), "test");
         var thousands = BrightDigits();
         Assert.Equal("1.50k", counter.counter!.Content);
         Assert.True(zero > 20, $"the 0 drew {zero} bright pixels");
         Assert.True(thousands > zero * 2, $"1.50k drew {thousands} bright pixels against {zero} for 0");
+        // The pill fits the number as the font draws it: the estimate of its width is close, and the
+        // pill ends about its margin after the last figure.
+        var text = counter.counter.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var scale = text.Height / counter.counter.SceneObject.GetComponent<UiRect>()!.RectSize.Y;
+        var drawn = TextEnd() - text.X;
+        var estimated = TextEstimate.Width("1.50k", counter.counter.FontSize, bold: true) * scale;
+        Assert.InRange(drawn, estimated * 0.85f, estimated * 1.1f);
+        var pill = counter.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var margin = pill.Max.X - (text.X + drawn);
+        Assert.InRange(margin, 0.25f * pill.Height, 0.6f * pill.Height);
 
         backend.RequestCapture();
         engine.Step(device, 1f / 60f);

@@ -127,13 +127,8 @@ public sealed class ReleasePackageTests(ReleasePackageFixture release) : IDispos
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));
         Assert.Equal(packageBefore, Listing(release.GameFolder));
         // Besides the screenshot that was asked for, everything written is under the user's data folder.
-        // On a machine with PulseAudio the sound system's client library (not the game) keeps its own
-        // state in ~/.config/pulse when the audio device opens.
         var data = Path.Combine(home, ".local", "share", "Quarkfall");
-        var soundClient = Path.Combine(home, ".config");
-        var written = Directory.GetFileSystemEntries(home)
-            .Where(e => e != soundClient || Directory.GetFileSystemEntries(e).Any(c => Path.GetFileName(c) != "pulse"));
-        Assert.Equal([Path.Combine(home, ".local")], written);
+        Assert.Equal([Path.Combine(home, ".local")], Directory.GetFileSystemEntries(home));
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), output);
         AssertShowsHome(shot);
     }

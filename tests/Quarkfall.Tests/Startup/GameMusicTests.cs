@@ -1,7 +1,9 @@
+using Game.Quarkfall.Board.Presentation.Sound;
 using Game.Quarkfall.Level.Windows;
 using Platform.Audio;
 using Platform.Backends.Raylib;
 using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Signals;
 using Platform.Ui;
 using Quarkfall.Startup;
@@ -117,9 +119,20 @@ public sealed class GameMusicTests : IDisposable
         var music = toggles.Single(t => t.SceneObject.Name == "Music switch");
         var sound = toggles.Single(t => t.SceneObject.Name == "Sound switch");
         var theme = speaker.Voices.Single(v => v.Clip == "Theme").Voice;
+        // Each switch shows its state while on as well as while off: lamp, caption and strike.
+        (Color Lamp, Color Caption, bool Struck) Look(Toggle t)
+        {
+            var look = t.SceneObject.GetComponent<MuteSwitchLook>()!;
+            return (look.lamp!.Color, look.caption!.Color, t.Checkmark!.Enabled);
+        }
+        var playing = (MuteSwitchLook.LampOn, MuteSwitchLook.CaptionOn, false);
+        var muted = (MuteSwitchLook.LampOff, MuteSwitchLook.CaptionOff, true);
+        Assert.Equal([playing, playing], new[] { Look(music), Look(sound) });
 
         player.Click(music);
+        Assert.Equal([muted, playing], new[] { Look(music), Look(sound) });
         player.Click(sound);
+        Assert.Equal([muted, muted], new[] { Look(music), Look(sound) });
         Assert.False(sounds.MusicEnabled || sounds.SoundsEnabled);
         Assert.Equal(("False", "False"), (engine.Preferences.GetString("local:music"), engine.Preferences.GetString("local:sound")));
         Assert.True(music.IsOn && music.Checkmark!.Enabled && sound.Checkmark!.Enabled);
@@ -132,7 +145,7 @@ public sealed class GameMusicTests : IDisposable
         Assert.Equal(heard + 1, speaker.Names.Count);
         player.Click(music);
         Assert.True(sounds.MusicEnabled);
-        Assert.False(music.Checkmark!.Enabled);
+        Assert.Equal([playing, playing], new[] { Look(music), Look(sound) });
         Assert.Equal(0.45f, speaker.Volumes[theme], 3);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
         engine.Dispose();

@@ -47,7 +47,10 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.Equal(LevelState.Prepared, State);
         var home = Open<HomeWindow>()!;
         player.Step(20);
-        Assert.Equal("Level  1", home.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+        var label = home.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel;
+        Assert.Equal("Level  1", label.Content);
+        // Drawn with one space's gap.
+        Assert.Equal(["Level 1"], label.Runs.Select(r => r.Text));
 
         player.Click(home.playButton!);
         Assert.Contains("LevelStarted", signals.Take());
@@ -57,7 +60,9 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
         var game = Open<GameWindow>();
         player.Step(10);
-        Assert.Equal("Level  1", game!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel.Content);
+        var hud = game!.SceneObject.GetComponentInChildren<LevelLabel>()!.levelLabel;
+        Assert.Equal("Level  1", hud.Content);
+        Assert.Equal(["Level 1"], hud.Runs.Select(r => r.Text));
         Assert.Equal(CameraType.Game, container.Resolve<GameCamerasController>().CurrentCameraType);
         Assert.Equal(LevelState.Started, State);
         Assert.DoesNotContain(log.Entries, GameLaunch.IsUnexpectedError);
@@ -157,7 +162,19 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(1.5f);
         container.Resolve<SignalBus>().Fire(new LevelFailing());
         Assert.True(player.StepUntil(() => Open<LevelFailedWindow>() is not null), "no failure window");
+        // From the window's first frame the board's counters are under it, not seen through it as it fades in.
+        var counters = container.Resolve<Game.Quarkfall.Board.Scene.ILevelViewProvider>().LevelView!.SceneObject
+            .GetComponentsInChildren<Game.Quarkfall.Board.Atoms.AtomUI>().ToList();
+        Assert.NotEmpty(counters);
+        Assert.All(counters, c => Assert.Equal(0f, c.group!.Alpha));
         player.Step(20);
+        // It names the level as the completion window does; failed from the debug keys, no fight says why.
+        var failed = Open<LevelFailedWindow>()!;
+        Assert.Equal("Level 1 \u2022 First light", failed.levelText!.Content);
+        Assert.Equal("", failed.reasonText!.Content);
+        var lines = failed.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains("Out of electrons", lines);
+        Assert.Contains("Take weaker atoms first and come back stronger.", lines);
 
         player.Key(Key.Escape);
         player.StepSeconds(0.5f);
@@ -199,8 +216,11 @@ public sealed class LevelWindowsTests : IDisposable
         player.Click(Open<HomeWindow>()!.playButton!);
         Assert.True(player.StepUntil(() => player.Comic is not null, 5f), "no comic before level 1");
         var comic = player.Comic!;
+        Assert.False(comic.animator.SkipHintShown);
         player.Key(Key.Escape);
         Assert.Same(comic, player.Comic);
+        // Too early to skip, but the hint shows at once rather than the key going unanswered.
+        Assert.True(comic.animator.SkipHintShown);
         // Past its skip delay Escape ends it as a click does.
         player.StepSeconds(3f);
         Assert.False(comic.IsDestroyed);
@@ -241,6 +261,20 @@ public sealed class LevelWindowsTests : IDisposable
         player.StepSeconds(LevelCompletedWindow.StarsDelay + (3 * LevelCompletedWindow.StarsGap) + LevelCompletedWindow.RollSeconds + 0.3f);
         Assert.Equal(50, window.walletCounter.Value);
         Assert.Equal("50", window.walletCounter.counter!.Content);
+        // "+50" and its coin read as one pair in the middle of the window; the wallet has its label to its left.
+        Rect Of(Platform.Scenes.Component c) => c.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var pay = Of(window.rewardText.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiRect>()!);
+        var coin = Of(window.rewardIcon!);
+        var middle = Of(window.continueButton!).Center.X;
+        Assert.Equal(middle, (pay.X + coin.Max.X) / 2f, 2f);
+        Assert.InRange(coin.X - pay.Max.X, 0f, coin.Width / 2f);
+        Assert.Equal(pay.Center.Y, coin.Center.Y, 1f);
+        var label = window.SceneObject.GetComponentsInChildren<Text>().Single(t => t.Content == "Wallet");
+        var labelEnd = Of(label).Max.X;
+        var purse = Of(window.walletCounter);
+        Assert.InRange(purse.X - labelEnd, 4f, 30f);
+        Assert.Equal(Of(label).Center.Y, purse.Center.Y, 1f);
+        Assert.True(purse.Max.Y < coin.Y, "the wallet row runs into the pay's row");
 
         // The same level won again, no better: no pay, and the window says so.
         player.Click(window.continueButton!);
@@ -254,6 +288,7 @@ public sealed class LevelWindowsTests : IDisposable
         window = Open<LevelCompletedWindow>()!;
         Assert.Equal("1 electron made it", window.electronsText!.Content);
         Assert.Equal("", window.rewardText!.Content);
+        Assert.False(window.rewardIcon!.SceneObject.ActiveInHierarchy, "a coin beside no pay");
         Assert.Equal("Bring 2 for three stars", window.hintText!.Content);
         Assert.Equal(2, window.starRow!.Shown);
         Assert.Equal(3, stars.BestOf(1));

@@ -60,6 +60,32 @@ public sealed class WalletViewTests
         Assert.Equal(("510", 510.0), (counter.counter.Content, counter.Value));
     }
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(250, "250")]
+    [InlineData(1500, "1.50k")]
+    public void The_pill_is_as_wide_as_its_amount_with_the_icon_and_the_figure_side_by_side(int balance, string shown)
+    {
+        var world = new WalletFixture();
+        world.Load(("Gems", balance, 0));
+        var counter = Counter(world, "Gems");
+        world.Container.Resolve<SignalBus>().Fire(new GameSceneLoaded());
+        world.Engine.StepSeconds(0.3f);
+        world.Engine.Step(Frame);
+        Assert.Equal(shown, counter.counter!.Content);
+
+        var pill = counter.SceneObject.GetComponent<UiRect>()!.CanvasRect;
+        var icon = counter.Transform.Children.Single(c => c.SceneObject.Name == "Icon glow").SceneObject.GetComponent<UiRect>()!.CanvasRect;
+        var text = counter.counter.SceneObject.GetComponent<UiRect>()!.CanvasRect;
+        var textEnd = text.X + TextEstimate.Width(shown, counter.counter.FontSize, bold: true);
+        var height = pill.Height;
+        // The figure starts just after the icon and the pill ends an even margin after the figure.
+        Assert.InRange(text.X - icon.Max.X, 0.05f * height, 0.2f * height);
+        Assert.Equal(CounterPill.EndMargin * height, pill.Max.X - textEnd, 0.5f);
+        // It stays centred on its anchor, the top middle of the screen.
+        Assert.Equal(counter.SceneObject.GetComponent<UiRect>()!.Canvas!.Size.X / 2f, pill.Center.X, 0.5f);
+    }
+
     [Fact]
     public void A_destroyed_counter_stops_listening()
     {

@@ -77,6 +77,10 @@ public sealed partial class AtomUI : Component
     [Inject]
     public void Init(ElectronsCounterColorSettings settings) => electronsCounterColorSettings = settings;
 
+    /// <summary>The windows, so a counter is under a window that covers the board from the window's first frame.</summary>
+    [Inject(Optional = true)]
+    public Vostrel.Ui.Windows.UiBuilder? Windows { get; set; }
+
     /// <summary>
     /// Animates the shown number from the held count to <paramref name="targetCount"/>; the held
     /// count becomes the target at once. Completes when the animation ends, on the main thread.
@@ -280,8 +284,12 @@ public sealed partial class AtomUI : Component
         if (group is not null)
         {
             // While the view blends between framings the counters would slide over the windows' titles: they wait.
+            // Under a window that dims the board they are gone at once, not seen through it as it fades in.
             brain ??= camera.SceneObject.GetComponent<CameraBrain>();
-            var target = brain is { IsBlending: true } ? 0f : 1f;
+            var covered = Windows is { IsAnyWindowDimming: true };
+            if (covered)
+                shown = 0f;
+            var target = covered || brain is { IsBlending: true } ? 0f : 1f;
             var step = Engine.Time.UnscaledDeltaTime / BlendFadeSeconds;
             shown = shown < target ? MathF.Min(target, shown + step) : MathF.Max(target, shown - step);
             group.Alpha = shown;

@@ -17,6 +17,7 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     private AtomView? defendSide;
     private Action? onEnemyElectronDeath;
     private Action? onPlayerElectronDeath;
+    private (int Attackers, int Defenders) decided;
 
     /// <summary>Hears of a subscriber that fails; one failing subscriber never keeps the others from hearing the fight's end.</summary>
     [Inject(Optional = true)]
@@ -28,10 +29,14 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
 
     public event Action? OnLose;
 
+    public (int Attackers, int Defenders)? LastLostFight { get; private set; }
+
     public void ResolveAttack(AtomView attackSide, AtomView defendSide)
     {
         this.attackSide = attackSide;
         this.defendSide = defendSide;
+        decided = (attackSide.Electrons.Count, defendSide.Electrons.Count);
+        LastLostFight = null;
         if (defendSide.Electrons.Count < attackSide.Electrons.Count)
         {
             onEnemyElectronDeath ??= OnEnemyElectronsDeath;
@@ -51,6 +56,12 @@ public sealed class GroupAttackHandler : IGroupAttackHandler
     {
         if (attackSide is not { Electrons.Count: 0 } || OnLose is null)
             return;
+        LastLostFight = decided;
+        // The emptied atom shows no counter, as the atom left behind by a win does not; a tie
+        // empties the defender too.
+        attackSide.Deactivate();
+        if (decided.Attackers == decided.Defenders)
+            defendSide?.atomUI.FadeOutCounter();
         Subscribers.Raise(OnLose, Log, nameof(OnLose));
     }
 

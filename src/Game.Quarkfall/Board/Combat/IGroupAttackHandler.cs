@@ -14,6 +14,9 @@ public interface IGroupAttackHandler
     /// <summary>The attacking electrons are used up (ties included); raised once per lost fight.</summary>
     event Action? OnLose;
 
+    /// <summary>The electrons on each side of the last fight that was lost, from when it was decided; null until one is lost, and again once a new fight is decided.</summary>
+    (int Attackers, int Defenders)? LastLostFight { get; }
+
     /// <summary>Decides the fight of <paramref name="attackSide"/> on <paramref name="defendSide"/> from their counts now.</summary>
     void ResolveAttack(AtomView attackSide, AtomView defendSide);
 }

@@ -32,6 +32,9 @@ public sealed class DrawerController
     /// <summary>Seconds a refused road takes to fade where it was drawn.</summary>
     public const float RefusedRoadFadeSeconds = 0.6f;
 
+    /// <summary>Seconds a refused road stays, red, before it fades: it goes as the reason's text goes.</summary>
+    public const float RefusedRoadHoldSeconds = RoadRefusalNotice.Seconds - RefusedRoadFadeSeconds;
+
     [Inject]
     public ILevelViewProvider LevelViewProvider { get; set; } = null!;
 
@@ -64,6 +67,9 @@ public sealed class DrawerController
 
     /// <summary>True while an accepted stroke is being drawn.</summary>
     public bool IsDragging => isDragging;
+
+    /// <summary>The road of the stroke refused last, while it fades where it was drawn.</summary>
+    public RoadFade? RefusedRoad { get; private set; }
 
     /// <summary>The transaction of the stroke in progress or last started.</summary>
     public AtomRoadTransaction? CurrentTransaction => currentTransaction;
@@ -130,7 +136,11 @@ public sealed class DrawerController
                 Accept(drawer, target!, drag);
             else
             {
-                drawer.FadeOutRoad(RefusedRoadFadeSeconds);
+                // Let go off an atom: a last stretch that ran back over the road says so, rather than
+                // that the road should have ended on an atom.
+                if (refusal == RoadRefusal.OffAtom && !drawer.IsRoadIntersected(drawer.ToBoard(drag.CurrentPosition)))
+                    refusal = RoadRefusal.CrossesItself;
+                RefusedRoad = drawer.FadeOutRoad(RefusedRoadFadeSeconds, RefusedRoadHoldSeconds);
                 RoadCapacityBar.FailDrag();
                 Subscribers.Raise(OnStrokeRefused, refusal, drag.CurrentPosition, Engine.Log, nameof(OnStrokeRefused));
             }

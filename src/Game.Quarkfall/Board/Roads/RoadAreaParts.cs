@@ -39,6 +39,33 @@ public static class RoadAreaParts
         view.trailDrawer.trailRenderer = trail.AddComponent<TrailRenderer>();
 
         view.sizeDeltaProgressBar = BuildBar(engine, root);
+        BuildRefusalNotice(engine, root);
+    }
+
+    // The reason for a refused road, on its own canvas so it draws over the atoms' counters.
+    private static void BuildRefusalNotice(Engine engine, SceneObject root)
+    {
+        var canvasObject = engine.CreateObject("Refusal notice", root.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = RoadRefusalNotice.SortOrder;
+        var group = canvasObject.AddComponent<CanvasGroup>();
+        group.BlocksHits = false;
+        var plateRect = Rect(engine, "Plate", canvasObject.Transform, Vector2.Zero, Vector2.Zero, new Vector2(560f, 76f));
+        plateRect.Pivot = new Vector2(0.5f, 0.5f);
+        var plate = plateRect.SceneObject.AddComponent<Image>();
+        plate.Color = new Color(0.04f, 0.05f, 0.12f, 0.9f);
+        plate.CornerRadius = 24f;
+        plate.TakesHits = false;
+        var textObject = engine.CreateObject("Reason", plateRect.Transform);
+        textObject.AddComponent<UiRect>().Stretch();
+        var text = textObject.AddComponent<Text>();
+        text.FontSize = 40f;
+        text.Bold = true;
+        text.Color = new Color(1f, 0.6f, 0.6f);
+        text.Alignment = TextAlignment.Center;
+        var notice = canvasObject.AddComponent<RoadRefusalNotice>();
+        notice.text = text;
+        notice.plate = plate;
+        notice.group = group;
     }
 
     private static SizeDeltaProgressBar BuildBar(Engine engine, SceneObject root)
@@ -72,15 +99,6 @@ public static class RoadAreaParts
         text.Content = "<b>ROAD</b>";
         text.FontSize = 24f;
         text.Color = new Color(0.75f, 0.88f, 1f, 0.9f);
-
-        var noticeRect = Rect(engine, "Refusal", canvasObject.Transform, Vector2.Zero, Vector2.Zero, new Vector2(560f, 56f));
-        noticeRect.Pivot = new Vector2(0.5f, 0.5f);
-        var noticeText = noticeRect.SceneObject.AddComponent<Text>();
-        noticeText.FontSize = 40f;
-        noticeText.Bold = true;
-        noticeText.Color = new Color(1f, 0.55f, 0.55f, 0f);
-        noticeText.Alignment = TextAlignment.Center;
-        canvasObject.AddComponent<RoadRefusalNotice>().text = noticeText;
 
         bar.body = inner;
         bar.fillTransform = fill;

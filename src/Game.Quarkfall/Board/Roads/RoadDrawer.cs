@@ -27,9 +27,6 @@ public sealed class RoadDrawer : Component
 
     private Vector3? lastRing;
 
-    /// <summary>Ring markers are turned like the road this far before its end.</summary>
-    public const float RingRotationOffset = 0.1f;
-
     /// <summary>A new point closer than this to an earlier part of the road stops the stroke.</summary>
     public const float SelfCrossingDistance = 0.7f;
 
@@ -123,18 +120,29 @@ public sealed class RoadDrawer : Component
 
     public void RemoveAllRedundantRingsInSphere(Vector3 sphereCenter) => ringCoordinator.RemoveAllRedundantRingsInSphere(sphereCenter);
 
-    /// <summary>True when the road may go on to <paramref name="point"/>: it does not come back onto itself there.</summary>
-    public bool IsRoadIntersected(Vector3 point) => validator.CheckRoadIntersection(point, SelfCrossingDistance, current?.pathHolder);
+    /// <summary>True when the road may go on to <paramref name="point"/>: it neither comes back onto itself there nor passes over itself on the way.</summary>
+    public bool IsRoadIntersected(Vector3 point) => validator.CheckRoadStretch(point, SelfCrossingDistance, current?.pathHolder);
 
-    /// <summary>Places a ring marker at the last point, turned like the road just before its end, when that point is far enough from <paramref name="atomCenter"/>.</summary>
+    /// <summary>
+    /// Places a ring marker on the road where it has settled (<see cref="RoadView.GetSettledLength"/>:
+    /// later points no longer round it), turned like the road there, when that point is far enough
+    /// from <paramref name="atomCenter"/> and from the last marker. The markers follow the smooth
+    /// road, bends included, a little behind the finger.
+    /// </summary>
     public void TryInitRing(Vector3 atomCenter)
     {
-        if (current is null || Vector3.Distance(atomCenter, lastPoint) < RingDistanceFromStart)
+        if (current is null)
             return;
-        if (lastRing is { } previous && Vector3.Distance(previous, lastPoint) < RingSpacing)
+        var settled = current.GetSettledLength();
+        if (settled <= 0f)
             return;
-        lastRing = lastPoint;
-        ringCoordinator.InitRing(lastPoint, current.GetRotationAtDistancePoint(current.GetPathLenght() - RingRotationOffset), Transform);
+        var at = current.GetPointAtDistance(settled);
+        if (Vector3.Distance(atomCenter, at) < RingDistanceFromStart)
+            return;
+        if (lastRing is { } previous && Vector3.Distance(previous, at) < RingSpacing)
+            return;
+        lastRing = at;
+        ringCoordinator.InitRing(at, current.GetRotationAtDistancePoint(settled), Transform);
     }
 
     /// <summary>Destroys both road views and every ring marker.</summary>
@@ -151,10 +159,11 @@ public sealed class RoadDrawer : Component
 
     /// <summary>
     /// Takes the road off the drawer as <see cref="RemoveRoad"/> does, but leaves it where it was
-    /// drawn to fade out over <paramref name="seconds"/>: the tubes and rings move under a
-    /// <see cref="RoadFade"/> that removes them when done. Returns the fade, or null with no road.
+    /// drawn, held for <paramref name="hold"/> seconds and then faded out over <paramref name="seconds"/>:
+    /// the tubes and rings move under a <see cref="RoadFade"/> that removes them when done. Returns the
+    /// fade, or null with no road.
     /// </summary>
-    public RoadFade? FadeOutRoad(float seconds)
+    public RoadFade? FadeOutRoad(float seconds, float hold = 0f)
     {
         if (current is not { IsDestroyed: false } && smallerCurrent is not { IsDestroyed: false })
         {
@@ -175,6 +184,7 @@ public sealed class RoadDrawer : Component
         smallerCurrent = null;
         var fade = holder.AddComponent<RoadFade>();
         fade.Seconds = seconds;
+        fade.Hold = hold;
         fade.Begin();
         return fade;
     }

@@ -6,15 +6,22 @@ namespace Game.Quarkfall.Board.Roads;
 
 /// <summary>
 /// A refused road left where it was drawn: its tubes and ring markers, moved under this object,
-/// turn towards the refusal colour and fade out over <see cref="Seconds"/>, then the object goes.
+/// turn to the refusal colour at once, stay for <see cref="Hold"/> seconds so the player sees what
+/// was refused beside the reason, then fade out over <see cref="Seconds"/>, and the object goes.
 /// </summary>
 public sealed class RoadFade : Component
 {
     private readonly List<(Material Material, Color Color, Color Emission)> faded = [];
     private float elapsed;
 
-    /// <summary>Seconds from the refusal until the road is gone.</summary>
+    /// <summary>Seconds the road takes to fade out once its hold is over.</summary>
     public float Seconds { get; set; } = 0.6f;
+
+    /// <summary>Seconds the road stays whole, in the refusal colour, before it fades.</summary>
+    public float Hold { get; set; }
+
+    /// <summary>Seconds the road takes to turn to the refusal colour.</summary>
+    public const float TintSeconds = 0.15f;
 
     /// <summary>The colour the road turns towards as it fades.</summary>
     public Color Tint { get; set; } = new(1f, 0.3f, 0.35f);
@@ -39,16 +46,16 @@ public sealed class RoadFade : Component
     protected override void Update()
     {
         elapsed += Engine.Time.DeltaTime;
-        var t = Seconds <= 0f ? 1f : Math.Clamp(elapsed / Seconds, 0f, 1f);
-        Apply(t);
-        if (t >= 1f)
+        Apply(elapsed);
+        if (elapsed >= Hold + Seconds)
             SceneObject.Destroy();
     }
 
-    private void Apply(float t)
+    private void Apply(float at)
     {
-        var tint = Math.Clamp(t * 3f, 0f, 1f);
-        var left = 1f - t;
+        var tint = Math.Clamp(at / TintSeconds, 0f, 1f);
+        var fading = at - Hold;
+        var left = fading <= 0f ? 1f : Seconds <= 0f ? 0f : 1f - Math.Clamp(fading / Seconds, 0f, 1f);
         foreach (var (material, color, emission) in faded)
         {
             var c = Color.Lerp(color, Tint, tint);

@@ -36,7 +36,16 @@ public partial class RoadView : Component
     /// <summary>The atom the following point finally moves into; set before the run starts.</summary>
     public AtomView? targetAtom;
 
+    /// <summary>
+    /// How far along the drawn line on either side each road point takes its mean, in world units:
+    /// a corner drawn sharp becomes a bend of about this radius, which the tube follows without
+    /// folding, and the road stays within a quarter of it of the drawn line.
+    /// </summary>
+    public const float BendReach = 1f;
+
     protected BezierPath? path;
+
+    private SmoothedStroke? stroke;
 
     private SteeringSettings steeringSettings = null!;
     private AttackSettings attackSettings = null!;
@@ -63,19 +72,33 @@ public partial class RoadView : Component
         path = new BezierPath(positions[0], positions[1]);
         path.SetPoint(0, positions[0]);
         path.SetPoint(3, positions[1]);
+        stroke ??= new SmoothedStroke(BendReach);
+        stroke.Start(path);
         pathHolder.Path = path;
         Subscribe();
         cylinderMeshCreator.TriggerUpdate();
     }
 
-    /// <summary>Appends a segment ending at <paramref name="point"/>; the path is resampled and the tube grows at once.</summary>
+    /// <summary>
+    /// Appends a segment ending at <paramref name="point"/> and rounds the bend it makes (the last
+    /// <see cref="BendReach"/> of road before it may move a little); the path is resampled and the tube grows at once.
+    /// </summary>
     public void AddPoint(Vector3 point)
     {
-        if (path is null)
+        if (path is null || stroke is null)
             throw new InvalidOperationException($"Road '{SceneObject.Name}' has no path yet; InitPath comes first");
-        path.AddSegment(point);
+        stroke.Add(path, point);
         pathHolder.TriggerPathUpdate();
     }
+
+    /// <summary>
+    /// The length of road from the start that no further point can move: the road before the
+    /// last <see cref="BendReach"/> and the segment whose curve that reach still turns.
+    /// </summary>
+    public float GetSettledLength() => stroke is null ? 0f : MathF.Max(0f, GetPathLenght() - (BendReach * 1.5f));
+
+    /// <summary>The road's point at <paramref name="distance"/> from its start, held to the road.</summary>
+    public Vector3 GetPointAtDistance(float distance) => pathHolder.VertexPath.GetPointAtDistance(distance, PathEnd.Clamp);
 
     /// <summary>The length of the sampled road, 0 before it has a path.</summary>
     public float GetPathLenght() => pathHolder.HasPath ? pathHolder.VertexPath.Length : 0f;
@@ -103,6 +126,7 @@ public partial class RoadView : Component
     {
         subscribed = false;
         path = null;
+        stroke = null;
         OnFollowingPointArrived = null;
         OnFollowingPointEnteredAttackZone = null;
         approach = null;

@@ -12,7 +12,7 @@ namespace Game.Quarkfall.Level.Windows;
 
 /// <summary>
 /// The result of a won level: its number and title, the stars of the win popping in, the electrons
-/// that made it, the pay for new stars with the wallet's counter rolling up to the new balance, and
+/// that made it, the pay for new stars beside its coin, the wallet's counter, labelled, rolling up to the new balance, and
 /// the continue control, which moves on once however often it is pressed.
 /// </summary>
 public sealed class LevelCompletedWindow : LevelResultWindow<LevelCompleted>
@@ -39,6 +39,9 @@ public sealed class LevelCompletedWindow : LevelResultWindow<LevelCompleted>
 
     /// <summary>Authored: the pay line ("+25").</summary>
     public Text? rewardText;
+
+    /// <summary>Authored: the coin beside the pay.</summary>
+    public Image? rewardIcon;
 
     public StarRow? starRow;
 
@@ -92,6 +95,7 @@ public sealed class LevelCompletedWindow : LevelResultWindow<LevelCompleted>
         }
         if (rewardText is not null)
             rewardText.Content = result.Reward > 0 ? string.Create(CultureInfo.InvariantCulture, $"+{result.Reward}") : "";
+        LayReward(result.Reward > 0);
         starRow?.Pop(result.Stars, StarsDelay, StarsGap);
         // The pay is in the wallet already: the counter starts from the balance before it and rolls up after the stars.
         if (walletCounter is not null && result.Reward > 0 && Wallet is not null && MoneyFactory is not null)
@@ -114,6 +118,25 @@ public sealed class LevelCompletedWindow : LevelResultWindow<LevelCompleted>
             return;
         rolled = true;
         walletCounter.Release(RollSeconds);
+    }
+
+    /// <summary>Centres the pay and its coin as one pair on the pay's row; without pay, neither shows.</summary>
+    private void LayReward(bool paid)
+    {
+        if (rewardText is null || rewardIcon is null)
+            return;
+        rewardIcon.SceneObject.SetActive(paid);
+        var box = rewardText.SceneObject.Transform.Parent?.SceneObject.GetComponent<UiRect>();
+        var icon = rewardIcon.SceneObject.GetComponent<UiRect>();
+        if (!paid || box is null || icon is null)
+            return;
+        var textWidth = TextEstimate.Width(rewardText.Content, rewardText.FontSize, rewardText.Bold);
+        var iconWidth = icon.SizeDelta.X;
+        var gap = rewardText.FontSize * 0.3f;
+        var left = -(textWidth + gap + iconWidth) / 2f;
+        box.SizeDelta = box.SizeDelta with { X = textWidth + 2f };
+        box.AnchoredPosition = box.AnchoredPosition with { X = left + (textWidth / 2f) };
+        icon.AnchoredPosition = icon.AnchoredPosition with { X = left + textWidth + gap + (iconWidth / 2f) };
     }
 
     private static string Format(string text, int value) =>

@@ -24,7 +24,8 @@ namespace Game.Quarkfall.Level.Windows;
 /// progress back). Mouse: click a tile, the arrows beside the page, the close button. Keys: the
 /// arrow keys move the selection (across pages at the ends), Page Up and Page Down turn pages,
 /// Enter plays the selected level, Escape closes. The tiles fill the space between the page's
-/// title and its arrows in five columns on a wide window and four on a tall one.
+/// title and its arrows in five columns on a wide window and four on a tall one, a short last row
+/// centred; the arrows show whenever there is another page, the one at an end dimmed.
 /// </summary>
 public sealed class LevelMapWindow : Window, IOwnKeys
 {
@@ -77,6 +78,11 @@ public sealed class LevelMapWindow : Window, IOwnKeys
     public IReadOnlyList<(int Number, Image Tile)> Tiles => tiles;
 
     public static bool IsLocked(int number, int reached) => number > reached;
+
+    /// <summary>The backing of a tile's stars, and how faint an arrow with no page beyond it is drawn.</summary>
+    public static readonly Color StarPlate = new(0.03f, 0.04f, 0.1f, 0.5f);
+
+    public const float DisabledArrowAlpha = 0.3f;
 
     protected override void Start()
     {
@@ -178,7 +184,7 @@ public sealed class LevelMapWindow : Window, IOwnKeys
         var tutorials = order.TutorialLevelsOrder.Count;
         var mains = order.MainLevelsOrder.Count;
         if (tutorials > 0)
-            pages.Add(("Tutorial", "draw your first roads", 1, tutorials));
+            pages.Add(("Tutorial", "Draw your first roads", 1, tutorials));
         var next = tutorials + 1;
         if (Engine.Content.LoadText("Configs/worlds") is { } text)
         {
@@ -188,7 +194,7 @@ public sealed class LevelMapWindow : Window, IOwnKeys
                 var count = Math.Min((int)world["Levels"]!, tutorials + mains + 1 - first);
                 if (first != next || count <= 0)
                     break;
-                pages.Add(($"World {pages.Count + (tutorials > 0 ? 0 : 1)}: {(string)world["Title"]!}", (string?)world["Theme"] ?? "", first, count));
+                pages.Add(($"World {pages.Count + (tutorials > 0 ? 0 : 1)}: {(string)world["Title"]!}", Sentence((string?)world["Theme"] ?? ""), first, count));
                 next = first + count;
             }
         }
@@ -216,8 +222,9 @@ public sealed class LevelMapWindow : Window, IOwnKeys
             pageTitle.Content = title;
         if (pageTheme is not null)
             pageTheme.Content = theme;
-        previousButton?.SceneObject.SetActive(index > 0);
-        nextButton?.SceneObject.SetActive(index < pages.Count - 1);
+        // Both arrows show while there is more than one page, the one at an end dimmed and idle.
+        Arrow(previousButton, pages.Count > 1, index > 0);
+        Arrow(nextButton, pages.Count > 1, index < pages.Count - 1);
         marker = UiKit.Panel(Engine, "Selection", grid.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, UiPalette.Title, 24f);
         marker.TakesHits = false;
         var reached = Reached;
@@ -232,8 +239,12 @@ public sealed class LevelMapWindow : Window, IOwnKeys
                 Padlock(tile.Transform);
             else
             {
-                // Built at a 120-unit tile; Lay scales the row with the tile.
-                var row = StarRow.Build(Engine, UiKit.Rect(Engine, "Best stars", tile.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(110, 36)).Transform, 32f);
+                // Built at a 120-unit tile; Lay scales the row with the tile. The stars sit on a dark
+                // plate: gold on the green or gold tile alone reads poorly.
+                var place = UiKit.Rect(Engine, "Best stars", tile.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(110, 36));
+                var plate = UiKit.Panel(Engine, "Plate", place.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(100, 28), StarPlate, 14f);
+                plate.TakesHits = false;
+                var row = StarRow.Build(Engine, place.Transform, 32f);
                 row.Show(LevelStars?.BestOf(number) ?? 0);
                 var button = tile.SceneObject.AddComponent<Button>();
                 var n = number;
@@ -259,8 +270,10 @@ public sealed class LevelMapWindow : Window, IOwnKeys
         for (var i = 0; i < tiles.Count; i++)
         {
             var (column, row) = (i % columns, i / columns);
+            // A short last row (or a short page) is centred under the full ones.
+            var inRow = Math.Min(columns, tiles.Count - (row * columns));
             var rect = tiles[i].Tile.SceneObject.GetComponent<UiRect>()!;
-            rect.AnchoredPosition = new Vector2((column - ((columns - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * step);
+            rect.AnchoredPosition = new Vector2((column - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * step);
             rect.SizeDelta = new Vector2(side, side);
             tiles[i].Tile.CornerRadius = side * 0.18f;
             var locked = IsLocked(tiles[i].Number, Reached);
@@ -311,6 +324,20 @@ public sealed class LevelMapWindow : Window, IOwnKeys
         var body = UiKit.Panel(Engine, "Body", group.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(36, 26), new Color(0.45f, 0.5f, 0.68f), 5f);
         body.TakesHits = false;
     }
+
+    private static void Arrow(Button? arrow, bool shown, bool usable)
+    {
+        if (arrow is null)
+            return;
+        arrow.SceneObject.SetActive(shown);
+        arrow.Interactable = usable;
+        if (arrow.SceneObject.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = usable ? 1f : DisabledArrowAlpha;
+    }
+
+    /// <summary><paramref name="text"/> with its first letter a capital, as the page's line under the title reads.</summary>
+    public static string Sentence(string text) =>
+        text.Length == 0 || char.IsUpper(text[0]) ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
     private static UiRect? Child(Image tile, string name)
     {

@@ -19,6 +19,9 @@ namespace Game.Quarkfall.Level.Windows;
 /// </summary>
 public static class LevelWindowTemplates
 {
+    /// <summary>Canvas units between the heads-up widgets of play and the window's top corners and edge.</summary>
+    public const float HudMargin = 36f;
+
     public static void Register(Engine engine)
     {
         WindowTemplates.Register<HomeWindow>(engine, BuildHome);
@@ -60,7 +63,7 @@ public static class LevelWindowTemplates
         var hint = UiKit.Rect(engine, "Hint", root.Transform, new Vector2(1f, 0f), new Vector2(-36, 28), new Vector2(300, 40));
         window.quitHint = UiKit.Label(engine, "Hint text", hint.Transform, texts.quitHint, 28f, new Color(0.6f, 0.66f, 0.85f, 0.7f), TextAlignment.Right);
         Board.Presentation.Sound.SoundSwitches.Add(engine, root.Transform, texts.music, texts.sound, new Vector2(30, 24));
-        // Left of the two switches, on their row: like them it is placed by its top right corner.
+        // Left of the two switches, on their row (the gear is placed by its top-right corner).
         var gearSize = Board.Presentation.Sound.SoundSwitches.Size.Y;
         var gear = Board.Presentation.Settings.SettingsTemplates.Gear(engine, root.Transform,
             new Vector2(-30 - (2 * (Board.Presentation.Sound.SoundSwitches.Size.X + Board.Presentation.Sound.SoundSwitches.Gap)), -24), gearSize);
@@ -73,44 +76,49 @@ public static class LevelWindowTemplates
     {
         var texts = Texts(engine);
         var (root, window) = FullScreen<GameWindow>(engine);
-        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(36, -36), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
+        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0f, 1f), new Vector2(HudMargin, -HudMargin), new Vector2(300, 88), new Color(0.07f, 0.09f, 0.19f, 0.88f), 44f);
         pill.TakesHits = false;
         AddLevelLabel(engine, pill.Transform, 46f);
-        // Left of the corner, where debug builds keep their panel's button.
-        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
+        // The same margin from the top-right corner as the level pill from the top-left one.
+        var restart = UiKit.Button(engine, "Restart", root.Transform, new Vector2(1f, 1f), new Vector2(-HudMargin, -HudMargin), new Vector2(270, 88), texts.restart, UiPalette.Secondary);
         restart.SceneObject.AddComponent<RestartButton>();
         window.restartButton = restart;
-        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -36), Stars.Quarks.CurrencyName);
+        WalletViews.CurrencyCounter(engine, root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -HudMargin), Stars.Quarks.CurrencyName);
         return root;
     }
 
     private static SceneObject BuildCompleted(Engine engine)
     {
         var texts = Texts(engine);
-        var t = WindowTemplate<LevelCompletedWindow>.Create(engine, new Vector2(900, 740));
+        var t = WindowTemplate<LevelCompletedWindow>.Create(engine, new Vector2(900, 800));
         t.Title(texts.levelCompletedTitle, 66f).Color = UiPalette.Accent;
         var w = t.Window;
-        w.levelText = t.Text("Level", texts.levelWord, new Vector2(0, 215), new Vector2(820, 52), 38f, UiPalette.Title);
-        w.starRow = StarRow.Build(engine, t.Area("Stars", new Vector2(0, 100), new Vector2(420, 140)).Transform, 120f);
-        w.electronsText = t.Text("Electrons", texts.levelCompletedBody, new Vector2(0, -15), new Vector2(820, 56), 40f);
-        w.hintText = t.Text("Hint", "", new Vector2(0, -65), new Vector2(820, 44), 30f, new Color(0.66f, 0.72f, 0.92f, 0.85f));
-        var pay = t.Text("Reward", "", new Vector2(-120, -140), new Vector2(220, 80), 54f, StarRow.Gold, TextAlignment.Right);
+        w.levelText = t.Text("Level", texts.levelWord, new Vector2(0, 245), new Vector2(820, 52), 38f, UiPalette.Title);
+        w.starRow = StarRow.Build(engine, t.Area("Stars", new Vector2(0, 130), new Vector2(420, 140)).Transform, 120f);
+        w.electronsText = t.Text("Electrons", texts.levelCompletedBody, new Vector2(0, 15), new Vector2(820, 56), 40f);
+        w.hintText = t.Text("Hint", "", new Vector2(0, -35), new Vector2(820, 44), 30f, new Color(0.66f, 0.72f, 0.92f, 0.85f));
+        // The pay with its coin, centred as a pair once the amount is known; under it the wallet, labelled, rolling up.
+        var pay = t.Text("Reward", "", new Vector2(0, -112), new Vector2(220, 76), 54f, StarRow.Gold);
         pay.Bold = true;
         w.rewardText = pay;
-        w.walletCounter = WalletViews.CurrencyCounter(engine, t.Area("Wallet", new Vector2(110, -140), new Vector2(240, 80)).Transform,
-            new Vector2(0.5f, 0.5f), Vector2.Zero, Stars.Quarks.CurrencyName, 80f);
-        w.continueButton = t.Button("Continue", texts.@continue, new Vector2(0, -265), new Vector2(460, 110));
+        w.rewardIcon = WalletViews.CurrencyIcon(engine, t.Panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -112), Stars.Quarks.CurrencyName, 64f);
+        t.Text("Wallet label", texts.wallet, new Vector2(-160, -186), new Vector2(300, 60), 32f, UiPalette.Body, TextAlignment.Right);
+        w.walletCounter = WalletViews.CurrencyCounter(engine, t.Area("Wallet", new Vector2(10, -186), new Vector2(0, 60)).Transform,
+            new Vector2(0f, 0.5f), Vector2.Zero, Stars.Quarks.CurrencyName, 60f);
+        w.continueButton = t.Button("Continue", texts.@continue, new Vector2(0, -295), new Vector2(460, 110));
         return t.Root;
     }
 
     private static SceneObject BuildFailed(Engine engine)
     {
         var texts = Texts(engine);
-        var t = WindowTemplate<LevelFailedWindow>.Create(engine, new Vector2(900, 620));
+        var t = WindowTemplate<LevelFailedWindow>.Create(engine, new Vector2(900, 720));
         t.Title(texts.levelFailedTitle, 66f).Color = new Color(1f, 0.55f, 0.58f);
-        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 70), new Vector2(170, 170)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
-        t.Text("Body", texts.levelFailedBody, new Vector2(0, -70), new Vector2(800, 60), 34f);
-        t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -205), new Vector2(460, 124));
+        t.Window.levelText = t.Text("Level", texts.levelWord, new Vector2(0, 195), new Vector2(820, 52), 38f, UiPalette.Title);
+        Emblem(t.Engine, t.Area("Emblem", new Vector2(0, 75), new Vector2(150, 150)).Transform, new Color(0.9f, 0.25f, 0.33f), new Color(1f, 0.75f, 0.78f));
+        t.Text("Body", texts.levelFailedBody, new Vector2(0, -40), new Vector2(800, 56), 34f);
+        t.Window.reasonText = t.Text("Reason", "", new Vector2(0, -92), new Vector2(820, 44), 30f, new Color(1f, 0.72f, 0.74f, 0.9f));
+        t.Window.restartButton = t.Button("Try again", texts.tryAgain, new Vector2(0, -225), new Vector2(460, 124));
         return t.Root;
     }
 
@@ -163,6 +171,8 @@ public static class LevelWindowTemplates
         window.grid = grid;
         window.previousButton = UiKit.Button(engine, "Previous", root.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(100, 140), "<", UiPalette.Secondary);
         window.nextButton = UiKit.Button(engine, "Next", root.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(100, 140), ">", UiPalette.Secondary);
+        window.previousButton.SceneObject.AddComponent<CanvasGroup>();
+        window.nextButton.SceneObject.AddComponent<CanvasGroup>();
         window.closeButton = UiKit.Button(engine, "Close", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(240, 84), texts.close, UiPalette.Secondary);
         return root;
     }

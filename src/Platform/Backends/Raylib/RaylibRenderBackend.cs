@@ -94,6 +94,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
         state.BeginFrame(engine, resources, Recording);
         Recording?.FrameStarts.Add(Recording.Calls.Count);
         RL.BeginDrawing();
+        window.BeginFrameSurface();
         var camera = engine.Rendering.MainCamera;
         var background = camera?.BackgroundColor ?? Mathematics.Color.Black;
         RL.ClearBackground(ToRaylib(background));
@@ -103,6 +104,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
             DrawScene(engine, camera);
         ui.Draw(state, window.Size.Y);
         Rlgl.DrawRenderBatchActive();
+        window.ResolveFrameSurface();
         TakeCaptures();
         state.Record(new RecordedCall { Kind = RecordedCallKind.EndFrame });
         RL.EndDrawing();

@@ -19,9 +19,24 @@ public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
     private static bool anyOpen;
     private bool disposed;
 
+    private MultisampleTarget? multisample;
+
     private RaylibWindow(WindowOptions options) => Options = options;
 
     public WindowOptions Options { get; }
+
+    /// <summary>
+    /// Whether frames are drawn with smooth (four-sample) edges now: asked for, made, and at this
+    /// drawing size (a software renderer multisamples frames up to
+    /// <see cref="MultisampleTarget.SoftwarePixelBudget"/> pixels only).
+    /// </summary>
+    public bool Antialiased => !disposed && multisample is not null && multisample.Covers(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Whether the window has a multisampled surface, in use or not at this size.</summary>
+    public bool HasSmoothEdgeSurface => multisample is not null;
+
+    /// <summary>Why a window that asked for smooth edges has none; null otherwise.</summary>
+    public string? AntialiasingFailure { get; private set; }
 
     public bool IsOpen => !disposed;
 
@@ -57,8 +72,8 @@ public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
                 flags |= ConfigFlags.ResizableWindow;
             if (options.VSync)
                 flags |= ConfigFlags.VSyncHint;
-            if (options.Antialiasing)
-                flags |= ConfigFlags.Msaa4xHint;
+            // Smooth edges come from a multisampled surface of ours (MultisampleTarget), not the
+            // window's own multisampling, which would keep a stencil per sample that nothing uses.
             if (!options.Visible)
                 flags |= ConfigFlags.HiddenWindow;
             RL.SetConfigFlags(flags);
@@ -69,6 +84,11 @@ public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
             SetIcon(options.IconPath);
             RL.SetTargetFPS(options.TargetFrameRate);
             var window = new RaylibWindow(options);
+            if (options.Antialiasing)
+            {
+                window.multisample = MultisampleTarget.TryCreate(RL.GetRenderWidth(), RL.GetRenderHeight(), out var failure);
+                window.AntialiasingFailure = failure;
+            }
             if (options.Fullscreen)
                 window.ToggleFullscreen();
             return window;
@@ -132,6 +152,33 @@ public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
             ToggleFullscreen();
     }
 
+    /// <summary>
+    /// Directs the frame's drawing to the multisampled surface (sized to the window's drawing size),
+    /// when the window has smooth edges; call right after the library's begin of the frame.
+    /// </summary>
+    public void BeginFrameSurface()
+    {
+        if (!disposed && multisample is not null && multisample.Covers(RL.GetRenderWidth(), RL.GetRenderHeight()))
+            multisample.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// Resolves the multisampled surface into the window's own buffer, where the frame is read and
+    /// shown from; call after the library's batch is drawn and before the frame's end.
+    /// </summary>
+    public void ResolveFrameSurface()
+    {
+        if (!disposed)
+            multisample?.Resolve();
+    }
+
+    /// <summary>Asks for a window of <paramref name="width"/> by <paramref name="height"/>; the drawing size follows once the system has resized it.</summary>
+    public void SetSize(int width, int height)
+    {
+        if (!disposed && width > 0 && height > 0)
+            RL.SetWindowSize(width, height);
+    }
+
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => !disposed && RL.WindowShouldClose();
 
@@ -140,6 +187,8 @@ public sealed class RaylibWindow : IDisposable, Rendering.IDisplayMode
         if (disposed)
             return;
         disposed = true;
+        multisample?.Dispose();
+        multisample = null;
         RL.CloseWindow();
         lock (Gate)
             anyOpen = false;

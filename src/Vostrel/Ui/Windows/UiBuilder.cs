@@ -28,6 +28,7 @@ public sealed class UiBuilder : IWindowsChecker
 
     private readonly DiContainer container;
     private readonly List<Window> currentWindows = [];
+    private readonly HashSet<Window> dimming = [];
 
     public UiBuilder(DiContainer container) => this.container = container;
 
@@ -46,6 +47,21 @@ public sealed class UiBuilder : IWindowsChecker
         {
             Prune();
             return [.. currentWindows];
+        }
+    }
+
+    /// <summary>True while an open window has a dimming background behind it (the result windows, the pause menu): the board under it is covered.</summary>
+    public bool IsAnyWindowDimming
+    {
+        get
+        {
+            Prune();
+            for (var i = 0; i < currentWindows.Count; i++)
+            {
+                if (dimming.Contains(currentWindows[i]))
+                    return true;
+            }
+            return false;
         }
     }
 
@@ -77,8 +93,15 @@ public sealed class UiBuilder : IWindowsChecker
         var window = container.InstantiateTemplateFor<T>(template, parent);
 
         if (withBackground || window.showBackground)
+        {
             AddBackground(root, parent, window);
-        window.Closing += () => currentWindows.Remove(window);
+            dimming.Add(window);
+        }
+        window.Closing += () =>
+        {
+            currentWindows.Remove(window);
+            dimming.Remove(window);
+        };
         if (options is not null)
             window.ShowWithOptions(options);
         else
@@ -118,7 +141,11 @@ public sealed class UiBuilder : IWindowsChecker
     public T? FindWindow<T>() where T : Window => CurrentWindows.OfType<T>().FirstOrDefault();
 
     /// <summary>Drops windows destroyed without closing (a duplicate information pop-up removes itself that way).</summary>
-    private void Prune() => currentWindows.RemoveAll(w => w.IsDestroyed || !w.IsAttached || w.SceneObject.IsDestroyed);
+    private void Prune()
+    {
+        if (currentWindows.RemoveAll(w => w.IsDestroyed || !w.IsAttached || w.SceneObject.IsDestroyed) > 0)
+            dimming.RemoveWhere(w => !currentWindows.Contains(w));
+    }
 
     private UiRoot? FindRoot(UiRootType type)
     {

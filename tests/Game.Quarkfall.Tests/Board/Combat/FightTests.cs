@@ -45,6 +45,8 @@ public sealed class FightTests
 
         Assert.Equal((completing, failing), (combat.Completing, combat.Failing));
         Assert.Equal(failing, losses);
+        // A lost fight is remembered with its counts, for the failure window to say why.
+        Assert.Equal(failing == 1 ? (player, enemy) : null, combat.Fights.LastLostFight);
         Assert.Equal(Enumerable.Repeat((AtomType.Player, true), completing), atCompleting);
         // Drawing comes back after a won fight and stays off after a lost one.
         Assert.Equal(survivors > 0, combat.View.PlayerInput.IsInputEnabled);
@@ -76,6 +78,9 @@ public sealed class FightTests
             Assert.Equal(AtomType.Player, start.AtomType);
             Assert.Empty(start.Electrons);
             Assert.Equal(Math.Max(0, enemy - player), finish.Electrons.Count);
+            // The emptied atom shows no "0", as the atom a win leaves behind does not.
+            Assert.True(start.atomUI.IsGone, $"the emptied start still shows {start.atomUI.electronCountField.Content}");
+            Assert.Equal(enemy == player, finish.atomUI.IsGone);
         }
         combat.AssertNoErrors();
     }

@@ -232,14 +232,18 @@ public sealed class StrokeRulesTests
             tilts.Add(bar.Tilt);
             smallest = MathF.Min(smallest, rect.CanvasRect.Width * rect.CanvasRect.Height / (rest.Width * rest.Height));
         }
-        // 20 frames into the fade of 0.6 s the road is about half gone.
-        var half = road.SceneObject.GetComponent<Platform.Rendering.MeshRenderer>()!.SharedMaterial!.Color.A;
-        Assert.InRange(half, 0.2f * alpha, 0.8f * alpha);
+        // 20 frames in, the road is still whole and red beside the reason; it fades only as the reason does.
+        var material = road.SceneObject.GetComponent<Platform.Rendering.MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(alpha, material.Color.A, 3);
+        Assert.True(material.Color.R > 0.9f && material.Color.G < 0.4f, $"the refused road is {material.Color}");
         // The bar tilts about the screen's two axes within (10°, 20°), at first near full strength, and is drawn foreshortened.
         Assert.All(tilts, t => Assert.True(MathF.Abs(t.X) <= 10f && MathF.Abs(t.Y) <= 20f && t.Z == 0f, $"tilt {t}"));
         Assert.True(tilts.Max(t => new Vector2(t.X / 10f, t.Y / 20f).Length()) > 0.6f, "the bar hardly tilted");
         Assert.InRange(smallest, 0.8f, 0.995f);
         Assert.NotEqual(bar.defaultColor, bar.outline.Color);
+        f.Board.Engine.StepSeconds(DrawerController.RefusedRoadHoldSeconds - (20 * DrawingFixture.Frame) + (DrawerController.RefusedRoadFadeSeconds / 2f), DrawingFixture.Frame);
+        Assert.False(road.IsDestroyed);
+        Assert.InRange(material.Color.A, 0.2f * alpha, 0.8f * alpha);
         f.Board.Engine.StepSeconds(1f, DrawingFixture.Frame);
         Assert.True(road.IsDestroyed && thin.IsDestroyed);
         Assert.All(rings, r => Assert.True(r!.IsDestroyed));
@@ -254,7 +258,14 @@ public sealed class StrokeRulesTests
     [InlineData("material", "Not enough road")]
     [InlineData("crossing", "The road crosses itself")]
     [InlineData("wall", "A wall is in the way")]
-    public void A_refused_stroke_says_why_just_above_where_it_ended_and_the_text_fades(string ending, string said)
+    // A loop that comes back across the road just outside the start's ring, quicker than the
+    // crossing distance per frame: the finger is never near the road at a frame, yet it crossed.
+    [InlineData("quick loop across the road", "The road crosses itself")]
+    // The same loop, its last stretch across the road made as the finger is lifted on empty board.
+    [InlineData("let go across the road", "The road crosses itself")]
+    // A loop that stays clear of itself and is let go on empty board.
+    [InlineData("open loop let go", "End on an atom")]
+    public void A_refused_stroke_gives_the_reason_the_player_sees_where_it_ended(string ending, string said)
     {
         using var f = new DrawingFixture(ending == "wall" ? "Area_12" : Detour);
         var refusals = new List<(RoadRefusal Why, Vector2 At)>();
@@ -277,6 +288,18 @@ public sealed class StrokeRulesTests
                 f.Press(-11f, -3f).Move(-9f, -3f).Move(-7f, -3f).Move(-10f, -2.7f);
                 end = f.Screen(-10f, -2.7f);
                 break;
+            case "quick loop across the road":
+                f.Press(-11f, -3f).Move(-9f, -3f).Move(-7f, -3f).Move(-7f, -1f).Move(-9f, -1f).Move(-8f, -5f);
+                end = f.Screen(-8f, -5f);
+                break;
+            case "let go across the road":
+                f.Press(-11f, -3f).Move(-9f, -3f).Move(-7f, -3f).Move(-7f, -1f).Move(-9f, -1f).Release(-8f, -5f);
+                end = f.Screen(-8f, -5f);
+                break;
+            case "open loop let go":
+                f.Press(-11f, -3f).Move(-9f, -3f).Move(-7f, -3f).Move(-7f, -1f).Move(-9f, -1f).Release(-9.5f, 0.5f);
+                end = f.Screen(-9.5f, 0.5f);
+                break;
             default:
                 f.Press(-15f, 0f).Move(-13f, 3f).Move(-8f, 4f).Move(-5f, 4.5f).Move(-1f, 4.5f).Move(1.3f, 4.5f).Move(2f, 4.5f);
                 end = f.Screen(2f, 4.5f);
@@ -286,21 +309,109 @@ public sealed class StrokeRulesTests
 
         var (why, at) = Assert.Single(refusals);
         Assert.Equal(end, at);
-        var notice = f.Level.SceneObject.GetComponentsInChildren<RoadRefusalNotice>().Single();
+        var notice = Notice(f);
         Assert.Equal(why, notice.Showing);
         Assert.Equal(said, notice.text.Content);
-        var canvas = notice.SceneObject.GetComponent<Platform.Ui.Canvas>()!;
-        var shown = notice.text.SceneObject.GetComponent<Platform.Ui.UiRect>()!.CanvasRect;
-        var endOnCanvas = canvas.ScreenToCanvas(end);
-        Assert.InRange(shown.Center.X - endOnCanvas.X, -1f, 1f);
-        Assert.InRange(shown.Center.Y - endOnCanvas.Y, 0f, 2f * RoadRefusalNotice.Lift);
+        // Near where the stroke ended.
+        var plate = notice.PlateRect;
+        Assert.True(Vector2.Distance(plate.Center, at) < 260f, $"the reason stands {Vector2.Distance(plate.Center, at)} px from the stroke's end");
+        Assert.False(Contains(plate, at), "the reason covers the stroke's end");
 
         f.Board.Engine.StepSeconds(RoadRefusalNotice.Seconds / 2f, DrawingFixture.Frame);
-        Assert.Equal(1f, notice.text.Color.A);
+        Assert.Equal(1f, notice.Alpha);
         f.Board.Engine.StepSeconds(RoadRefusalNotice.Seconds / 2f + 0.05f, DrawingFixture.Frame);
         Assert.Null(notice.Showing);
-        Assert.Equal(0f, notice.text.Color.A);
+        Assert.Equal(0f, notice.Alpha);
     }
+
+    [Fact]
+    public void The_reason_draws_over_every_counter_of_the_board_and_under_the_windows()
+    {
+        using var f = new DrawingFixture(Detour);
+        var canvases = f.Board.Engine.Rendering.Canvases;
+        var notice = canvases.ToList().IndexOf(Notice(f).SceneObject.GetComponent<Platform.Ui.Canvas>()!);
+        var counters = f.Level.LevelSpots.Concat([f.Level.FinishAtomSpot!])
+            .Select(s => canvases.ToList().IndexOf(s.AtomView.atomUI.SceneObject.GetComponent<Platform.Ui.Canvas>()!)).ToList();
+        Assert.Equal(4, counters.Count);
+        Assert.All(counters, c => Assert.InRange(c, 0, notice - 1));
+        Assert.InRange(RoadRefusalNotice.SortOrder, 2, Vostrel.Ui.Windows.UiRoot.DefaultSortOrder - 1);
+    }
+
+    [Fact]
+    public void The_reason_keeps_off_a_counter_over_the_strokes_end_when_a_clear_spot_is_near()
+    {
+        // Let go left of the enemy's counter and a little under it, off its ring, where the first
+        // choice, a wide plate above the end, would cover the counter.
+        using var f = new DrawingFixture(Detour);
+        var enemy = SpotAt(f, 2f, -4f).AtomView.atomUI;
+        var badge = enemy.counterRect.ScreenRect;
+        var under = new Vector2(badge.X - 90f, badge.Y - 10f);
+        var board = f.Drawer.ToBoard(under);
+        f.Press(-11f, -3f).MoveTo(-11f, -3f, -4f, -7f, 12).MoveTo(-4f, -7f, board.X, board.Z, 8).Release(board.X, board.Z).Run();
+
+        var notice = Notice(f);
+        Assert.Equal(RoadRefusal.OffAtom, notice.Showing);
+        var plate = notice.PlateRect;
+        foreach (var spot in f.Level.LevelSpots.Concat([f.Level.FinishAtomSpot!]))
+        {
+            var counter = spot.AtomView.atomUI.counterRect.ScreenRect;
+            Assert.False(Overlap(plate, counter), $"the reason {plate} covers the counter {counter} of {spot.SceneObject.Name}");
+        }
+        Assert.True(Vector2.Distance(plate.Center, under) < 260f);
+    }
+
+    public static TheoryData<string, float, float> WindowEdges => new()
+    {
+        { "left edge", 4f, 400f },
+        { "right edge", 1276f, 400f },
+        { "top edge", 640f, 716f },
+        { "bottom left corner", 2f, 2f },
+        { "top right corner", 1278f, 718f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowEdges))]
+    public void A_stroke_that_ends_at_the_windows_edge_has_its_reason_wholly_inside_the_window(string edge, float x, float y)
+    {
+        using var f = new DrawingFixture(Detour);
+        var canvas = Notice(f).SceneObject.GetComponent<Platform.Ui.Canvas>()!;
+        var size = canvas.Size;
+        var plate = Notice(f).PlateSize("The road crosses itself");
+        var centre = RoadRefusalNotice.Place(canvas.ScreenToCanvas(new Vector2(x, y)), plate, size, []);
+        Assert.True(centre.X - (plate.X / 2f) >= 0f && centre.X + (plate.X / 2f) <= size.X, $"{edge}: x {centre.X}");
+        Assert.True(centre.Y - (plate.Y / 2f) >= 0f && centre.Y + (plate.Y / 2f) + RoadRefusalNotice.Rise <= size.Y, $"{edge}: y {centre.Y}");
+    }
+
+    [Fact]
+    public void With_every_spot_near_covered_the_reason_takes_the_one_that_covers_least_and_with_none_stands_above_the_end()
+    {
+        var end = new Vector2(900f, 500f);
+        var plate = new Vector2(400f, 80f);
+        var canvas = new Vector2(1920f, 1080f);
+        Assert.Equal(end + new Vector2(0f, RoadRefusalNotice.Lift), RoadRefusalNotice.Place(end, plate, canvas, []));
+
+        // One wide glow over the whole neighbourhood: the farthest spots reach least into it.
+        var centre = RoadRefusalNotice.Place(end, plate, canvas, [(end, 1000f)]);
+        Assert.True(Vector2.Distance(centre, end) > RoadRefusalNotice.Lift + 150f, $"the reason stands at {centre}");
+        // A counter right above the end: the plate goes elsewhere, clear of it, still near.
+        var counter = (end + new Vector2(0f, 70f), 40f);
+        centre = RoadRefusalNotice.Place(end, plate, canvas, [counter]);
+        Assert.True(Vector2.Distance(centre, end) < 300f, $"the reason stands at {centre}");
+        Assert.Equal(centre, RoadRefusalNotice.Place(end, plate, canvas, [counter, (new Vector2(100f, 100f), 10f)]));
+        var nearest = Vector2.Clamp(counter.Item1, centre - (plate / 2f), centre + (plate / 2f) + new Vector2(0f, RoadRefusalNotice.Rise));
+        Assert.True(Vector2.Distance(nearest, counter.Item1) >= counter.Item2);
+        // A bar of the heads-up interface beside and above the end: the plate keeps off it too.
+        var bar = new Platform.Ui.Rect(end.X - 250f, end.Y - 20f, 60f, 500f);
+        centre = RoadRefusalNotice.Place(end, plate, canvas, [], [bar]);
+        Assert.True(centre.X - (plate.X / 2f) >= bar.X + bar.Width, $"the reason stands at {centre}, on the bar");
+    }
+
+    private static RoadRefusalNotice Notice(DrawingFixture f) => f.Level.SceneObject.GetComponentsInChildren<RoadRefusalNotice>().Single();
+
+    private static bool Contains(Platform.Ui.Rect r, Vector2 p) => r.Contains(p);
+
+    private static bool Overlap(Platform.Ui.Rect a, Platform.Ui.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
 
 /// <summary>The drawing distances the tests compare with.</summary>

@@ -10,9 +10,9 @@ namespace Platform.Tests.Backends.Raylib;
 /// <summary>A window, its backend and engine with a camera at (0, 0, −10) looking along +z over black.</summary>
 internal sealed class WindowScene : IDisposable
 {
-    public WindowScene(int width = 640, int height = 360)
+    public WindowScene(int width = 640, int height = 360, bool antialiasing = false)
     {
-        Window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "window test" });
+        Window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0, Title = "window test", Antialiasing = antialiasing });
         Backend = new RaylibRenderBackend(Window);
         Engine = new Engine(new EngineOptions { Backend = Backend });
         Device = new ScriptedInputDevice { ScreenSize = Window.Size };

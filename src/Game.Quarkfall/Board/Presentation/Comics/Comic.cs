@@ -13,6 +13,9 @@ public sealed class Comic : Component
 
     private bool skippable;
 
+    // The input poll of the frame the comic came in: the click that started it is not a press on it.
+    private long arrived = -1;
+
     /// <summary>Raised when Escape is pressed once the comic may be skipped: it skips as a click does.</summary>
     public event Action? SkipRequested;
 
@@ -23,9 +26,21 @@ public sealed class Comic : Component
         animator.ShowSkipHint();
     }
 
+    protected override void Wake() => arrived = Engine.Input.PollNumber;
+
     protected override void Update()
     {
-        if (skippable && Engine.Input.WasKeyPressed(Platform.Input.Key.Escape))
-            SkipRequested?.Invoke();
+        if (Engine.Input.PollNumber == arrived)
+            return;
+        var escape = Engine.Input.WasKeyPressed(Platform.Input.Key.Escape);
+        if (skippable)
+        {
+            if (escape)
+                SkipRequested?.Invoke();
+            return;
+        }
+        // Too early to skip, but not ignored: the hint shows at once, and the skip itself waits for its delay.
+        if (escape || Engine.Input.PointerPressed)
+            animator.ShowSkipHint();
     }
 }

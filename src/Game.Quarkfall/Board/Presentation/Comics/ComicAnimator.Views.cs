@@ -66,7 +66,13 @@ public sealed partial class ComicAnimator
         private readonly Image face;
         private readonly UiRect caption;
         private readonly Text captionText;
+        // Canvas units between the caption and the panel's sides and lower edge.
+        private const float CaptionPadding = 28f;
+
+        // Lines of text are this many font sizes apart, as the backend draws them.
+        private const float LineHeight = 1.15f;
         private float wrappedFor = -1f;
+        private int captionLines = 1;
         private readonly List<ShapeView> shapes = [];
 
         public PanelView(Engine engine, Transform parent, ComicPanel panel, int index)
@@ -98,16 +104,18 @@ public sealed partial class ComicAnimator
             rect.SizeDelta = size;
             Place(edge, Vector2.Zero, size + new Vector2(10, 10));
             Place(face, Vector2.Zero, size);
-            var captionHeight = MathF.Min(size.Y * 0.22f, 120f);
-            caption.AnchoredPosition = new Vector2(0f, -size.Y / 2f + captionHeight / 2f + 10f);
-            caption.SizeDelta = new Vector2(size.X - 40f, captionHeight);
             if (MathF.Abs(wrappedFor - size.X) > 1f)
             {
                 wrappedFor = size.X;
-                captionText.Content = Presentation.Texts.TextWrap.Wrap(data.caption, size.X - 40f, captionText.FontSize);
+                captionText.Content = Presentation.Texts.TextWrap.Wrap(data.caption, size.X - (2f * CaptionPadding), captionText.FontSize);
+                captionLines = captionText.Content.Count(c => c == '\n') + 1;
             }
-            var artSize = new Vector2(size.X - 48f, size.Y - captionHeight - 40f);
-            var artCentre = new Vector2(0f, captionHeight / 2f + 6f);
+            // The caption's box holds its lines exactly, a padding above the panel's lower edge.
+            var captionHeight = captionText.FontSize * ((LineHeight * captionLines) - (LineHeight - 1f));
+            caption.AnchoredPosition = new Vector2(0f, -size.Y / 2f + CaptionPadding + (captionHeight / 2f));
+            caption.SizeDelta = new Vector2(size.X - (2f * CaptionPadding), captionHeight);
+            var artSize = new Vector2(size.X - 48f, size.Y - captionHeight - CaptionPadding - 32f);
+            var artCentre = new Vector2(0f, (CaptionPadding + captionHeight - 16f) / 2f);
             foreach (var shape in shapes)
                 shape.Apply(MathF.Max(0f, u), artCentre, artSize);
         }

@@ -35,6 +35,9 @@ public sealed partial class ComicAnimator : Component
 
     public float ClipLength => clip.duration;
 
+    /// <summary>True once the "click to skip" hint is on screen.</summary>
+    public bool SkipHintShown => skipHint is { IsDestroyed: false } hint && hint.SceneObject.ActiveSelf;
+
     public void ShowSkipHint()
     {
         if (skipHint is not null)

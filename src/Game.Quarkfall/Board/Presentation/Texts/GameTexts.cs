@@ -39,6 +39,12 @@ public sealed class GameTexts : SettingsObject
 
     public string levelFailedBody = "";
 
+    /// <summary>The failure window's reason when the lost fight was a tie.</summary>
+    public string levelFailedTie = "";
+
+    /// <summary>The failure window's reason when the player brought fewer electrons: {0} the player's, {1} the defender's.</summary>
+    public string levelFailedOutnumbered = "";
+
     public string tryAgain = "";
 
     public string reviveTitle = "";
@@ -90,6 +96,9 @@ public sealed class GameTexts : SettingsObject
 
     /// <summary>Under a win that added no star: the level's best stars stand.</summary>
     public string noNewStars = "";
+
+    /// <summary>The completion window's label before the wallet's balance.</summary>
+    public string wallet = "";
 
     /// <summary>The quit question of the home window's first Escape.</summary>
     public string quitAgain = "";

@@ -59,7 +59,7 @@ public static class TutorialView
         face.TakesHits = false;
         panel.Color = Color.Clear;
         var box = UiKit.Rect(engine, "Text", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 60, 130));
-        var label = UiKit.Label(engine, "Text text", box.Transform, TextWrap.Wrap(text, width - 60, fontSize), fontSize, UiPalette.Title);
+        var label = UiKit.Label(engine, "Text text", box.Transform, TextWrap.Wrap(text, width - 60, fontSize, bold: true), fontSize, UiPalette.Title);
         label.Bold = true;
         return panel.SceneObject.AddComponent<CanvasGroup>();
     }

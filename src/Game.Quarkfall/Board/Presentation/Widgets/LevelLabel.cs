@@ -8,7 +8,11 @@ using Platform.Ui;
 
 namespace Game.Quarkfall.Board.Presentation.Widgets;
 
-/// <summary>Shows the current level ("Level", two spaces, the number) once, when it starts.</summary>
+/// <summary>
+/// Shows the current level once, when it starts: "Level", two spaces and the number, the form the
+/// game's tests and tools read off the label, drawn with one space's gap so it reads as one phrase;
+/// while the level of the day plays, "Daily", two spaces and its date.
+/// </summary>
 public sealed class LevelLabel : Component
 {
     /// <summary>Authored: the text that shows the level.</summary>
@@ -29,7 +33,11 @@ public sealed class LevelLabel : Component
     [Inject(Optional = true)]
     public DailyLevelPlay? Daily { get; set; }
 
-    protected override void Start() => levelLabel.Content = Daily?.Playing is { } date
-        ? Texts.daily + "  " + DailyLevel.ShortName(date)
-        : Format(Texts.levelWord, LevelProvider.CurrentLevelNumber);
+    protected override void Start()
+    {
+        levelLabel.CollapseSpaces = true;
+        levelLabel.Content = Daily?.Playing is { } date
+            ? Texts.daily + "  " + DailyLevel.ShortName(date)
+            : Format(Texts.levelWord, LevelProvider.CurrentLevelNumber);
+    }
 }
