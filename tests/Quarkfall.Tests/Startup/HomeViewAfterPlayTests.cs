@@ -153,6 +153,9 @@ public sealed class HomeViewAfterPlayTests : IDisposable
         Assert.True(player.StepUntil(() => { player.SkipComic(); return Open<LevelCompletedWindow>() is not null; }, 30f), "no completion window");
         player.StepSeconds(0.6f);
 
+        var cameras = container.Resolve<GameCamerasController>();
+        var headingHome = false;
+        using var towardsHome = bus.Subscribe<SwitchingToHome>(() => headingHome = true);
         player.Click(Open<LevelCompletedWindow>()!.continueButton!);
         var framesAtHome = 0;
         var settledFor = 0f;
@@ -165,6 +168,13 @@ public sealed class HomeViewAfterPlayTests : IDisposable
                 continue;
             }
             player.Step();
+            // From the turn towards home on, the home view is shown as it stands: where it last was
+            // while the next board is built, then its framing of that board, never a sweep from the play view.
+            if (headingHome)
+            {
+                Assert.True(cameras.CurrentCameraType == CameraType.Home && !Brain.IsBlending,
+                    $"frame {frame} after Continue: the {cameras.CurrentCameraType} view is shown{(Brain.IsBlending ? " blending" : "")}");
+            }
             if (Open<HomeWindow>() is not { } home)
                 continue;
             framesAtHome++;

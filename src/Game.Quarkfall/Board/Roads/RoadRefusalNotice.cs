@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Quarkfall.Board.Atoms;
 using Game.Quarkfall.Board.Presentation.Texts;
+using Game.Quarkfall.Board.Scene;
 using Platform.Cameras;
 using Platform.Injection;
 using Platform.Scenes;
@@ -11,7 +12,8 @@ namespace Game.Quarkfall.Board.Roads;
 /// <summary>
 /// Says why a stroke was refused, in a short text on a dark plate near where it ended: it pops in,
 /// rises a little and fades out over <see cref="Seconds"/>. The plate takes the first spot round the
-/// stroke's end that keeps it clear of the atoms' rings and counters, wholly inside the window; with
+/// stroke's end that keeps it clear of the atoms' rings and counters, the walls, the road bar and the
+/// refused road, wholly inside the window; with
 /// no clear spot near, the one that covers least. It has its own canvas above the counters and under
 /// the windows. A new refusal replaces the text at once.
 /// </summary>
@@ -38,6 +40,10 @@ public sealed class RoadRefusalNotice : Component
     // Every this many of the refused road's sampled points is kept off, by this many canvas units.
     private const int RoadSampleStride = 4;
     private const float RoadKeepOff = 16f;
+
+    // Walls are kept off at points this far apart along them (world units), by this many canvas units.
+    private const float WallStep = 0.5f;
+    private const float WallKeepOff = 16f;
 
     // Farther rings of spots round the stroke's end, tried once the nearer ones are covered.
     private const int Rings = 5;
@@ -209,6 +215,9 @@ public sealed class RoadRefusalNotice : Component
         }
         foreach (var spot in level.LevelSpots)
             KeepOff(spot, camera, scale);
+        // The walls, so the reason never runs through one.
+        foreach (var wall in level.SceneObject.GetComponentsInChildren<ObstacleView>())
+            KeepOffWall(wall.Transform, camera, scale);
         // The refused road itself, so the reason stands beside it rather than over it.
         if (drawer.RefusedRoad is { IsDestroyed: false } refused && refused.SceneObject.GetComponentInChildren<RoadView>() is { pathHolder.HasPath: true } road)
         {
@@ -222,6 +231,29 @@ public sealed class RoadRefusalNotice : Component
         }
         if (level.FinishAtomSpot is { } finish)
             KeepOff(finish, camera, scale);
+    }
+
+    // A wall is a unit box scaled and turned: points along its long sides, at its foot, middle and
+    // top, each kept off by a little, together cover what the player sees of it.
+    private void KeepOffWall(Transform wall, Camera camera, float scale)
+    {
+        var size = wall.LossyScale;
+        var alongX = size.X >= size.Z;
+        var steps = Math.Clamp((int)MathF.Ceiling(MathF.Max(size.X, size.Z) / WallStep), 1, 64);
+        for (var i = 0; i <= steps; i++)
+        {
+            var along = (i / (float)steps) - 0.5f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                for (var height = -1; height <= 1; height++)
+                {
+                    var local = alongX ? new Vector3(along, height * 0.5f, side * 0.5f) : new Vector3(side * 0.5f, height * 0.5f, along);
+                    var p = camera.WorldToScreenPoint(wall.TransformPoint(local));
+                    if (p.Z > camera.NearClip)
+                        keepOff.Add((new Vector2(p.X, p.Y) / scale, WallKeepOff));
+                }
+            }
+        }
     }
 
     private void KeepOff(AtomSpotView spot, Camera camera, float scale)

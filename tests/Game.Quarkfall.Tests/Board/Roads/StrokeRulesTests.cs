@@ -316,6 +316,7 @@ public sealed class StrokeRulesTests
         var plate = notice.PlateRect;
         Assert.True(Vector2.Distance(plate.Center, at) < 260f, $"the reason stands {Vector2.Distance(plate.Center, at)} px from the stroke's end");
         Assert.False(Contains(plate, at), "the reason covers the stroke's end");
+        AssertClearOfWalls(f, plate);
 
         f.Board.Engine.StepSeconds(RoadRefusalNotice.Seconds / 2f, DrawingFixture.Frame);
         Assert.Equal(1f, notice.Alpha);
@@ -404,6 +405,45 @@ public sealed class StrokeRulesTests
         var bar = new Platform.Ui.Rect(end.X - 250f, end.Y - 20f, 60f, 500f);
         centre = RoadRefusalNotice.Place(end, plate, canvas, [], [bar]);
         Assert.True(centre.X - (plate.X / 2f) >= bar.X + bar.Width, $"the reason stands at {centre}, on the bar");
+    }
+
+    [Theory]
+    // Level 12's walls stand at x = 2, z = ±4.5: let go just beside one, where a plate above or below would cross it.
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_reason_never_runs_through_a_wall_beside_the_strokes_end(float side)
+    {
+        using var f = new DrawingFixture("Area_12");
+        f.Press(-15f, 0f).Move(-13f, 3f * side).Move(-8f, 4f * side).Move(-5f, 4.5f * side).Move(-1f, 4.5f * side).Run();
+        // Close over the wall, so the wall is what stands round the end.
+        f.Camera.Transform.Position = new Vector3(1.5f, 9f, (4.5f * side) - 5f);
+        f.Camera.Transform.LookAt(new Vector3(1.5f, 0f, 4.5f * side));
+        f.Run();
+        f.Move(0f, 4.5f * side).Move(1.2f, 4.5f * side).Release(1.2f, 4.5f * side).Run();
+
+        var notice = Notice(f);
+        Assert.Equal(RoadRefusal.OffAtom, notice.Showing);
+        AssertClearOfWalls(f, notice.PlateRect);
+    }
+
+    // No point of a wall's faces lies under the plate.
+    private static void AssertClearOfWalls(DrawingFixture f, Platform.Ui.Rect plate)
+    {
+        foreach (var wall in f.Level.SceneObject.GetComponentsInChildren<ObstacleView>())
+        {
+            for (var u = 0; u <= 40; u++)
+            {
+                for (var v = 0; v <= 4; v++)
+                {
+                    for (var h = 0; h <= 4; h++)
+                    {
+                        var local = new Vector3((u / 40f) - 0.5f, (h / 4f) - 0.5f, (v / 4f) - 0.5f);
+                        var p = f.Camera.WorldToScreenPoint(wall.Transform.TransformPoint(local));
+                        Assert.False(Contains(plate, new Vector2(p.X, p.Y)), $"the reason {plate} runs through {wall.SceneObject.Name} at {p}");
+                    }
+                }
+            }
+        }
     }
 
     private static RoadRefusalNotice Notice(DrawingFixture f) => f.Level.SceneObject.GetComponentsInChildren<RoadRefusalNotice>().Single();
