@@ -67,6 +67,30 @@ public sealed class TutorialPopupTests : IDisposable
         engine.Dispose();
     }
 
+    [Fact]
+    public void Every_popup_text_fits_its_box_in_even_lines()
+    {
+        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
+        var container = GameApplication.ApplicationContainer(engine);
+        var player = new ScriptedPlayer(engine);
+        var windows = container.Resolve<UiBuilder>();
+        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        var tutorial = container.Resolve<TutorialController>();
+        Assert.Equal(5, tutorial.popups.Length);
+        foreach (var popup in tutorial.popups)
+        {
+            var text = popup.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).Single();
+            var box = text.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.RectSize;
+            var lines = text.Content.Split('\n');
+            Assert.True(((lines.Length * 1.15f) - 0.15f) * text.FontSize <= box.Y, $"\"{text.Content}\" overflows its box");
+            var widths = lines.Select(l => TextEstimate.Width(l, text.FontSize, text.Bold)).ToList();
+            Assert.All(widths, w => Assert.True(w <= box.X, $"\"{text.Content}\" runs past its box"));
+            // Wrapped lines are even: none ends with a lone word under a full line.
+            Assert.True(widths.Min() >= widths.Max() / 2f, $"uneven lines in \"{text.Content}\"");
+        }
+        engine.Dispose();
+    }
+
     /// <summary>The screen box of an atom's shield disc on the board.</summary>
     private static Rect Disc(Platform.Cameras.Camera camera, AtomView atom)
     {

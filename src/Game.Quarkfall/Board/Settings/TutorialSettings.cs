@@ -68,7 +68,7 @@ public enum TutorialWait
     /// <summary>A number of seconds.</summary>
     Seconds,
 
-    /// <summary>The game view pans from the finish atom to the player's atom.</summary>
+    /// <summary>The followed point pans from the finish atom to the player's atom; the game view holds still meanwhile.</summary>
     Pan,
 
     /// <summary>The player's first road (the hand vanishes at once and the screen's sides flash).</summary>

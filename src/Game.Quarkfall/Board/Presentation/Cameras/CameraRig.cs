@@ -71,6 +71,9 @@ public static class CameraRig
 
     public const float GameBottom = 120f;
 
+    /// <summary>Canvas units the game view keeps free below its top band on a tutorial level, for the lesson's popups.</summary>
+    public const float LessonBand = 190f;
+
     /// <summary>Canvas units kept free at the left of the game view (the road capacity bar), and as much at the right.</summary>
     public const float GameLeft = 130f;
 

@@ -20,8 +20,6 @@ public sealed partial class TutorialController
         {
             Step = TutorialStep.Intro;
             handShown = false;
-            MakeRoomForPopups(true);
-            FollowThePan(true);
             playerInputProvider.GetPlayerInput()?.Disable();
             RestartButton?.SceneObject.SetActive(false);
             FollowingPoint.Position = FinishAtom.Transform.Position;
@@ -41,7 +39,6 @@ public sealed partial class TutorialController
                         .SetEase(settings.movingToFirstAtomEase).SetTarget(this, "pan").ToTask();
                     break;
                 case TutorialWait.FirstRoad:
-                    FollowThePan(false);
                     waiting = i;
                     drawerController.OnTransactionCreated += OnFirstRoad;
                     Step = TutorialStep.FirstRoad;
@@ -56,8 +53,6 @@ public sealed partial class TutorialController
             await EndStep(mine, i);
         }
         RestartButton?.SceneObject.SetActive(true);
-        MakeRoomForPopups(false);
-        FollowThePan(false);
         Step = TutorialStep.Done;
     }
 

@@ -18,8 +18,9 @@ namespace Game.Quarkfall.Board.Presentation.Tutorial;
 /// <summary>
 /// The tutorial of a tutorial level: the steps authored in <see cref="TutorialSettings"/>, one after
 /// another. As authored: five popups, a hand that points at the finish atom, then at the player's
-/// atom, then swipes from one to the other, a pan of the game view from the finish atom to the
-/// player's atom, the first road drawn by the player, and after the first won fight the
+/// atom, then swipes from one to the other, a timed pan of the followed point from the finish atom to
+/// the player's atom (the game view holds still through it all: it kept the popups' band free from
+/// its first frame, and the popups keep clear of the atoms), the first road drawn by the player, and after the first won fight the
 /// road-capacity bar blinking and shaking. <see cref="Play"/> returns at once; the steps run on. The
 /// swipe goes to the target nearest the player's atom (the first step of the level's route).
 /// Building a level (the next one, a restart, a retry, the home window) stops a tutorial still
@@ -102,10 +103,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
-    /// <summary>The game scene's views: the game view keeps the board clear of the popups while a lesson runs.</summary>
-    [Inject(Optional = true)]
-    public LazyInject<Cameras.GameCamerasController>? Cameras { get; set; }
-
     /// <summary>The road rules the hand's route is planned with (the solver's, as the player draws).</summary>
     [Inject(Optional = true)]
     public RoadMaterialCapacity? RoadMaterial { get; set; }
@@ -179,33 +176,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
             groupAttackHandler.OnWin -= OnFirstWin;
     }
 
-    /// <summary>Widens the game view's top band by the popups' height while a lesson runs, and back.</summary>
-    private void MakeRoomForPopups(bool room) =>
-        ForGameFraming(framing => framing.TopBand = Presentation.Cameras.CameraRig.GameTop + (room ? PopupBand : 0f));
-
-    /// <summary>The intro's pan moves the view with the followed point; from the first road on the view holds still again.</summary>
-    private void FollowThePan(bool follow) => ForGameFraming(framing => framing.HoldStill = !follow);
-
-    private void ForGameFraming(Action<Presentation.Cameras.BoardFraming> change)
-    {
-        if (Cameras is null)
-            return;
-        Cameras.GameCamerasController? controller;
-        try
-        {
-            controller = Cameras.Value;
-        }
-        catch (InjectionException)
-        {
-            return;
-        }
-        foreach (var view in controller.cameras)
-        {
-            if (view.type == Presentation.Cameras.CameraType.Game && view.SceneObject.GetComponent<Presentation.Cameras.BoardFraming>() is { } framing)
-                change(framing);
-        }
-    }
-
     private float DelayOf(int popup) => settings.steps.Find(s => s.popup == popup && s.wait == TutorialWait.Seconds)?.seconds ?? 0f;
 
     private void SetDelayOf(int popup, float seconds)
@@ -213,9 +183,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         foreach (var step in settings.steps.Where(s => s.popup == popup && s.wait == TutorialWait.Seconds))
             step.seconds = seconds;
     }
-
-    /// <summary>Canvas units the popups take below the heads-up band.</summary>
-    public const float PopupBand = 190f;
 
     /// <summary>
     /// A level that ends before its first road was drawn takes the lesson with it; a lesson past its
@@ -255,11 +222,6 @@ public sealed partial class TutorialController : InjectableView<TutorialControll
         }
         if (Step is not (TutorialStep.None or TutorialStep.Done) && RestartButton is { IsDestroyed: false } restart)
             restart.SceneObject.SetActive(true);
-        if (Step is not (TutorialStep.None or TutorialStep.Done))
-        {
-            MakeRoomForPopups(false);
-            FollowThePan(false);
-        }
         Step = TutorialStep.None;
     }
 }
