@@ -32,10 +32,18 @@ public sealed partial class AtomUI : Component
     /// <summary>Authored: the radius of the atom's ring, in world units, that the badge is sized by and keeps off other atoms by.</summary>
     public float atomRadius = 1.9f;
 
-    /// <summary>The badge's diameter is kept at most this share of the atom's diameter on screen (and never under <see cref="MinScale"/>).</summary>
-    public const float ShareOfAtom = 0.7f;
+    /// <summary>
+    /// The badge's diameter, rim included, is kept at most this share of its atom's ring on screen, so
+    /// a small atom never carries a badge as big as itself (and the badge never grows past its authored size).
+    /// </summary>
+    public const float ShareOfAtom = 0.5f;
 
-    public const float MinScale = 0.4f;
+    /// <summary>
+    /// The least height of the count's text on screen, in pixels: bold digits of 14 pixels are about 10
+    /// pixels tall, which still read at a glance at desktop distance; smaller, a two or three digit
+    /// count blurs into one shape. A badge whose share of a small atom would be smaller stops at this size.
+    /// </summary>
+    public const float ReadablePixels = 14f;
 
     /// <summary>Seconds of the fade while the view blends from one framing to another.</summary>
     public const float BlendFadeSeconds = 0.2f;
@@ -218,7 +226,8 @@ public sealed partial class AtomUI : Component
     {
         if (MainCamera is not { } camera || counterRect.Canvas is not { } canvas)
             return;
-        layout ??= Transform.Root.SceneObject.GetComponent<CounterLayout>() ?? CounterLayout.None;
+        // The layout sits on the area's own root, which the game hangs under its level object.
+        layout ??= SceneObject.GetComponentInParent<CounterLayout>() ?? CounterLayout.None;
         if (!ReferenceEquals(layout, CounterLayout.None) && !layout.IsDestroyed)
         {
             // The board's layout places every counter at once, so no two land on one another.
@@ -229,14 +238,23 @@ public sealed partial class AtomUI : Component
         ApplyPlacement(camera, canvas, new Vector2(screen.X, screen.Y), screen.Z > camera.NearClip, ScaleOnScreen(camera, canvas));
     }
 
-    /// <summary>The badge's scale for the atom's size on screen: at most <see cref="ShareOfAtom"/> of its diameter, never under <see cref="MinScale"/>.</summary>
+    /// <summary>
+    /// The badge's scale for the atom's size on screen: at most <see cref="ShareOfAtom"/> of its ring and
+    /// at most its authored size, but never under <see cref="ReadableScale"/>.
+    /// </summary>
     internal float ScaleOnScreen(Camera camera, Canvas canvas)
     {
+        var readable = ReadableScale(canvas);
         if (Transform.Parent is not { } atom)
-            return 1f;
-        var size = MathF.Max(counterRect.SizeDelta.X, 1f);
-        return Math.Clamp(ShareOfAtom * 2f * ScreenRadius(camera, atom.Position, atomRadius) / MathF.Max(canvas.ScaleFactor, 1e-4f) / size, MinScale, 1f);
+            return MathF.Max(1f, readable);
+        var disc = (MathF.Max(counterRect.SizeDelta.X, 1f) + (2f * RimWidth)) * MathF.Max(canvas.ScaleFactor, 1e-4f);
+        var share = ShareOfAtom * 2f * ScreenRadius(camera, atom.Position, atomRadius) / disc;
+        return MathF.Max(MathF.Min(share, 1f), readable);
     }
+
+    /// <summary>The least scale at which the count's text is <see cref="ReadablePixels"/> tall on screen.</summary>
+    internal float ReadableScale(Canvas canvas) =>
+        ReadablePixels / (MathF.Max(electronCountField.FontSize, 1f) * MathF.Max(canvas.ScaleFactor, 1e-4f));
 
     /// <summary>The on-screen radius in pixels of a sphere of <paramref name="radius"/> at <paramref name="centre"/>.</summary>
     internal static float ScreenRadius(Camera camera, Vector3 centre, float radius)
@@ -247,7 +265,10 @@ public sealed partial class AtomUI : Component
     }
 
     /// <summary>The badge's radius in pixels at <paramref name="scale"/>, its rim included.</summary>
-    internal float BadgeRadius(Canvas canvas, float scale) => ((counterRect.SizeDelta.X / 2f) + 4f) * scale * canvas.ScaleFactor;
+    internal float BadgeRadius(Canvas canvas, float scale) => ((counterRect.SizeDelta.X / 2f) + RimWidth) * scale * canvas.ScaleFactor;
+
+    /// <summary>The white rim round the badge's disc, in canvas units at scale 1.</summary>
+    internal const float RimWidth = 4f;
 
     /// <summary>Puts the badge at <paramref name="screen"/> (pixels) at <paramref name="scale"/>, shown when <paramref name="inFront"/> and the atom is not emptied.</summary>
     internal void ApplyPlacement(Camera camera, Canvas canvas, Vector2 screen, bool inFront, float scale)

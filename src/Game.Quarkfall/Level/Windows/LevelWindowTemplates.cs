@@ -35,6 +35,9 @@ public static class LevelWindowTemplates
 
     private static GameTexts Texts(Engine engine) => engine.Content.Load<GameTexts>(GameTexts.Path);
 
+    /// <summary>The width of the home screen's level panel, which holds the level's number and its best stars.</summary>
+    public const float HomeLevelPanelWidth = 540f;
+
     private static SceneObject BuildHome(Engine engine)
     {
         var texts = Texts(engine);
@@ -46,10 +49,12 @@ public static class LevelWindowTemplates
         var tagline = UiKit.Rect(engine, "Tagline", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(1000, 50));
         UiKit.Label(engine, "Tagline text", tagline.Transform, texts.gameTagline, 36f, UiPalette.Body);
 
-        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(360, 84), new Color(0.07f, 0.09f, 0.19f, 0.85f), 42f);
+        // The level and its best stars share one panel: on the board's lower edge the dim stars alone
+        // would run into the board's rim, and the panel keeps them off the board's band above it.
+        var pill = UiKit.Panel(engine, "Level", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(HomeLevelPanelWidth, 84), new Color(0.07f, 0.09f, 0.19f, 0.85f), 42f);
         pill.TakesHits = false;
-        AddLevelLabel(engine, pill.Transform, 50f);
-        window.starRow = StarRow.Build(engine, UiKit.Rect(engine, "Best stars", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 340), new Vector2(240, 70)).Transform, 58f);
+        AddLevelLabel(engine, UiKit.Rect(engine, "Level label", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(320, 84)).Transform, 50f);
+        window.starRow = StarRow.Build(engine, UiKit.Rect(engine, "Best stars", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(160, -2), new Vector2(170, 70)).Transform, 46f);
         var play = UiKit.Button(engine, "Play", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(460, 140), texts.play, UiPalette.Primary);
         play.SceneObject.GetComponentInChildren<Text>()!.LetterSpacing = 6f;
         window.playButton = play;

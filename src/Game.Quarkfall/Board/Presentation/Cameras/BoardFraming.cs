@@ -68,6 +68,9 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
     /// </summary>
     public bool HoldStill { get; set; }
 
+    /// <summary>Whether the whole board, its slab's edges too, stays inside the free area, not only its atoms and walls.</summary>
+    public bool FitsBoard { get; set; }
+
     /// <summary>
     /// Whether the board is centred in the whole window rather than in the part the bands leave: the
     /// right edge keeps as much free as the left band, so the capacity bar does not push the board
@@ -210,8 +213,6 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             for (var i = 0; i < 8; i++)
                 points.Add(t.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f)));
         }
-        pointArray = [.. points];
-        ringArray = [.. rings];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in points)
@@ -220,6 +221,15 @@ public sealed class BoardFraming : Component, IVirtualCameraExtension
             max = Vector3.Max(max, p);
         }
         boardIsWide = max.X - min.X > max.Z - min.Z;
+        // The board's own slab, whose top corners frame it too where the whole board is shown (its
+        // shape does not decide the turn: the atoms and walls do).
+        if (FitsBoard && view.Transform.Find("Board") is { } slab)
+        {
+            for (var i = 0; i < 4; i++)
+                points.Add(slab.TransformPoint(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, 0.5f, (i & 2) == 0 ? -0.5f : 0.5f)));
+        }
+        pointArray = [.. points];
+        ringArray = [.. rings];
     }
 
     private void AddSpot(AtomSpotView spot)

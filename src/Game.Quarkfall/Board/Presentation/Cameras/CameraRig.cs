@@ -41,6 +41,8 @@ public static class CameraRig
         homeFraming.LeftBand = 0f;
         homeFraming.SlideToTarget = false;
         homeFraming.FillBetweenBands = true;
+        // The board's near rim stays above the home screen's level panel rather than running behind it.
+        homeFraming.FitsBoard = true;
         controller.cameras.Add(home);
         var game = View(engine, container, rig, CameraType.Game, "Game", 20, GameTop, GameBottom);
         // In play the view holds still, the whole board centred in the window, while the player may
@@ -62,7 +64,8 @@ public static class CameraRig
     /// <summary>Canvas units kept free at the top and bottom of the home view (the home screen's title and play controls).</summary>
     public const float HomeTop = 250f;
 
-    public const float HomeBottom = 360f;
+    // Clear of the home screen's level panel (with the best stars), which tops out at 292 units, with room for the board's near rim.
+    public const float HomeBottom = 300f;
 
     /// <summary>Canvas units kept free at the top and bottom of the game view (level label and restart; capacity bar).</summary>
     public const float GameTop = 140f;
