@@ -67,16 +67,17 @@ public static class DebugPanelTemplate
         return root;
     }
 
-    /// <summary>The small round button low on the left edge that opens the panel.</summary>
+    /// <summary>The small round button in the bottom-left corner that opens the panel.</summary>
     public static SceneObject BuildButton(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateTemplate(DebugPanelPaths.Button);
         var rect = root.AddComponent<UiRect>();
-        // Low on the left edge: the heads-up widgets and window buttons keep to the top, the right and
-        // the bottom row (the home window's sound switches), and the road bar ends above it.
+        // In the bottom-left corner, under the home window's row of buttons (which starts 100 units up
+        // and, in a tall window, reaches the left edge) and under the road bar and its label in play;
+        // the heads-up widgets keep to the top.
         rect.Anchor(new Vector2(0f, 0f));
-        rect.AnchoredPosition = new Vector2(20f, 130f);
+        rect.AnchoredPosition = new Vector2(16f, 12f);
         rect.SizeDelta = new Vector2(80f, 80f);
         var group = root.AddComponent<CanvasGroup>();
         var face = root.AddComponent<Image>();
