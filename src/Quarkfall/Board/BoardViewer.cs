@@ -19,7 +19,8 @@ public sealed record BoardSession(DiContainer Container, SignalBus Bus, LevelVie
 /// <summary>
 /// Shows one level's board: the game module's bindings in a container of their own, the level
 /// areas read from their files, and the level assembled the way the level flow assembles it, seen
-/// through the game view, which frames the whole board at any window size. The level is started at
+/// through the game view, which frames the whole board at any window size, heard through the game's
+/// sound module with the player's stored switches. The level is started at
 /// once: the mouse draws roads on it, the electrons fly them and fight, and a won or lost level is
 /// logged and announced on the board (<see cref="BoardOutcome"/>).
 /// </summary>
@@ -50,6 +51,9 @@ public static class BoardViewer
             container.BindInstance(new Game.Quarkfall.Board.Atoms.BoardRandom(s));
         if (!record)
             container.BindInstance(new NoReplayRecording());
+        // The sound module first, as in the game: the board then plays its roads, fights and captures,
+        // and the music and sound switches the player left stored in the preferences apply.
+        new Vostrel.Sound.SoundModule { Container = container }.InstallBindings();
         var installer = new QuarkfallInstaller { Container = container };
         installer.InstallBindings();
         container.Start();

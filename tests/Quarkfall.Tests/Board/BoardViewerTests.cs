@@ -53,6 +53,31 @@ public sealed class BoardViewerTests
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("False", "True")]
+    [InlineData("True", "False")]
+    public void The_viewer_plays_with_the_games_sound_and_the_stored_switches(string? music, string? sound)
+    {
+        using var data = new TestFolder("board-sound");
+        var log = new MemoryLogSink();
+        using var engine = new Engine(new EngineOptions { Log = new Log(log), ContentRoot = GameApplication.DefaultContentRoot, DataPath = data });
+        // The switches as the game's sound module stores them.
+        if (music is not null)
+            engine.Preferences.SetString("local:" + Vostrel.Sound.Sounds.MusicKey, music);
+        if (sound is not null)
+            engine.Preferences.SetString("local:" + Vostrel.Sound.Sounds.SoundKey, sound);
+        var session = BoardViewer.Build(engine, "Area_3", 3, seed: 1)!;
+        engine.StepFrames(10);
+
+        var sounds = session.Container.Resolve<Vostrel.Sound.Sounds>();
+        Assert.Same(sounds, session.Container.Resolve<Vostrel.Sound.ISounds>());
+        Assert.IsType<Game.Quarkfall.Board.Presentation.Sound.QuarkfallGameSounds>(session.Container.Resolve<Vostrel.Sound.GameSounds>());
+        Assert.Equal(music != "False", sounds.MusicEnabled);
+        Assert.Equal(sound != "False", sounds.SoundsEnabled);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void The_real_start_up_installs_the_game_module_with_its_board_services()
     {
