@@ -195,13 +195,27 @@ public sealed class LevelWindowsTests : IDisposable
 
         Assert.False(engine.IsQuitting);
         var home = Open<HomeWindow>()!;
+        var notice = home.quitNotice!;
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
         player.Key(Key.Escape);
         Assert.False(engine.IsQuitting);
-        Assert.Equal("Press Esc again to quit", home.quitHint!.Content);
-        // Left standing, the question goes and the next press asks again.
-        player.StepSeconds(HomeWindow.QuitAgainSeconds + 0.2f);
+        // The question stands as a notice low in the middle, fading in; the corner's quiet hint stays as it was.
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Press Esc again to quit", home.quitNoticeText!.Content);
+        Assert.Equal("Esc twice quits", home.quitHint!.Content);
+        var plate = notice.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.Equal(player.Device.ScreenSize.X / 2f, plate.Center.X, 1f);
+        Assert.True(plate.Center.Y < player.Device.ScreenSize.Y / 2f, $"the notice at {plate} is not low on the window");
+        Assert.True(notice.Alpha < 1f, "the notice did not fade in");
+        player.StepSeconds(HomeWindow.QuitNoticeFadeSeconds + 0.05f);
+        Assert.Equal(1f, CanvasGroup.AlphaOf(home.quitNoticeText.SceneObject.Transform), 2);
+        // Left standing, it fades out and goes with the question, and the next press asks again.
+        player.StepSeconds(HomeWindow.QuitAgainSeconds - (1.5f * HomeWindow.QuitNoticeFadeSeconds) - 0.05f);
+        Assert.True(home.AskingToQuit);
+        Assert.InRange(notice.Alpha, 0.01f, 0.99f);
+        player.StepSeconds(0.5f);
         Assert.False(home.AskingToQuit);
-        Assert.Equal("Esc twice quits", home.quitHint.Content);
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
         player.Key(Key.Escape);
         Assert.False(engine.IsQuitting);
         player.StepSeconds(1f);

@@ -251,6 +251,51 @@ public sealed class PauseAndSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_colour_blind_mark_lies_inside_its_grown_badge_and_is_drawn_as_large_as_the_count()
+    {
+        // An area with the player, enemies, neutral atoms and the finish.
+        container.Resolve<ILevelProvider>().MoveTo(11);
+        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
+        player.Step(30);
+        var view = container.Resolve<Game.Quarkfall.Board.Scene.ILevelViewProvider>().LevelView!;
+        var counters = view.LevelSpots.Append(view.FinishAtomSpot!).Distinct().Select(s => s.AtomView.atomUI).ToList();
+        var plain = counters.ToDictionary(c => c, c => c.counterRect.SizeDelta.X);
+
+        container.Resolve<PlayerSettings>().ColourBlind = true;
+        player.Step(2);
+        Assert.Equal([0, 1, 2, 3], counters.Select(c => c.ShownMark).Distinct().Order());
+        foreach (var counter in counters.Where(c => c.counterRect.SceneObject.ActiveInHierarchy))
+        {
+            Assert.Equal(plain[counter] * AtomUI.MarkedGrowth, counter.counterRect.SizeDelta.X, 0.01f);
+            var badge = counter.counterRect.ScreenRect;
+            var radius = badge.Width / 2f;
+            var mark = counter.marks[counter.ShownMark]!;
+            var pieces = mark.GetComponentsInChildren<Image>().Select(i => i.Rect.ScreenRect).ToList();
+            // The dark disc behind the shape lies inside the badge's disc, the round box the counter layout
+            // keeps clear of the neighbours, and the shape inside that disc.
+            var disc = pieces[0];
+            Assert.True(Vector2.Distance(disc.Center, badge.Center) + (disc.Width / 2f) <= radius + 0.5f,
+                $"mark {counter.ShownMark} at {disc} leaves its badge {badge}");
+            foreach (var r in pieces.Skip(1))
+            {
+                var corners = new[] { r.Min, r.Max, new Vector2(r.X, r.Max.Y), new Vector2(r.Max.X, r.Y) };
+                Assert.True(corners.Max(p => Vector2.Distance(p, disc.Center)) <= (disc.Width / 2f) + 0.5f,
+                    $"a piece of mark {counter.ShownMark} at {r} leaves its disc {disc}");
+            }
+            // The shape (its largest piece past the disc behind it) stands at least about as tall as the count's digits.
+            var shape = pieces.Skip(1).Max(r => MathF.Max(r.Width, r.Height));
+            var digits = 0.6f * counter.electronCountField.FontSize * (badge.Width / counter.counterRect.SizeDelta.X);
+            Assert.True(shape >= digits, $"mark {counter.ShownMark} is {shape:0.0} px against the count's {digits:0.0} px digits");
+        }
+
+        // Off again, the badges are their own size once more.
+        container.Resolve<PlayerSettings>().ColourBlind = false;
+        player.Step(2);
+        Assert.All(counters, c => Assert.Equal(plain[c], c.counterRect.SizeDelta.X, 0.01f));
+    }
+
+    [Fact]
     public void The_keyboard_reaches_every_control_presses_with_enter_moves_sliders_and_backs_out_with_escape()
     {
         var keyboard = engine.Scenes.ActiveScene.FindComponents<WindowKeyboard>().Single();

@@ -247,7 +247,7 @@ public sealed partial class AtomUI : Component
         var readable = ReadableScale(canvas);
         if (Transform.Parent is not { } atom)
             return MathF.Max(1f, readable);
-        var disc = (MathF.Max(counterRect.SizeDelta.X, 1f) + (2f * RimWidth)) * MathF.Max(canvas.ScaleFactor, 1e-4f);
+        var disc = (MathF.Max(UnmarkedSize, 1f) + (2f * RimWidth)) * MathF.Max(canvas.ScaleFactor, 1e-4f);
         var share = ShareOfAtom * 2f * ScreenRadius(camera, atom.Position, atomRadius) / disc;
         return MathF.Max(MathF.Min(share, 1f), readable);
     }

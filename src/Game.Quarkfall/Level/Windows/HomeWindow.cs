@@ -36,12 +36,19 @@ public sealed class HomeWindow : Window
     /// <summary>Authored: the level's best stars.</summary>
     public StarRow? starRow;
 
-    /// <summary>Authored: the quit hint in the corner, which asks the quit question after a first Escape.</summary>
+    /// <summary>Seconds the quit notice takes to fade in, and again to fade out before the question goes.</summary>
+    public const float QuitNoticeFadeSeconds = 0.25f;
+
+    /// <summary>Authored: the quiet quit hint in the corner ("Esc twice quits").</summary>
     public Text? quitHint;
 
+    /// <summary>Authored: the plate low in the middle that asks the quit question after a first Escape; hidden otherwise.</summary>
+    public CanvasGroup? quitNotice;
+
+    /// <summary>Authored: the quit notice's text.</summary>
+    public Text? quitNoticeText;
+
     private float askedAgo = float.PositiveInfinity;
-    private string idleHint = "";
-    private Color idleColor;
 
     [Inject(Optional = true)]
     public ILevelStars? LevelStars { get; set; }
@@ -64,12 +71,9 @@ public sealed class HomeWindow : Window
         if (AskingToQuit)
             return true;
         askedAgo = 0f;
-        if (quitHint is not null)
-        {
-            quitHint.Content = Texts?.quitAgain is { Length: > 0 } ask ? ask : idleHint;
-            quitHint.Color = new Color(1f, 0.85f, 0.4f);
-            quitHint.FontSize = 34f;
-        }
+        if (quitNoticeText is not null && Texts?.quitAgain is { Length: > 0 } ask)
+            quitNoticeText.Content = ask;
+        ShowQuitNotice();
         return false;
     }
 
@@ -78,12 +82,25 @@ public sealed class HomeWindow : Window
         if (!AskingToQuit)
             return;
         askedAgo += Engine.Time.UnscaledDeltaTime;
-        if (!AskingToQuit && quitHint is not null)
+        ShowQuitNotice();
+    }
+
+    // Fades the notice in over its first moments and out over the question's last, on real time so a
+    // paused clock cannot hold it up; gone once the question goes.
+    private void ShowQuitNotice()
+    {
+        if (quitNotice is null)
+            return;
+        var asking = AskingToQuit;
+        quitNotice.SceneObject.SetActive(asking);
+        if (!asking)
         {
-            quitHint.Content = idleHint;
-            quitHint.Color = idleColor;
-            quitHint.FontSize = 28f;
+            quitNotice.Alpha = 0f;
+            return;
         }
+        var fadeIn = askedAgo / QuitNoticeFadeSeconds;
+        var fadeOut = (QuitAgainSeconds - askedAgo) / QuitNoticeFadeSeconds;
+        quitNotice.Alpha = Math.Clamp(MathF.Min(fadeIn, fadeOut), 0f, 1f);
     }
 
     private bool dismissed;
@@ -148,11 +165,8 @@ public sealed class HomeWindow : Window
             mapButton.Clicked += OpenMap;
         if (dailyButton is not null)
             dailyButton.Clicked += PlayDaily;
-        if (quitHint is not null)
-        {
-            idleHint = quitHint.Content;
-            idleColor = quitHint.Color;
-        }
+        if (quitNotice is not null && !AskingToQuit)
+            quitNotice.SceneObject.SetActive(false);
         if (LevelStars is not null && LevelProvider is not null)
             starRow?.Show(LevelStars.BestOf(LevelProvider.CurrentLevelNumber));
     }

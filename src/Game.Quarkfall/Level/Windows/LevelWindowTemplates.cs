@@ -69,6 +69,19 @@ public static class LevelWindowTemplates
             new Vector2(-30 - (2 * (Board.Presentation.Sound.SoundSwitches.Size.X + Board.Presentation.Sound.SoundSwitches.Gap)), -24), gearSize);
         gear.SceneObject.AddComponent<Board.Presentation.Settings.SettingsOpener>().button = gear;
         window.settingsButton = gear;
+
+        // The quit question after a first Escape: a plate low in the middle, over the board's lower
+        // edge and above the level panel, drawn last so nothing covers it.
+        var notice = UiKit.Rect(engine, "Quit notice", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 372), new Vector2(652, 108));
+        var gold = new Color(1f, 0.85f, 0.4f);
+        UiKit.Panel(engine, "Edge", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(652, 108), gold, 54f).TakesHits = false;
+        UiKit.Panel(engine, "Face", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 96), new Color(0.05f, 0.06f, 0.14f, 0.95f), 48f).TakesHits = false;
+        window.quitNoticeText = UiKit.Label(engine, "Quit notice text", notice.Transform, texts.quitAgain, 44f, gold);
+        window.quitNoticeText.Bold = true;
+        var group = notice.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksHits = false;
+        window.quitNotice = group;
         return root;
     }
 

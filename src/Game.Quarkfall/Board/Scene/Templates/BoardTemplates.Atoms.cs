@@ -87,18 +87,23 @@ public static partial class BoardTemplates
     }
 
     /// <summary>
-    /// The four colour-blind marks at the badge's upper right, all hidden: a dot (player), a square
-    /// (enemy), a ring (neutral) and a cross (finish), white on a dark disc.
+    /// The four colour-blind marks, all hidden: a dot (player), a square (enemy), a ring (neutral) and a
+    /// cross (finish), white on a dark disc in the lower part of the badge, which grows to hold it
+    /// (<see cref="AtomUI.MarkedGrowth"/>) while the count moves up over it.
     /// </summary>
     private static SceneObject?[] ColourBlindMarks(Engine engine, SceneObject badge, float badgeSize)
     {
-        var at = new Vector2(badgeSize * 0.5f, badgeSize * 0.38f);
-        const float disc = 34f;
+        var marked = badgeSize * AtomUI.MarkedGrowth;
+        var at = new Vector2(0f, -0.26f * marked);
+        var disc = 0.4f * marked;
+        var shape = 0.3f * marked;
         var dark = new Color(0.04f, 0.05f, 0.12f, 0.95f);
         SceneObject Mark(string name)
         {
             var o = Child(engine, badge, name);
-            o.AddComponent<UiRect>().AnchoredPosition = at;
+            var rect = o.AddComponent<UiRect>();
+            rect.AnchoredPosition = at;
+            rect.SizeDelta = new Vector2(disc, disc);
             Circle(engine, o, "Disc", disc, dark);
             o.SetActive(false);
             return o;
@@ -116,15 +121,15 @@ public static partial class BoardTemplates
             return image;
         }
         var player = Mark("Player mark");
-        Piece(player, "Dot", new Vector2(16, 16), Color.White, circle: true);
+        Piece(player, "Dot", new Vector2(shape * 0.9f, shape * 0.9f), Color.White, circle: true);
         var enemy = Mark("Enemy mark");
-        Piece(enemy, "Square", new Vector2(16, 16), Color.White, circle: false);
+        Piece(enemy, "Square", new Vector2(shape * 0.9f, shape * 0.9f), Color.White, circle: false);
         var neutral = Mark("Neutral mark");
-        Piece(neutral, "Ring", new Vector2(20, 20), Color.White, circle: true);
-        Piece(neutral, "Hole", new Vector2(11, 11), dark, circle: true);
+        Piece(neutral, "Ring", new Vector2(shape, shape), Color.White, circle: true);
+        Piece(neutral, "Hole", new Vector2(shape * 0.52f, shape * 0.52f), dark, circle: true);
         var finishMark = Mark("Finish mark");
-        Piece(finishMark, "Bar", new Vector2(20, 6), Color.White, circle: false);
-        Piece(finishMark, "Post", new Vector2(6, 20), Color.White, circle: false);
+        Piece(finishMark, "Bar", new Vector2(shape, shape * 0.3f), Color.White, circle: false);
+        Piece(finishMark, "Post", new Vector2(shape * 0.3f, shape), Color.White, circle: false);
         return [player, enemy, neutral, finishMark];
     }
 
