@@ -289,6 +289,17 @@ public sealed class PauseAndSettingsTests : IDisposable
             Assert.True(shape >= digits, $"mark {counter.ShownMark} is {shape:0.0} px against the count's {digits:0.0} px digits");
         }
 
+        // On the still board the grown badges were placed anew: none lies on another.
+        var shownBadges = counters.Where(c => c.counterRect.SceneObject.ActiveInHierarchy).Select(c => c.counterRect.ScreenRect).ToList();
+        for (var i = 0; i < shownBadges.Count; i++)
+        {
+            for (var j = i + 1; j < shownBadges.Count; j++)
+            {
+                Assert.True(Vector2.Distance(shownBadges[i].Center, shownBadges[j].Center) >= ((shownBadges[i].Width + shownBadges[j].Width) / 2f) - 0.5f,
+                    $"the marked badges at {shownBadges[i]} and {shownBadges[j]} overlap");
+            }
+        }
+
         // Off again, the badges are their own size once more.
         container.Resolve<PlayerSettings>().ColourBlind = false;
         player.Step(2);

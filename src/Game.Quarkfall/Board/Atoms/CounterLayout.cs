@@ -58,6 +58,7 @@ public sealed class CounterLayout : Component
     private Vector2[] lastCentres = [];
     private Vector2[] lastOwns = [];
     private float[] lastRadii = [];
+    private float[] lastSizes = [];
     private bool[] lastPresent = [];
     private int lastCount = -1;
     private Vector2 lastScreen;
@@ -114,7 +115,7 @@ public sealed class CounterLayout : Component
             counters[i].ApplyPlacement(camera, canvases[i], badges[i], inFront[i] && shown[i], scales[i]);
     }
 
-    // Whether the atoms, their points, their counters' presence and the window are as when the places were last chosen.
+    // Whether the atoms, their points, their counters' presence and sizes and the window are as when the places were last chosen.
     private bool Unchanged(Vector2 screen)
     {
         if (count != lastCount || screen != lastScreen)
@@ -122,7 +123,7 @@ public sealed class CounterLayout : Component
         for (var i = 0; i < count; i++)
         {
             if (!ReferenceEquals(counters[i], lastCounters[i]) || centres[i] != lastCentres[i] || owns[i] != lastOwns[i]
-                || radii[i] != lastRadii[i] || Present(i) != lastPresent[i])
+                || radii[i] != lastRadii[i] || Present(i) != lastPresent[i] || counters[i].counterRect.SizeDelta.X != lastSizes[i])
                 return false;
         }
         return true;
@@ -136,6 +137,7 @@ public sealed class CounterLayout : Component
             lastCentres = new Vector2[counters.Length];
             lastOwns = new Vector2[counters.Length];
             lastRadii = new float[counters.Length];
+            lastSizes = new float[counters.Length];
             lastPresent = new bool[counters.Length];
         }
         lastCount = count;
@@ -146,6 +148,8 @@ public sealed class CounterLayout : Component
             lastCentres[i] = centres[i];
             lastOwns[i] = owns[i];
             lastRadii[i] = radii[i];
+            // A badge that grew or shrank (a colour-blind mark shown or gone) needs its place chosen again.
+            lastSizes[i] = counters[i].counterRect.SizeDelta.X;
             lastPresent[i] = Present(i);
         }
     }

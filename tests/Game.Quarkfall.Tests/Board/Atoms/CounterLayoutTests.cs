@@ -84,6 +84,21 @@ public sealed class CounterLayoutTests
         Assert.All(after.Where(b => !ReferenceEquals(b.Ui, emptied.Ui)), b => Assert.True(b.Shown, $"{b.Name} is left out"));
     }
 
+    [Fact]
+    public void Badges_that_grow_on_a_still_board_are_placed_anew_and_stay_apart()
+    {
+        using var board = new BoardFixture();
+        var before = Frame(board, 35, CameraType.Home, 1280, 720);
+        // As a badge grows to hold its colour-blind mark.
+        foreach (var b in before)
+            b.Ui.counterRect.SizeDelta *= AtomUI.MarkedGrowth;
+        var device = new ScriptedInputDevice { ScreenSize = new Vector2(1280, 720) };
+        for (var i = 0; i < 5; i++)
+            board.Engine.Step(device, 1f / 60f);
+
+        AssertApart(Measure(board, before[0].Layout));
+    }
+
     private static IEnumerable<int> ShippedAreas() =>
         Directory.GetFiles(Path.Combine(BoardFixture.ContentRoot, "Levels", "Generated"), "Area_*.json")
             .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["Area_".Length..], System.Globalization.CultureInfo.InvariantCulture))
