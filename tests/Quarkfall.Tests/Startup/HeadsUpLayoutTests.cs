@@ -1,13 +1,6 @@
 using System.Numerics;
-using Game.Quarkfall.Level.Records;
-using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
-using Platform.Logging;
-using Platform.Signals;
 using Platform.Ui;
-using Quarkfall.Startup;
-using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -23,42 +16,25 @@ public sealed class HeadsUpLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void The_level_pill_and_restart_keep_one_margin_to_their_corners_and_the_wallet_sits_centred_between(int width, int height)
     {
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
-        try
-        {
-            var container = GameApplication.ApplicationContainer(engine);
-            var player = new ScriptedPlayer(engine, new Vector2(width, height));
-            var windows = container.Resolve<UiBuilder>();
-            T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
-            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
-            // A main level, where the restart control shows.
-            container.Resolve<ILevelProvider>().MoveTo(4);
-            container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-            Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
-            player.Step(20);
-            player.Click(Open<HomeWindow>()!.playButton!);
-            Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
-            player.StepSeconds(1f);
+        using var launched = new GameAtHome(data, new Vector2(width, height));
+        // A main level, where the restart control shows.
+        launched.HomeOn(4);
+        var game = launched.Play();
+        launched.Player.StepSeconds(1f);
 
-            var game = Open<GameWindow>()!;
-            Rect Of(string name) => game.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            var level = Of("Level");
-            var wallet = Of("Currency Quarks");
-            var restart = game.restartButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            Assert.True(restart.Width > 0 && game.restartButton.SceneObject.ActiveInHierarchy, "no restart control on a main level");
+        Rect Of(string name) => game.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var level = Of("Level");
+        var wallet = Of("Currency Quarks");
+        var restart = game.restartButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(restart.Width > 0 && game.restartButton.SceneObject.ActiveInHierarchy, "no restart control on a main level");
 
-            // Screen rectangles have their origin at the bottom left.
-            Assert.Equal(level.X, width - restart.Max.X, 1f);
-            Assert.Equal(height - level.Max.Y, level.X, 1f);
-            Assert.Equal(level.Max.Y, restart.Max.Y, 1f);
-            Assert.Equal(level.Max.Y, wallet.Max.Y, 1f);
-            Assert.Equal(width / 2f, wallet.Center.X, 1f);
-            Assert.True(wallet.X - level.Max.X >= 8f && restart.X - wallet.Max.X >= 8f, $"the widgets crowd: {level}, {wallet}, {restart}");
-        }
-        finally
-        {
-            engine.Dispose();
-        }
+        // Screen rectangles have their origin at the bottom left.
+        Assert.Equal(level.X, width - restart.Max.X, 1f);
+        Assert.Equal(height - level.Max.Y, level.X, 1f);
+        Assert.Equal(level.Max.Y, restart.Max.Y, 1f);
+        Assert.Equal(level.Max.Y, wallet.Max.Y, 1f);
+        Assert.Equal(width / 2f, wallet.Center.X, 1f);
+        Assert.True(wallet.X - level.Max.X >= 8f && restart.X - wallet.Max.X >= 8f, $"the widgets crowd: {level}, {wallet}, {restart}");
     }
 
     [Theory]
@@ -66,27 +42,17 @@ public sealed class HeadsUpLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void The_home_gear_sits_on_the_row_of_the_sound_switches_one_gap_from_them(int width, int height)
     {
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
-        try
-        {
-            var windows = GameApplication.ApplicationContainer(engine).Resolve<UiBuilder>();
-            var player = new ScriptedPlayer(engine, new Vector2(width, height));
-            Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
-            player.Step(20);
-            var home = windows.CurrentWindows.OfType<HomeWindow>().Single();
-            Rect Of(string name) => home.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            var gear = Of("Settings gear");
-            var music = Of("Music switch");
-            var sound = Of("Sound switch");
+        using var launched = new GameAtHome(data, new Vector2(width, height));
+        launched.Player.Step(20);
+        var home = launched.Open<HomeWindow>()!;
+        Rect Of(string name) => home.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var gear = Of("Settings gear");
+        var music = Of("Music switch");
+        var sound = Of("Sound switch");
 
-            Assert.Equal(music.Center.Y, gear.Center.Y, 1f);
-            Assert.Equal(music.Center.Y, sound.Center.Y, 1f);
-            Assert.Equal(sound.X - music.Max.X, music.X - gear.Max.X, 1f);
-        }
-        finally
-        {
-            engine.Dispose();
-        }
+        Assert.Equal(music.Center.Y, gear.Center.Y, 1f);
+        Assert.Equal(music.Center.Y, sound.Center.Y, 1f);
+        Assert.Equal(sound.X - music.Max.X, music.X - gear.Max.X, 1f);
     }
 
     public void Dispose() => Directory.Delete(data, recursive: true);

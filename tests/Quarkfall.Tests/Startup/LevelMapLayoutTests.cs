@@ -1,14 +1,7 @@
 using System.Numerics;
-using Game.Quarkfall.Level.Records;
-using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
-using Platform.Logging;
 using Platform.Mathematics;
-using Platform.Signals;
 using Platform.Ui;
-using Quarkfall.Startup;
-using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -22,51 +15,36 @@ public sealed class LevelMapLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void The_tutorial_page_centres_its_three_tiles_and_dims_the_arrow_with_no_page_beyond(int width, int height)
     {
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
-        try
-        {
-            var container = GameApplication.ApplicationContainer(engine);
-            var player = new ScriptedPlayer(engine, new Vector2(width, height));
-            var windows = container.Resolve<UiBuilder>();
-            T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
-            Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
-            // Level 1 won: the player is on level 2.
-            container.Resolve<ILevelProvider>().MoveTo(2);
-            container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-            Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
-            player.Step(20);
-            player.Click(Open<HomeWindow>()!.mapButton!);
-            Assert.True(player.StepUntil(() => Open<LevelMapWindow>() is not null), "no level map");
-            player.StepSeconds(0.8f);
-            var map = Open<LevelMapWindow>()!;
+        using var launched = new GameAtHome(data, new Vector2(width, height));
+        var player = launched.Player;
+        // Level 1 won: the player is on level 2.
+        player.Click(launched.HomeOn(2).mapButton!);
+        Assert.True(player.StepUntil(() => launched.Open<LevelMapWindow>() is not null), "no level map");
+        player.StepSeconds(0.8f);
+        var map = launched.Open<LevelMapWindow>()!;
 
-            Assert.Equal(("Tutorial", "Draw your first roads"), (map.pageTitle!.Content, map.pageTheme!.Content));
-            Assert.Equal([1, 2, 3], map.Tiles.Select(t => t.Number));
-            var grid = map.grid!.ScreenRect;
-            var boxes = map.Tiles.Select(t => t.Tile.SceneObject.GetComponent<UiRect>()!.ScreenRect).ToList();
-            Assert.Equal(grid.Center.X, boxes.Average(b => b.Center.X), 1f);
-            Assert.All(boxes, b => Assert.Equal(boxes[0].Center.Y, b.Center.Y, 1f));
+        Assert.Equal(("Tutorial", "Draw your first roads"), (map.pageTitle!.Content, map.pageTheme!.Content));
+        Assert.Equal([1, 2, 3], map.Tiles.Select(t => t.Number));
+        var grid = map.grid!.ScreenRect;
+        var boxes = map.Tiles.Select(t => t.Tile.SceneObject.GetComponent<UiRect>()!.ScreenRect).ToList();
+        Assert.Equal(grid.Center.X, boxes.Average(b => b.Center.X), 1f);
+        Assert.All(boxes, b => Assert.Equal(boxes[0].Center.Y, b.Center.Y, 1f));
 
-            // Both arrows on screen, one at each side; the one with no page before it dimmed and idle.
-            (bool Shown, bool Usable, float Alpha) Arrow(Button b) =>
-                (b.SceneObject.ActiveInHierarchy, b.IsInteractable, b.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
-            Assert.Equal((true, false, LevelMapWindow.DisabledArrowAlpha), Arrow(map.previousButton!));
-            Assert.Equal((true, true, 1f), Arrow(map.nextButton!));
-            var previous = map.previousButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            var next = map.nextButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-            Assert.Equal(previous.X, width - next.Max.X, 1f);
-            player.Click(map.previousButton!);
-            Assert.Equal(0, map.Page);
+        // Both arrows on screen, one at each side; the one with no page before it dimmed and idle.
+        (bool Shown, bool Usable, float Alpha) Arrow(Button b) =>
+            (b.SceneObject.ActiveInHierarchy, b.IsInteractable, b.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal((true, false, LevelMapWindow.DisabledArrowAlpha), Arrow(map.previousButton!));
+        Assert.Equal((true, true, 1f), Arrow(map.nextButton!));
+        var previous = map.previousButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var next = map.nextButton!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.Equal(previous.X, width - next.Max.X, 1f);
+        player.Click(map.previousButton!);
+        Assert.Equal(0, map.Page);
 
-            player.Click(map.nextButton!);
-            Assert.Equal(1, map.Page);
-            Assert.Equal((true, true, 1f), Arrow(map.previousButton!));
-            Assert.True(char.IsUpper(map.pageTheme.Content[0]), $"\"{map.pageTheme.Content}\" starts in lower case");
-        }
-        finally
-        {
-            engine.Dispose();
-        }
+        player.Click(map.nextButton!);
+        Assert.Equal(1, map.Page);
+        Assert.Equal((true, true, 1f), Arrow(map.previousButton!));
+        Assert.True(char.IsUpper(map.pageTheme.Content[0]), $"\"{map.pageTheme.Content}\" starts in lower case");
     }
 
     [Theory]

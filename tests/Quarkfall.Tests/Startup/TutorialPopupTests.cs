@@ -2,15 +2,8 @@ using System.Numerics;
 using Game.Quarkfall.Board.Atoms;
 using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Board.Scene;
-using Game.Quarkfall.Level.Records;
-using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
-using Platform.Logging;
-using Platform.Signals;
 using Platform.Ui;
-using Quarkfall.Startup;
-using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -24,21 +17,13 @@ public sealed class TutorialPopupTests : IDisposable
     [InlineData(720, 1280)]
     public void No_popup_of_the_lesson_covers_an_atom_or_a_counter(int width, int height)
     {
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
-        var container = GameApplication.ApplicationContainer(engine);
-        var player = new ScriptedPlayer(engine, new Vector2(width, height));
-        var windows = container.Resolve<UiBuilder>();
-        T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
-        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
-        container.Resolve<ILevelProvider>().MoveTo(2);
-        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-        Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
-        player.Step(20);
-        player.Click(Open<HomeWindow>()!.playButton!);
-        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
+        using var launched = new GameAtHome(data, new Vector2(width, height));
+        var (container, player) = (launched.Container, launched.Player);
+        launched.HomeOn(2);
+        launched.Play();
         var tutorial = container.Resolve<TutorialController>();
         var view = container.Resolve<ILevelViewProvider>().LevelView!;
-        var camera = engine.Rendering.MainCamera!;
+        var camera = launched.Engine.Rendering.MainCamera!;
         var popups = new[] { tutorial.firstPopup, tutorial.secondPopup, tutorial.thirdPopup };
         var seen = new int[popups.Length];
         var screen = new Rect(0, 0, width, height);
@@ -64,17 +49,13 @@ public sealed class TutorialPopupTests : IDisposable
             }
         }
         Assert.All(seen, n => Assert.True(n > 30, $"popups seen for {string.Join(", ", seen)} frames"));
-        engine.Dispose();
     }
 
     [Fact]
     public void Every_popup_text_fits_its_box_in_even_lines()
     {
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
-        var container = GameApplication.ApplicationContainer(engine);
-        var player = new ScriptedPlayer(engine);
-        var windows = container.Resolve<UiBuilder>();
-        Assert.True(player.StepUntil(() => windows.CurrentWindows.OfType<HomeWindow>().Any()), "the home window never opened");
+        using var launched = new GameAtHome(data);
+        var container = launched.Container;
         var tutorial = container.Resolve<TutorialController>();
         Assert.Equal(5, tutorial.popups.Length);
         foreach (var popup in tutorial.popups)
@@ -88,7 +69,6 @@ public sealed class TutorialPopupTests : IDisposable
             // Wrapped lines are even: none ends with a lone word under a full line.
             Assert.True(widths.Min() >= widths.Max() / 2f, $"uneven lines in \"{text.Content}\"");
         }
-        engine.Dispose();
     }
 
     /// <summary>The screen box of an atom's shield disc on the board.</summary>
