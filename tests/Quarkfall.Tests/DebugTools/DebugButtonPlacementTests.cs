@@ -1,11 +1,8 @@
 using System.Numerics;
 using Game.Quarkfall.Board.Scene;
-using Game.Quarkfall.Level.Records;
-using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
-using Platform.Signals;
 using Platform.Ui;
+using Quarkfall.Tests.Startup;
 using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.DebugTools;
@@ -33,11 +30,7 @@ public sealed class DebugButtonPlacementTests
         AssertClear(button, Widgets(Open<HomeWindow>()!), "home");
 
         // A main level, where the restart control and the road bar show.
-        game.Container.Resolve<ILevelProvider>().MoveTo(4);
-        game.Container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-        Assert.True(player.StepUntil(() => game.Container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
-        player.Step(20);
-        player.Click(Open<HomeWindow>()!.playButton!);
+        player.Click(GameAtHome.HomeOn(game.Container, player, 4).playButton!);
         Assert.True(player.StepUntil(() => Open<GameWindow>() is not null), "no game window");
         player.StepSeconds(1f);
         var heads = Widgets(Open<GameWindow>()!).ToList();

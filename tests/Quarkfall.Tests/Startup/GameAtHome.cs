@@ -49,13 +49,17 @@ internal sealed class GameAtHome : IDisposable
         where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
 
     /// <summary>Moves the player to <paramref name="level"/> and steps until the home window shows it built and settled.</summary>
-    public HomeWindow HomeOn(int level)
+    public HomeWindow HomeOn(int level) => HomeOn(Container, Player, level);
+
+    /// <summary>The same for any game started on <paramref name="container"/> and played by <paramref name="player"/>.</summary>
+    public static HomeWindow HomeOn(DiContainer container, ScriptedPlayer player, int level)
     {
-        Container.Resolve<ILevelProvider>().MoveTo(level);
-        Container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-        Assert.True(Player.StepUntil(() => Container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared), $"level {level} was never prepared");
-        Player.Step(20);
-        return Open<HomeWindow>() ?? throw new InvalidOperationException("no home window after switching home");
+        container.Resolve<ILevelProvider>().MoveTo(level);
+        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
+        Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared), $"level {level} was never prepared");
+        player.Step(20);
+        return container.Resolve<UiBuilder>().CurrentWindows.OfType<HomeWindow>().FirstOrDefault()
+            ?? throw new InvalidOperationException("no home window after switching home");
     }
 
     /// <summary>Clicks Play on the home window and steps until the game window is open.</summary>

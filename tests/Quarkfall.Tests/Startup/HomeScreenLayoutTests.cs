@@ -2,10 +2,7 @@ using System.Numerics;
 using Game.Quarkfall.Board.Atoms;
 using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Windows;
-using Platform.Logging;
 using Platform.Ui;
-using Quarkfall.Startup;
-using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -18,16 +15,13 @@ public sealed class HomeScreenLayoutTests
     public void The_stars_sit_in_the_level_panel_the_gear_in_the_switches_row_and_the_whole_board_between_tagline_and_panel(int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("quarkfall-home-layout").FullName;
-        var engine = GameLaunch.Launch(data, new MemoryLogSink()).Engine;
         try
         {
-            var player = new ScriptedPlayer(engine, new Vector2(width, height));
-            var container = GameApplication.ApplicationContainer(engine);
-            HomeWindow? Home() => container.Resolve<UiBuilder>().CurrentWindows.OfType<HomeWindow>().FirstOrDefault();
-            Assert.True(player.StepUntil(() => Home() is not null), "the home window never opened");
+            using var game = new GameAtHome(data, new Vector2(width, height));
+            var (engine, container, player) = (game.Engine, game.Container, game.Player);
             // The view blends to the home framing and the window fades in.
             player.StepSeconds(2f);
-            var home = Home()!;
+            var home = game.Open<HomeWindow>()!;
             var root = home.SceneObject.Transform;
             Rect Of(string name) => root.Find(name)!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
 
@@ -69,7 +63,6 @@ public sealed class HomeScreenLayoutTests
         }
         finally
         {
-            engine.Dispose();
             Directory.Delete(data, recursive: true);
         }
     }

@@ -4,15 +4,9 @@ using Game.Quarkfall.Board.Presentation.Tutorial;
 using Game.Quarkfall.Board.Roads;
 using Game.Quarkfall.Board.Scene;
 using Game.Quarkfall.Level.Records;
-using Game.Quarkfall.Level.Signals;
-using Game.Quarkfall.Level.State;
 using Game.Quarkfall.Level.Windows;
 using Platform;
-using Platform.Logging;
 using Platform.Scenes;
-using Platform.Signals;
-using Quarkfall.Startup;
-using Vostrel.Ui.Windows;
 
 namespace Quarkfall.Tests.Startup;
 
@@ -40,21 +34,13 @@ public sealed class StillPlayViewTests : IDisposable
     [MemberData(nameof(LevelsAndWindows))]
     public void The_view_holds_still_from_the_first_frame_of_play_through_the_lesson_the_first_road_and_the_flight(int level, int width, int height)
     {
-        using var game = GameLaunch.Launch(data, new MemoryLogSink());
-        var engine = game.Engine;
-        var container = GameApplication.ApplicationContainer(engine);
-        var player = new ScriptedPlayer(engine, new Vector2(width, height));
-        var windows = container.Resolve<UiBuilder>();
-        T? Open<T>() where T : Window => windows.CurrentWindows.OfType<T>().FirstOrDefault();
-        Assert.True(player.StepUntil(() => Open<HomeWindow>() is not null), "the home window never opened");
-        container.Resolve<ILevelProvider>().MoveTo(level);
-        container.Resolve<SignalBus>().Fire(new SwitchingToHome());
-        Assert.True(player.StepUntil(() => container.Resolve<ILevelStateProvider>().CurrentState == LevelState.Prepared));
-        player.Step(20);
-        player.Click(Open<HomeWindow>()!.playButton!);
+        using var game = new GameAtHome(data, new Vector2(width, height));
+        var (engine, container, player) = (game.Engine, game.Container, game.Player);
+        game.HomeOn(level);
+        player.Click(game.Open<HomeWindow>()!.playButton!);
         player.SkipComic();
         // The game window opens once the blend from home has ended: its frame is the first of play.
-        Assert.True(player.StepUntil(() => Open<GameWindow>() is not null, 12f), "no game window");
+        Assert.True(player.StepUntil(() => game.Open<GameWindow>() is not null, 12f), "no game window");
         var tutorial = container.Resolve<TutorialController>();
         var view = container.Resolve<ILevelViewProvider>().LevelView!;
         var still = new StillView(engine, view);
@@ -92,7 +78,7 @@ public sealed class StillPlayViewTests : IDisposable
         Assert.Equal(1, accepted);
 
         // The swarm's flight and its arrival.
-        for (var i = 0; i < 4 * 60 && Open<GameWindow>() is not null; i++)
+        for (var i = 0; i < 4 * 60 && game.Open<GameWindow>() is not null; i++)
             Watch("while the swarm flies");
         Assert.True(frames > 240, $"only {frames} frames were watched");
     }
